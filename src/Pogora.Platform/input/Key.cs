@@ -1,0 +1,16 @@
+namespace Pogora.Platform;
+
+/// <summary>
+/// Logical keys the game reads. The desktop maps physical keys and gamepad buttons onto these through
+/// its binding table, so rebinding "left" changes what produces <see cref="LeftArrow"/>.
+/// </summary>
+public enum Key
+{
+    None = 0,
+    LeftArrow, RightArrow, UpArrow, DownArrow,
+    Space, Enter, Escape, Backspace, Tab,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Count,
+}

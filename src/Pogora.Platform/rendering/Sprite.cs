@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Pogora.Platform;
+
+/// <summary>
+/// A region of a texture drawn in the world: its size in world units is its pixel size divided by
+/// <see cref="PixelsPerUnit"/>; the pivot (0..1 from the bottom left) sits at the object's position.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(Texture texture, Rect region, Vector2 pivot, float pixelsPerUnit = 100f, string name = "")
+    {
+        Texture = texture;
+        Region = region;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        Name = name;
+    }
+
+    public Texture Texture { get; }
+
+    /// <summary>The sprite's pixels in the texture, with the origin at the texture's top left.</summary>
+    public Rect Region { get; }
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+    public string Name { get; }
+
+    /// <summary>Size in world units at scale 1.</summary>
+    public Vector2 Size => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
+
+    /// <summary>Bounds in the sprite's own space, before the object's transform.</summary>
+    public Rect LocalBounds => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
+
+    public override string ToString() => Name;
+}

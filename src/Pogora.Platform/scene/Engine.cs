@@ -1,0 +1,121 @@
+namespace Pogora.Platform;
+
+/// <summary>
+/// One running game: the clock, input, random numbers, settings store, log, services, audio and the
+/// current scene. Nothing here is static, so two engines can run side by side and a test controls
+/// every source of change. A host calls <see cref="Step"/> once per frame.
+///
+/// Frame order: input sampled (and focus changes reported) → start for new components → per-frame
+/// steps → resumed routines → scheduled calls that are due → physics step (fixed steps, then trigger
+/// contacts) → late per-frame steps → audio → draw list built and presented → end-of-frame routines →
+/// destroys → settings saved if changed → pending scene load.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<Func<Scene, string>> _sceneBuilders = new();
+    private bool _pendingFocus;
+    private bool _focusValue = true;
+
+    public Engine(IRandom random, ISettingsStore store, DebugLog? log = null)
+    {
+        Random = random;
+        Store = store;
+        Log = log ?? new DebugLog();
+    }
+
+    public Time Time { get; } = new();
+    public Input Input { get; } = new();
+    public IRandom Random { get; set; }
+    public ISettingsStore Store { get; }
+    public DebugLog Log { get; }
+    public ServiceRegistry Services { get; } = new();
+    public Screen Screen { get; } = new();
+    public Application Application { get; } = new();
+    public AudioSystem Audio { get; } = new();
+    public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+    public DrawList DrawList { get; } = new();
+    public Scene? Scene { get; private set; }
+
+    /// <summary>Called with the frame's draw list once it is built, before end-of-frame routines.</summary>
+    public Action<DrawList>? Presenter { get; set; }
+
+    /// <summary>Registers a scene assembler under the next build index; it returns the scene's name.</summary>
+    public int AddScene(Func<Scene, string> builder)
+    {
+        _sceneBuilders.Add(builder);
+        return _sceneBuilders.Count - 1;
+    }
+
+    /// <summary>Unloads the current scene and builds the one with this index.</summary>
+    public Scene LoadScene(int buildIndex)
+    {
+        if ((uint)buildIndex >= (uint)_sceneBuilders.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}.");
+        Scene?.Unload();
+        var scene = new Scene(this, buildIndex, "");
+        Scene = scene;
+        var name = _sceneBuilders[buildIndex](scene);
+        scene.SetName(name);
+        scene.FinishLoading();
+        return scene;
+    }
+
+    /// <summary>The host reports a focus change; components hear it at the start of the next frame.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        _pendingFocus = true;
+        _focusValue = hasFocus;
+    }
+
+    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds with this frame's input.</summary>
+    public void Step(float deltaTime, InputFrame input)
+    {
+        var scene = Scene ?? throw new InvalidOperationException("No scene is loaded.");
+        Time.Advance(deltaTime);
+        Input.BeginFrame(input);
+        if (_pendingFocus)
+        {
+            _pendingFocus = false;
+            if (Application.HasFocus != _focusValue)
+            {
+                Application.HasFocus = _focusValue;
+                if (!_focusValue)
+                    Input.ReleaseAll();
+                scene.DispatchFocus(_focusValue);
+            }
+        }
+
+        scene.RunStarts();
+        scene.RunUpdates();
+        scene.Routines.ResumeDue();
+        scene.Scheduler.RunDue();
+        scene.RunFixedUpdates();
+        scene.Physics.Step();
+        scene.RunLateUpdates();
+        Audio.Update(scene);
+        scene.Rendering.BuildDrawList(DrawList);
+        Presenter?.Invoke(DrawList);
+        scene.Routines.BeginEndOfFrame();
+        scene.Routines.ResumeEndOfFrame();
+        scene.Routines.EndEndOfFrame();
+        scene.ProcessDestroys();
+
+        if (Store.IsDirty)
+            Store.Save();
+
+        if (Application.PendingSceneLoad is int next)
+        {
+            Application.ClearPendingLoad();
+            LoadScene(next);
+        }
+    }
+
+    /// <summary>Tells components the game is quitting and writes the store.</summary>
+    public void Quit()
+    {
+        Scene?.DispatchQuit();
+        Store.Save();
+    }
+}

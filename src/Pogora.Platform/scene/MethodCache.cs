@@ -1,0 +1,42 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Pogora.Platform;
+
+/// <summary>Finds parameterless methods by name (for scheduled calls, messages and animation events).</summary>
+internal static class MethodCache
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    public static MethodInfo? Find(Type type, string name) =>
+        Methods.GetOrAdd((type, name), static key =>
+        {
+            for (var t = key.Item1; t is not null; t = t.BaseType)
+            {
+                var m = t.GetMethod(key.Item2, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (m is not null)
+                    return m;
+            }
+            return null;
+        });
+
+    /// <summary>Calls the method if the component has it; returns false (doing nothing) when it does not.</summary>
+    public static bool TryInvoke(Component target, string name)
+    {
+        var m = Find(target.GetType(), name);
+        if (m is null)
+            return false;
+        var result = m.Invoke(target, null);
+        // A routine method called by name starts as a routine.
+        if (result is System.Collections.IEnumerator routine)
+            target.StartCoroutine(routine, name);
+        return true;
+    }
+
+    public static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, Flags, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component) && m.DeclaringType != typeof(object);
+    }
+}
