@@ -60,6 +60,9 @@ public abstract class Component
 
     internal void SetEnabledRaw(bool value) => _enabled = value;
 
+    /// <summary>Engine components (renderers, colliders, sources) register with their system here.</summary>
+    internal virtual void OnLiveChanged(bool live) { }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

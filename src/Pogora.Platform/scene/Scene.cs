@@ -316,6 +316,7 @@ public sealed class Scene
             _fixedUpdate.Add(c);
         if (!c.Started)
             _pendingStart.Add(c);
+        c.OnLiveChanged(true);
         Guard(c, static x => x.OnEnable(), "OnEnable");
     }
 
@@ -325,6 +326,7 @@ public sealed class Scene
         _update.Remove(c);
         _lateUpdate.Remove(c);
         _fixedUpdate.Remove(c);
+        c.OnLiveChanged(false);
         Guard(c, static x => x.OnDisable(), "OnDisable");
     }
 
