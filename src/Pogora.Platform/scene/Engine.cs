@@ -36,6 +36,12 @@ public sealed class Engine
     public DrawList DrawList { get; } = new();
     public Scene? Scene { get; private set; }
 
+    /// <summary>
+    /// Extra input sources (an autoplay bot, a replay) that add to the host's input before each frame
+    /// is sampled, so they drive the game exactly as a player's keys and taps do.
+    /// </summary>
+    public List<Action<InputFrame>> InputFeeders { get; } = new();
+
     /// <summary>Called with the frame's draw list once it is built, before end-of-frame routines.</summary>
     public Action<DrawList>? Presenter { get; set; }
 
@@ -74,6 +80,8 @@ public sealed class Engine
     {
         var scene = Scene ?? throw new InvalidOperationException("No scene is loaded.");
         Time.Advance(deltaTime);
+        foreach (var feed in InputFeeders)
+            feed(input);
         Input.BeginFrame(input);
         if (_pendingFocus)
         {

@@ -1,0 +1,31 @@
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>Fills an end-screen label with the run's score, the best score or the coins each time it is shown.</summary>
+public sealed class GetScoree : Component
+{
+    private TextRenderer? text;
+    public PlayerManager? _PlManager;
+    public bool isScore;
+    public bool isCoin;
+
+    protected override void Awake() => text = GetComponent<TextRenderer>();
+
+    protected override void OnEnable()
+    {
+        if (_PlManager is null)
+        {
+            Log.Error("No player");
+            return;
+        }
+        if (text is null || _PlManager._PlData is not { } data)
+            return;
+        if (isCoin)
+            text.Text = NumberText.Of(data.GeneralCoins);
+        else if (isScore)
+            text.Text = "YOU " + NumberText.Of(_PlManager.score);
+        else
+            text.Text = "TOP " + NumberText.Of(data.GeneralHighScore);
+    }
+}

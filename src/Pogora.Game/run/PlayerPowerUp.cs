@@ -1,0 +1,168 @@
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// The power bar and the power-up flight. Enabling the component starts a flight (the column is lifted
+/// and a coin trail laid), disabling it ends one. <see cref="currentPower"/> is the bar at all times.
+/// </summary>
+public sealed class PlayerPowerUp : Component
+{
+    private PlayerManager? _PlManager;
+    public bool isSuperPower;
+    public bool canFreeMove;
+    public GameObject? powerParticles;
+    public GameObject? powerLine;
+    public SpriteRenderer? powerBackground;
+    public float speed = 14f;
+    public Vector3 targetPosition;
+    public float distanceCounter;
+    public float powerRatio = 0.12f;
+    public float currentPower;
+    public float screenWidth = 2.2f;
+    public float freeMoveSpeed = 7f;
+    public Camera? moveCam;
+
+    /// <summary>Flights started since the scene loaded (the autoplay summary reads it).</summary>
+    public int FlightsStarted { get; private set; }
+
+    protected override void Awake() => _PlManager = GetComponent<PlayerManager>();
+
+    private LevelMaker? Stream => _PlManager?._lvlMaker;
+
+    protected override void OnEnable()
+    {
+        var stream = Stream;
+        if (stream is null || stream.ls_activePlatforms.Count == 0)
+        {
+            Enabled = false;
+            return;
+        }
+        FlightsStarted++;
+        stream.enablePowerUp();
+        Invoke(nameof(powerJump), 0.25f);
+        powerLine = _PlManager?.charEffect?.powerLine;
+        _PlManager?._PlSound?.PowerJingleSound();
+        distanceCounter = stream.distanceBetweenPlatforms.Y;
+        targetPosition = stream.ls_activePlatforms[0].Transform.Position;
+        if (_PlManager?._PlMover is { } mover)
+        {
+            mover.oldPos = targetPosition;
+            mover.targetPos = targetPosition;
+        }
+        powerParticles?.SetActive(true);
+        powerLine?.SetActive(true);
+        isSuperPower = true;
+        canFreeMove = true;
+    }
+
+    public void powerJump() => _PlManager?._PlAnimation?.PowerJump();
+
+    protected override void Update()
+    {
+        if (!isSuperPower)
+            return;
+        moveCode();
+        backgroundFadeEffect();
+        if (canFreeMove)
+            FreeMove();
+    }
+
+    public void moveCode()
+    {
+        var stream = Stream!;
+        var pos = Transform.Position;
+        float d = Vector3.Distance(pos, targetPosition);
+        canFreeMove = d > 8f;
+        targetPosition.X = d > 8f ? pos.X : stream.ls_activePlatforms[0].Transform.Position.X;
+        float dt = Time.DeltaTime;
+        Transform.Position = Mathf.MoveTowards(pos, targetPosition, speed * dt);
+        distanceCounter -= speed * dt;
+        if (distanceCounter <= 0f && _PlManager is { } pm)
+        {
+            pm.score++;
+            pm.ShowScore();
+            distanceCounter = stream.distanceBetweenPlatforms.Y;
+        }
+        if (targetPosition.Y <= Transform.Position.Y)
+        {
+            Transform.Position = targetPosition;
+            isSuperPower = false;
+            Enabled = false;
+        }
+    }
+
+    public void backgroundFadeEffect()
+    {
+        if (powerBackground is null)
+            return;
+        float gap = MathF.Abs(Transform.Position.Y - targetPosition.Y);
+        var c = powerBackground.Color;
+        float a = gap > 5f ? Mathf.MoveTowards(c.A, 1f, 2f * Time.DeltaTime) : Mathf.MoveTowards(c.A, 0f, 5f * Time.DeltaTime);
+        powerBackground.Color = c.WithAlpha(a);
+    }
+
+    public void FreeMove()
+    {
+        var pos = Transform.Position;
+        float step = freeMoveSpeed * Time.DeltaTime;
+        if (rightPressed() && pos.X < screenWidth)
+            pos.X += step;
+        if (leftPressed() && pos.X > -screenWidth)
+            pos.X -= step;
+        Transform.Position = pos;
+    }
+
+    // Holding an arrow key steers as holding the matching lower corner does, so keyboard players can steer.
+    public bool rightPressed() => PointerInCorner(right: true) || Input.GetKey(Key.RightArrow);
+
+    public bool leftPressed() => PointerInCorner(right: false) || Input.GetKey(Key.LeftArrow);
+
+    private bool PointerInCorner(bool right)
+    {
+        if (!Input.GetMouseButton(0) || moveCam is null || Input.PointerConsumed)
+            return false;
+        var m = Input.MousePosition;
+        var v = moveCam.ScreenToViewportPoint(new Vector3(m.X, m.Y, 10f));
+        return v.Y < 0.5f && (right ? v.X > 0.6f : v.X < 0.4f);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Stream is null)
+            return;
+        isSuperPower = false;
+        _PlManager?._PlAnimation?.PowerLand();
+        if (powerBackground is not null)
+            powerBackground.Color = powerBackground.Color.WithAlpha(0);
+        currentPower = 0;
+        powerParticles?.SetActive(false);
+        powerLine?.SetActive(false);
+        _PlManager?._PlSound?.Stop();
+        Stream.disablePowerUp();
+    }
+
+    public void CleanThisPlat(GameObject plat)
+    {
+        if (plat.GetComponent<PlatformSpikes>() is { Enabled: true } spikes)
+        {
+            spikes.Enabled = false;
+            Log.Info("clean platSpike");
+        }
+        else if (plat.GetComponent<PlatformSaw>() is { Enabled: true } saw)
+        {
+            saw.Enabled = false;
+            Log.Info("clean platSaw");
+        }
+        else if (plat.GetComponent<PlatformGlass>() is { Enabled: true } glass)
+        {
+            glass.Enabled = false;
+            Log.Info("clean platGlass");
+        }
+        else
+        {
+            Log.Info("already clean");
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>How the endless scene is put together for this session.</summary>
+public sealed record EndlessOptions
+{
+    public bool Autoplay { get; init; }
+    public float BotMistakes { get; init; }
+    public ulong BotSeed { get; init; } = 7;
+}
+
+/// <summary>
+/// The endless run's scene assembler: every object, reference and tuning value of the scene, in one
+/// place and in a fixed order. The game, the tests and the benchmarks all build the scene here.
+/// </summary>
+public static class EndlessScene
+{
+    public const string Name = "Endless";
+
+    public static string Build(Scene scene, GameContent content, EndlessOptions options)
+    {
+        Layers.Configure(scene.Physics);
+        var cameraFollow = EndlessWorld.BuildCamera(scene);
+        var camera = cameraFollow.GameObject.GetComponent<Camera>()!;
+        var holder = EndlessWorld.BuildScenery(scene, content, camera);
+        var player = EndlessPlayer.Build(scene, content, camera);
+        var level = EndlessWorld.BuildLevel(scene, content, cameraFollow, holder, player);
+        player._lvlMaker = level;
+        player.highScoreLine = BestScoreLine.Build(scene, content);
+        var ui = EndlessHud.Build(scene, content, player);
+        var ads = scene.CreateObject("Ads").AddComponent<MyAds>();
+        player._myAds = ads;
+
+        if (options.Autoplay)
+        {
+            scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>(b =>
+            {
+                b.player = player;
+                b.ui = ui;
+                b.mistakeChance = options.BotMistakes;
+                b.seed = options.BotSeed;
+            });
+        }
+        return Name;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>Makes interface pieces on the interface camera: labels, panels, buttons and the power bar.</summary>
+internal sealed class HudKit
+{
+    private static readonly Color Outline = Color.Hex("#1D3557");
+    private readonly Scene _scene;
+    private readonly GameContent _content;
+    private readonly Camera _camera;
+    private readonly Transform _root;
+
+    public HudKit(Scene scene, GameContent content, Camera camera, Transform root)
+    {
+        _scene = scene;
+        _content = content;
+        _camera = camera;
+        _root = root;
+    }
+
+    private GameObject Anchored(string name, Vector2 point, Vector2 offset)
+    {
+        var go = _scene.CreateObject(name, _root);
+        go.Layer = SceneKit.UiLayer;
+        go.AddComponent<Anchor>(a =>
+        {
+            a.Camera = _camera;
+            a.Point = point;
+            a.Offset = offset;
+        });
+        return go;
+    }
+
+    private GameObject Child(string name, GameObject parent, Vector2 offset)
+    {
+        var go = _scene.CreateObject(name, parent.Transform);
+        go.Layer = SceneKit.UiLayer;
+        go.Transform.LocalPosition = new Vector3(offset, 0);
+        return go;
+    }
+
+    private static void AddText(GameObject go, string text, float size, Color color, int order = 20)
+    {
+        go.AddComponent<TextRenderer>(t =>
+        {
+            t.Text = text;
+            t.FontSize = size;
+            t.Color = color;
+            t.SortingLayerName = "UI";
+            t.SortingOrder = order;
+            t.OutlineColor = Outline;
+        });
+    }
+
+    public GameObject Label(string name, string text, float size, Vector2 point, Vector2 offset, Color color)
+    {
+        var go = Anchored(name, point, offset);
+        AddText(go, text, size, color);
+        return go;
+    }
+
+    public GameObject Label(string name, string text, float size, GameObject parent, Vector2 offset, Color color)
+    {
+        var go = Child(name, parent, offset);
+        AddText(go, text, size, color, 30);
+        go.GetComponent<TextRenderer>()!.Outline = 0;
+        return go;
+    }
+
+    public GameObject Sprite(string name, Sprite? sprite, Vector2 point, Vector2 offset, float scale)
+    {
+        var go = Anchored(name, point, offset);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingLayerName = "UI";
+            r.SortingOrder = 10;
+        });
+        return go;
+    }
+
+    private void PanelSprite(GameObject go, Vector2 size, Color color, int order)
+    {
+        var panel = _content.Sprite("panel");
+        var unit = panel?.Size ?? Vector2.One;
+        go.Transform.LocalScale = new Vector3(size.X / unit.X, size.Y / unit.Y, 1);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = panel;
+            r.Color = color;
+            r.SortingLayerName = "UI";
+            r.SortingOrder = order;
+        });
+    }
+
+    /// <summary>A rounded panel; its children are laid out in its own (unscaled) units.</summary>
+    public GameObject Panel(string name, Vector2 point, Vector2 size)
+    {
+        var go = Anchored(name, point, Vector2.Zero);
+        var face = Child("Face", go, Vector2.Zero);
+        PanelSprite(face, size, Color.Hex("#FFF8EC"), 5);
+        var shade = Child("Shadow", go, new Vector2(0.12f, -0.18f));
+        PanelSprite(shade, size, Color.Hex("#1D355766"), 4);
+        return go;
+    }
+
+    public GameObject Button(string name, string text, Vector2 point, Vector2 offset, Action onClick)
+    {
+        var go = Anchored(name, point, offset);
+        var size = new Vector2(5.2f, 1.5f);
+        var shade = Child("Shadow", go, new Vector2(0, -0.14f));
+        PanelSprite(shade, size, Color.Hex("#9C4A1A"), 11);
+        var face = Child("Face", go, Vector2.Zero);
+        PanelSprite(face, size, Color.Hex("#FF8C42"), 12);
+        var label = Child("Label", face, Vector2.Zero);
+        label.Transform.LocalScale = new Vector3(1 / face.Transform.LocalScale.X, 1 / face.Transform.LocalScale.Y, 1);
+        AddText(label, text, 0.75f, Color.White, 13);
+        var button = go.AddComponent<Button>(b =>
+        {
+            b.Size = size;
+            b.PressedVisual = face.Transform;
+        });
+        button.OnClick.AddListener(onClick);
+        return go;
+    }
+
+    /// <summary>The power bar: a dark track with a fill image as its first child.</summary>
+    public GameObject PowerBar(Vector2 point, Vector2 offset)
+    {
+        var go = Anchored("PowerBar", point, offset);
+        var white = _content.Sprite("white");
+        var fill = Child("Fill", go, Vector2.Zero);
+        fill.AddComponent<FillImage>(f =>
+        {
+            f.Sprite = white;
+            f.Size = new Vector2(4.6f, 0.32f);
+            f.Color = Color.Hex("#4CC9F0");
+            f.FillAmount = 0;
+            f.SortingLayerName = "UI";
+            f.SortingOrder = 12;
+        });
+        var track = Child("Track", go, Vector2.Zero);
+        track.AddComponent<FillImage>(f =>
+        {
+            f.Sprite = white;
+            f.Size = new Vector2(4.8f, 0.5f);
+            f.Color = Color.Hex("#1D3557AA");
+            f.SortingLayerName = "UI";
+            f.SortingOrder = 11;
+        });
+        return go;
+    }
+}

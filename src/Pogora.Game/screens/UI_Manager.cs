@@ -1,0 +1,303 @@
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// The screen-state manager: shows and hides groups of screen objects, starts and continues runs,
+/// keeps the music and effects switches, fills the power bar and plays the restart transition.
+/// </summary>
+public sealed class UI_Manager : Component
+{
+    public GameObject[] gameOverObjects = [];
+    public GameObject[] pauseObjects = [];
+    public GameObject[] highScoreObjects = [];
+    public GameObject[] inGameObjects = [];
+    public GameObject[] continueObjects = [];
+    public GameObject[] shopObjects = [];
+    public GameObject[] settingsObjects = [];
+    public GameObject[] mainScreenObjects = [];
+    public GameObject[] challengeObjects = [];
+    public GameObject[] giftObjects = [];
+    public GameObject[] giftCloseObjects = [];
+    public GameObject[] creditObjects = [];
+    public TextRenderer? scoreText;
+    public TextRenderer? coinText;
+    public PlayerManager? player;
+    public bool isPaused;
+    private bool isMusicOn;
+    private bool isSoundOn;
+    public Toggle? musicToggle;
+    public Toggle? soundToggle;
+    public FillImage? powerProgress;
+    public SoundManager? soundMgr;
+    public PlayerManager? _PlManager;
+    public GameObject? _ReviveButton_coin;
+    public GameObject? _ReviveButton_video;
+    public GameObject? _RevivedWithCoinsEffect;
+    public GameObject? _ReviveButton;
+    public GameObject? gameOver_ReviveButton;
+    public GameObject? gameOver_NoNet;
+    public GameObject? gameover_NoAds;
+    public GameObject? highScore_CoinButton;
+    public Animator? transitionEffect;
+
+    /// <summary>The game's store page, a setting of the build (none on the desktop by default).</summary>
+    public string storePage = "";
+
+    public bool IsMusicOn => isMusicOn;
+    public bool IsSoundOn => isSoundOn;
+
+    protected override void Awake()
+    {
+        checkSound();
+        checkMusic();
+    }
+
+    protected override void Update()
+    {
+        var pm = _PlManager;
+        if (pm is null || pm.isDead || isPaused || powerProgress is null || pm._PlPower is null)
+            return;
+        powerProgress.FillAmount = Mathf.MoveTowards(powerProgress.FillAmount, pm._PlPower.currentPower, Time.DeltaTime);
+    }
+
+    // ----- groups -----
+
+    public void setObjects(GameObject[] array, bool stat)
+    {
+        foreach (var o in array)
+            o?.SetActive(stat);
+    }
+
+    public void setObjects(GameObject[] array)
+    {
+        foreach (var o in array)
+            o?.SetActive(!o.ActiveSelf);
+    }
+
+    // ----- buttons -----
+
+    public void PlayPressed()
+    {
+        setObjects(mainScreenObjects, false);
+        setObjects(settingsObjects, false);
+        setObjects(inGameObjects, true);
+        setObjects(challengeObjects, false);
+        isPaused = false;
+        player?.newGame();
+    }
+
+    public void RestarPressed()
+    {
+        setObjects(mainScreenObjects, false);
+        setObjects(settingsObjects, false);
+        setObjects(highScoreObjects, false);
+        setObjects(gameOverObjects, false);
+        setObjects(inGameObjects, true);
+        setObjects(challengeObjects, false);
+        isPaused = false;
+        if (player is { doContinue: true })
+            player.continueGame();
+        else
+            player?.newGame();
+    }
+
+    public void ContinuePressed()
+    {
+        setObjects(continueObjects, false);
+        setObjects(inGameObjects, true);
+        player?.continueGame();
+    }
+
+    public void pauseGame()
+    {
+        setObjects(pauseObjects, true);
+        setObjects(inGameObjects, false);
+        setObjects(challengeObjects, false);
+        isPaused = true;
+    }
+
+    public void unpauseGame()
+    {
+        setObjects(pauseObjects, false);
+        setObjects(inGameObjects, true);
+        isPaused = false;
+    }
+
+    public void setPause(bool b) => isPaused = b;
+
+    public void challengeOpen()
+    {
+        if (challengeObjects.Length > 0 && challengeObjects[0].ActiveSelf)
+        {
+            setObjects(challengeObjects, false);
+            if (player is { isDead: true })
+                setObjects(gameOverObjects, true);
+            else
+                setObjects(inGameObjects, true);
+        }
+        else
+        {
+            setObjects(challengeObjects, true);
+            setObjects(gameOverObjects, false);
+            setObjects(inGameObjects, false);
+            setObjects(mainScreenObjects, false);
+        }
+    }
+
+    public void challengeClose() => setObjects(challengeObjects, false);
+    public void creditOpen() => setObjects(creditObjects, true);
+    public void creditClose() => setObjects(creditObjects, false);
+    public void giftClose() => setObjects(giftCloseObjects, false);
+
+    // ----- sound switches (stored value 1 = muted) -----
+
+    public void checkSound()
+    {
+        int v = Store.GetInt(StoreKeys.IsSoundOn);
+        isSoundOn = v == 0;
+        if (v != 0)
+            soundMgr?.sfxOff();
+        else
+            soundMgr?.sfxOn();
+        soundToggle?.SetIsOnWithoutNotify(v != 0);
+    }
+
+    public void checkMusic()
+    {
+        int v = Store.GetInt(StoreKeys.IsMusicOn);
+        isMusicOn = v == 0;
+        if (v != 0)
+            soundMgr?.musicOff();
+        else
+            soundMgr?.musicOn();
+        musicToggle?.SetIsOnWithoutNotify(v != 0);
+    }
+
+    public void setSound(Toggle toggle)
+    {
+        bool muted = toggle.IsOn;
+        isSoundOn = !muted;
+        Store.SetInt(StoreKeys.IsSoundOn, muted ? 1 : 0);
+        checkSound();
+    }
+
+    public void setMusic(Toggle toggle)
+    {
+        bool muted = toggle.IsOn;
+        isMusicOn = !muted;
+        Store.SetInt(StoreKeys.IsMusicOn, muted ? 1 : 0);
+        checkMusic();
+    }
+
+    public void setSound()
+    {
+        isSoundOn = !isSoundOn;
+        Store.SetInt(StoreKeys.IsSoundOn, isSoundOn ? 0 : 1);
+        checkSound();
+    }
+
+    public void setMusic()
+    {
+        isMusicOn = !isMusicOn;
+        Store.SetInt(StoreKeys.IsMusicOn, isMusicOn ? 0 : 1);
+        checkMusic();
+    }
+
+    // ----- end screens -----
+
+    public void showGameOver()
+    {
+        setObjects(gameOverObjects);
+        setObjects(inGameObjects, false);
+    }
+
+    public void showHighScore()
+    {
+        setObjects(highScoreObjects);
+        soundMgr?.sfxOff();
+        setDoubleCoinButton();
+        if (Store.GetInt(StoreKeys.HighScoreCount) == 4)
+        {
+            Log.Info("Rate");
+            if (storePage.Length > 0)
+                Engine.Services.TryGet<IUrlOpener>()?.Open(storePage);
+        }
+    }
+
+    public void setReviveAdsForThisTurn(bool b) => _ReviveButton?.SetActive(b);
+
+    public void setReviveWithCoin()
+    {
+        Log.Info("revive with coin called");
+        _ReviveButton_coin?.SetActive(true);
+        _ReviveButton_video?.SetActive(false);
+        canShowAds(false);
+    }
+
+    public void setReviveWithVideo()
+    {
+        _ReviveButton_coin?.SetActive(false);
+        _ReviveButton_video?.SetActive(true);
+        setAdsButton();
+        canShowAds(IsAdReady);
+    }
+
+    private bool IsAdReady => player?._myAds is { isAdReady: true };
+
+    public void setAdsButton()
+    {
+        if (player is not { doReviveWithAds: true })
+            return;
+        gameOver_NoNet?.SetActive(!haveInternet());
+        gameOver_ReviveButton?.SetActive(haveInternet());
+    }
+
+    public void canShowAds(bool isReady)
+    {
+        if (haveInternet() && player is { doReviveWithAds: true })
+        {
+            gameOver_ReviveButton?.SetActive(isReady);
+            gameover_NoAds?.SetActive(!isReady);
+        }
+        else
+        {
+            gameover_NoAds?.SetActive(false);
+        }
+    }
+
+    public void setDoubleCoinButton() => highScore_CoinButton?.SetActive(haveInternet() && IsAdReady);
+
+    public bool haveInternet()
+    {
+        if (Engine.Services.TryGet<INetworkReachability>()?.IsReachable == true)
+        {
+            Log.Info("Connected!!");
+            return true;
+        }
+        Log.Info("No Internet!!");
+        return false;
+    }
+
+    public void enableCoinEffect() => Invoke(nameof(playCoinEffect), 1.75f);
+
+    public void playCoinEffect()
+    {
+        _RevivedWithCoinsEffect?.SetActive(false);
+        _RevivedWithCoinsEffect?.SetActive(true);
+        Invoke(nameof(disableCoinEffect), 2f);
+    }
+
+    public void disableCoinEffect() => _RevivedWithCoinsEffect?.SetActive(false);
+
+    public void showTransition()
+    {
+        Log.Info("Show Transition CALLED");
+        if (transitionEffect is null)
+            return;
+        if (!transitionEffect.GameObject.ActiveSelf)
+            transitionEffect.GameObject.SetActive(true);
+        else
+            transitionEffect.Play("TransitionEffectLogo");
+    }
+}

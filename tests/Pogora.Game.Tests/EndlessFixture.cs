@@ -1,0 +1,69 @@
+using Pogora.Game;
+using Pogora.Platform;
+
+namespace Pogora.Game.Tests;
+
+/// <summary>The real endless scene on the headless host, without pictures or sounds.</summary>
+public sealed class EndlessFixture
+{
+    public EndlessFixture(MemorySettingsStore? store = null, IRandom? random = null, EndlessOptions? options = null,
+        int width = 540, int height = 960)
+    {
+        Store = store ?? new MemorySettingsStore();
+        Host = new HeadlessHost(Store, random ?? new SeededRandom(11), width: width, height: height);
+        Host.Load(s => EndlessScene.Build(s, GameContent.Blank, options ?? new EndlessOptions()));
+        Player = Host.Get<PlayerManager>("Player");
+        Ui = Host.Get<UI_Manager>("UI");
+        Level = Host.Get<LevelMaker>("LevelMaker");
+    }
+
+    public HeadlessHost Host { get; }
+    public MemorySettingsStore Store { get; }
+    public PlayerManager Player { get; }
+    public UI_Manager Ui { get; }
+    public LevelMaker Level { get; }
+    public PlayerData Data => Player._PlData!;
+    public PlayerMover Mover => Player._PlMover!;
+
+    /// <summary>Past the one-second load of the statistics, then the play button.</summary>
+    public EndlessFixture Started()
+    {
+        Host.RunSeconds(1.1f);
+        Ui.PlayPressed();
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>The side of the next platform, as a player sees it.</summary>
+    public Key CorrectKey()
+    {
+        var list = Level.ls_activePlatforms;
+        float here = list[Level.platformIndex].Transform.Position.X;
+        float next = list[Level.platformIndex + 1].Transform.Position.X;
+        return next >= here ? Key.RightArrow : Key.LeftArrow;
+    }
+
+    public Key WrongKey()
+    {
+        var list = Level.ls_activePlatforms;
+        float here = list[Level.platformIndex].Transform.Position.X;
+        float next = list[Level.platformIndex + 1].Transform.Position.X;
+        return next == here ? Key.None : next > here ? Key.LeftArrow : Key.RightArrow;
+    }
+
+    /// <summary>Presses the right side and lets the jump finish.</summary>
+    public void JumpCorrectly(int frames = 20)
+    {
+        Host.PressKey(CorrectKey());
+        Host.Step(frames);
+    }
+
+    /// <summary>Jumps correctly until the next platform is on a side, then presses the other side.</summary>
+    public void DieByWrongSide()
+    {
+        while (WrongKey() == Key.None)
+            JumpCorrectly();
+        Host.PressKey(WrongKey());
+        Host.Step();
+    }
+}
