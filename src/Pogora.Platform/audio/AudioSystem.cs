@@ -20,7 +20,7 @@ public sealed class AudioSystem
     private const double ResyncSeconds = 0.05;
     private const double DeadbandSeconds = 0.002;
     private const double MaxNudge = 0.005;
-    private const float FinishLingerSeconds = 0.25f;
+    private const float FinishLingerSeconds = 0.05f;
     private const float ReleaseLingerSeconds = 0.1f;
     private const float SpatialPan = 0.3f;
 
@@ -152,13 +152,18 @@ public sealed class AudioSystem
                 v.Position %= frames;
                 continue;
             }
-            if (!v.HasGain)
-                ComputeGain(v, out v.GainL, out v.GainR);
-            v.HasGain = true;
             VoicePool.Detach(v);
             v.Position = frames;
+            // Let the mixer play out the last few milliseconds it has not reached yet; a cursor
+            // further behind than that only holds stale sound, and nothing to hear if never mixed.
+            double left = (frames - v.Cursor) / (v.Pitch * (double)v.Clip.SampleRate);
+            if (!v.HasGain || !(left <= ResyncSeconds))
+            {
+                v.State = VoiceState.Done;
+                continue;
+            }
             v.State = VoiceState.Finishing;
-            v.Linger = FinishLingerSeconds;
+            v.Linger = (float)left + FinishLingerSeconds;
         }
     }
 
