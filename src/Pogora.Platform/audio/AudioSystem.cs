@@ -211,7 +211,8 @@ public sealed class AudioSystem
         if (rate <= 0)
             return 1;
         int frames = v.Clip.Frames;
-        double ahead = v.Cursor + outFrames * rate / outRate - v.Position;
+        double block = outFrames * rate / outRate;
+        double ahead = v.Cursor + block - v.Position;
         if (v.Loop)
         {
             ahead %= frames;
@@ -223,7 +224,9 @@ public sealed class AudioSystem
         double seconds = ahead / rate;
         if (Math.Abs(seconds) > ResyncSeconds)
         {
-            v.Cursor = v.Position;
+            // Land the end of this block on the playhead, as in steady play.
+            double at = v.Position - block;
+            v.Cursor = at >= 0 ? at : v.Loop ? at % frames + frames : 0;
             return 1;
         }
         if (Math.Abs(seconds) < DeadbandSeconds)
