@@ -1,7 +1,7 @@
 namespace Pogora.Platform;
 
 /// <summary>
-/// The two group volumes, exposed in decibels as "musicVol" and "sfxVol". 0 dB is unity,
+/// The two group volumes, exposed in decibels as "musicVol" and "sfxVol". 0 dB leaves the level as it is,
 /// <see cref="SilentDecibels"/> or less is silent, and nothing louder than <see cref="MaxDecibels"/>.
 /// </summary>
 public sealed class AudioMixer
