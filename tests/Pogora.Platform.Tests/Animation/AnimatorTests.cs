@@ -238,6 +238,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Copies_of_a_template_share_the_controller_but_not_their_state()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var template = Template.Create("enemy", active: false);
+        template.AddComponent<Animator>(a => a.Controller = Controller());
+        Animator first = null!, second = null!;
+        host.Load(s =>
+        {
+            first = s.Instantiate(template).GetComponent<Animator>()!;
+            second = s.Instantiate(template).GetComponent<Animator>()!;
+        });
+        Assert.Null(first.CurrentStateName);       // stored inactive: nothing runs yet
+        first.GameObject.SetActive(true);
+        second.GameObject.SetActive(true);
+        first.SetTrigger("Jump");
+        host.Step();
+        Assert.True(first.IsInState("jump"));
+        Assert.True(second.IsInState("idle"));
+        Assert.Same(first.Controller, second.Controller);
+    }
+
+    [Fact]
     public void Building_rejects_bad_input_with_a_clear_message()
     {
         var c = new AnimatorController("ui").AddTrigger("Go");

@@ -193,6 +193,20 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_skeleton_builds_its_own_objects_once()
+    {
+        var (host, skeleton) = Make(k => k.AnimationName = "jump");
+        host.Step(2);
+        var copy = host.Scene.Instantiate(skeleton.GameObject).GetComponent<SkeletonAnimation>()!;
+        host.Step();
+        Assert.Equal(1, copy.Transform.ChildCount);
+        Assert.NotSame(skeleton.Skeleton, copy.Skeleton);
+        Assert.Same(copy.Transform.Find("Skeleton/root/body"), Body(copy));
+        Assert.Equal("jump", copy.AnimationState.GetCurrent(0)!.Animation.Name);
+        Assert.True(copy.AnimationState.GetCurrent(0)!.TrackTime < skeleton.AnimationState.GetCurrent(0)!.TrackTime);
+    }
+
+    [Fact]
     public void Bad_skeleton_data_is_refused_with_a_clear_message()
     {
         var data = new SkeletonData("x");
