@@ -2,7 +2,7 @@ namespace Pogora.Platform;
 
 /// <summary>
 /// The scene's animation phase: live animators, then live skeletons, then tweens, stepped on scaled
-/// time once per frame after the per-frame steps, routines, scheduled calls and physics and before
+/// time (or real time, for those that ask) once per frame after the per-frame steps, routines, scheduled calls and physics and before
 /// the late per-frame steps, so late steps see this frame's pose.
 /// </summary>
 public sealed class AnimationWorld
@@ -24,14 +24,14 @@ public sealed class AnimationWorld
     internal void Register(SkeletonAnimation s) => _skeletons.Add(s);
     internal void Unregister(SkeletonAnimation s) => _skeletons.Remove(s);
 
-    internal void Step(float deltaTime)
+    internal void Step(float deltaTime, float unscaledDeltaTime)
     {
-        Run(_animators, deltaTime);
-        Run(_skeletons, deltaTime);
-        Tweens.Step(deltaTime);
+        Run(_animators, deltaTime, unscaledDeltaTime);
+        Run(_skeletons, deltaTime, unscaledDeltaTime);
+        Tweens.Step(deltaTime, unscaledDeltaTime);
     }
 
-    private void Run(ComponentList list, float deltaTime)
+    private void Run(ComponentList list, float deltaTime, float unscaledDeltaTime)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
@@ -42,7 +42,7 @@ public sealed class AnimationWorld
             try
             {
                 if (c is Animator a)
-                    a.Step(deltaTime);
+                    a.Step(a.UnscaledTime ? unscaledDeltaTime : deltaTime);
                 else
                     ((SkeletonAnimation)c).Step(deltaTime);
             }

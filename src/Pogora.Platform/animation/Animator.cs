@@ -37,6 +37,9 @@ public sealed class Animator : Component
     /// <summary>Playback speed of every state (1 is normal); scaled time is multiplied by it.</summary>
     [field: SerializeField] public float Speed { get; set; } = 1f;
 
+    /// <summary>Runs on real time, unaffected by the time scale (menus shown while the game is paused).</summary>
+    [field: SerializeField] public bool UnscaledTime { get; set; }
+
     public AnimatorState? CurrentState => _state;
     public string? CurrentStateName => _state?.Name;
 

@@ -27,6 +27,14 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
+    /// <summary>Runs the tween on real time, unaffected by the time scale.</summary>
+    public TweenHandle IgnoreTimeScale()
+    {
+        if (Live is { } item)
+            item.Unscaled = true;
+        return this;
+    }
+
     /// <summary>Stops the tween where it is, without its completion callback.</summary>
     public void Cancel()
     {

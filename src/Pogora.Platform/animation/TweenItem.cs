@@ -18,6 +18,7 @@ internal sealed class TweenItem
     public Ease Ease;
     public Action? OnComplete;
     public bool Done;
+    public bool Unscaled;
 
     public void Apply(float progress)
     {
@@ -47,5 +48,6 @@ internal sealed class TweenItem
         Setter = null;
         OnComplete = null;
         Done = false;
+        Unscaled = false;
     }
 }

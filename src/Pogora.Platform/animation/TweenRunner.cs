@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Pogora.Platform;
 
 /// <summary>
-/// The scene's tweens. They advance on scaled time in the animation phase of the frame, after the
-/// per-frame steps. A tween whose object is inactive keeps its state and does not advance; one whose
+/// The scene's tweens. They advance on scaled time (real time if asked) in the animation phase of the
+/// frame, after the per-frame steps. A tween whose object is inactive keeps its state and does not advance; one whose
 /// object is destroyed is dropped. Starting a tween on a target and property that already has one
 /// replaces it, starting from wherever the old one had got to. Finished tweens go back to a pool.
 /// </summary>
@@ -78,7 +78,7 @@ public sealed class TweenRunner
         return new TweenHandle(item);
     }
 
-    internal void Step(float deltaTime)
+    internal void Step(float deltaTime, float unscaledDeltaTime)
     {
         int count = _active.Count;
         for (int i = 0; i < count; i++)
@@ -93,7 +93,7 @@ public sealed class TweenRunner
             }
             if (!t.Owner.ActiveInHierarchy)
                 continue;
-            t.Elapsed += deltaTime;
+            t.Elapsed += t.Unscaled ? unscaledDeltaTime : deltaTime;
             float progress = t.Duration <= 0 ? 1f : t.Elapsed / t.Duration;
             try
             {

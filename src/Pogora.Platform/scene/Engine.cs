@@ -93,7 +93,7 @@ public sealed class Engine
         scene.Scheduler.RunDue();
         scene.RunFixedUpdates();
         scene.Physics.Step();
-        scene.Animation.Step(Time.DeltaTime);
+        scene.Animation.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         scene.RunLateUpdates();
         Audio.Update(scene);
         scene.Rendering.BuildDrawList(DrawList);

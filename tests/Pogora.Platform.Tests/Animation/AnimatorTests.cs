@@ -135,6 +135,21 @@ public class AnimatorTests
         Assert.Equal(0.4f, animator.NormalizedTime, 4);
     }
 
+    [Fact]
+    public void A_paused_game_stops_scaled_animators_but_not_unscaled_ones()
+    {
+        var (host, animator, _) = Make();
+        var menu = host.Scene.CreateObject("menu").AddComponent<Animator>(a =>
+        {
+            a.Controller = animator.Controller;
+            a.UnscaledTime = true;
+        });
+        host.Engine.Time.TimeScale = 0;
+        host.Step(3);
+        Assert.Equal(0f, animator.NormalizedTime);
+        Assert.Equal(0.3f, menu.NormalizedTime, 4);
+    }
+
     [Theory]
     [InlineData(1f / 60f, 1f, 3f, 3)]   // one call per loop at a normal frame rate
     [InlineData(0.1f, 4f, 1f, 4)]       // each frame covers 0.4 of the clip and skips past the event

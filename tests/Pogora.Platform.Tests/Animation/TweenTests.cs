@@ -51,9 +51,12 @@ public class TweenTests
         int completed = 0;
         host.Scene.Animation.Tweens.TweenScale(line.Transform, Vector3.One, 1f, Ease.OutElastic)
             .OnComplete(() => completed++);
+        var menu = host.Scene.CreateObject("menu");
+        menu.Transform.TweenPosition(Vector3.One, 1f, Ease.Linear).IgnoreTimeScale();
         host.Engine.Time.TimeScale = 0.5f;
         host.Step(10);                          // 0.5 s of scaled time
         Assert.NotEqual(1f, line.Transform.LocalScale.Y);
+        Assert.Equal(Vector3.One, menu.Transform.LocalPosition);
         Assert.Equal(0, completed);
         host.Step(10);
         Assert.Equal(Vector3.One, line.Transform.LocalScale);
