@@ -7,8 +7,8 @@ namespace Pogora.Platform;
 ///
 /// Frame order: input sampled (and focus changes reported) → start for new components → per-frame
 /// steps → resumed routines → scheduled calls that are due → physics step (fixed steps, then trigger
-/// contacts) → animation (animators, skeletons, tweens) → late per-frame steps → audio → draw list built and presented → end-of-frame routines →
-/// destroys → settings saved if changed → pending scene load.
+/// contacts) → animation (animators, skeletons, tweens) → late per-frame steps → audio → draw list
+/// built and presented → end-of-frame routines → destroys → settings saved if changed → pending scene load.
 /// </summary>
 public sealed class Engine
 {
