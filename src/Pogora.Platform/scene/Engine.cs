@@ -7,8 +7,8 @@ namespace Pogora.Platform;
 ///
 /// Frame order: input sampled (and focus changes reported) → start for new components → per-frame
 /// steps → resumed routines → scheduled calls that are due → physics step (fixed steps, then trigger
-/// contacts) → late per-frame steps → audio → draw list built and presented → end-of-frame routines →
-/// destroys → settings saved if changed → pending scene load.
+/// contacts) → animation (animators, skeletons, tweens) → late per-frame steps → audio → draw list
+/// built and presented → end-of-frame routines → destroys → settings saved if changed → pending scene load.
 /// </summary>
 public sealed class Engine
 {
@@ -93,6 +93,7 @@ public sealed class Engine
         scene.Scheduler.RunDue();
         scene.RunFixedUpdates();
         scene.Physics.Step();
+        scene.Animation.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         scene.RunLateUpdates();
         Audio.Update(scene);
         scene.Rendering.BuildDrawList(DrawList);
