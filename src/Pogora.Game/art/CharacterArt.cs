@@ -9,7 +9,7 @@ namespace Pogora.Game.Art;
 public static class CharacterArt
 {
     // Reach of the drawing in local units: the tail sticks out to the right, the ears rise to 150.
-    private const float Reach = 94f;
+    private const float Reach = 98f;
     private const float Top = 152f;
     private const float MaxSquash = 1.22f;
     private const float MaxStretch = 1.2f;
@@ -78,20 +78,21 @@ public static class CharacterArt
         Painter.Flat(canvas, inner, palette.Detail);
     }
 
+    // A bushy tail curling up behind the body, with a pale tip.
     private static void Tail(SKCanvas canvas, CharacterPalette palette, float outline)
     {
         using var tail = new SKPath();
-        tail.MoveTo(44, -30);
-        tail.CubicTo(80, -30, 92, -60, 84, -92);
-        tail.CubicTo(76, -70, 62, -62, 48, -64);
+        tail.MoveTo(40, -20);
+        tail.CubicTo(92, -18, 106, -72, 80, -110);
+        tail.CubicTo(70, -92, 72, -64, 46, -54);
         tail.Close();
         Painter.Body(canvas, tail, palette.Body, StyleSheet.Darker(palette.Body), outline);
-        using var tip = new SKPath();
-        tip.MoveTo(84, -92);
-        tip.CubicTo(90, -74, 86, -66, 80, -60);
-        tip.CubicTo(78, -70, 80, -80, 84, -92);
-        tip.Close();
-        Painter.Body(canvas, tip, palette.Belly, StyleSheet.Darker(palette.Body), outline * 0.8f);
+        canvas.Save();
+        canvas.ClipPath(tail, SKClipOperation.Intersect, true);
+        using (var tip = Painter.Ellipse(new SKRect(62, -122, 104, -88)))
+            Painter.Flat(canvas, tip, palette.Belly);
+        canvas.Restore();
+        Painter.Stroke(canvas, tail, StyleSheet.Darker(palette.Body), outline);
     }
 
     private static void Foot(SKCanvas canvas, CharacterPalette palette, int side, float outline)

@@ -42,7 +42,7 @@ public static class GameArt
         {
             int strength = s;
             r.Add("power." + s.ToString(CultureInfo.InvariantCulture), power, power, centre,
-                (c, box) => PickupArt.Power(c, box, strength), margin: 10);
+                (c, box) => PickupArt.Power(c, box, strength), margin: 14);
         }
 
         r.Add("shadow", 128, 36, centre, EffectArt.Shadow, margin: 12);

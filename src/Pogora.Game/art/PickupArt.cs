@@ -40,9 +40,12 @@ public static class PickupArt
     public static void Power(SKCanvas canvas, SKRect content, int strength)
     {
         float cx = content.MidX, cy = content.MidY;
-        float r = content.Width * (0.26f + 0.04f * strength);
-        Painter.SoftOval(canvas, new SKRect(cx - r * 1.5f, cy - r * 1.5f, cx + r * 1.5f, cy + r * 1.5f),
-            StyleSheet.PowerGlow.WithAlpha((byte)(50 + 40 * strength)), 4f + 2f * strength);
+        float r = content.Width * (0.24f + 0.04f * strength);
+        // The glow and its blur stay inside content plus margin, or the halo shows a square edge.
+        float blur = 2f + 1.5f * strength;
+        float glow = MathF.Min(r * 1.45f, canvas.DeviceClipBounds.Width / 2f - 3 * blur);
+        Painter.SoftOval(canvas, new SKRect(cx - glow, cy - glow, cx + glow, cy + glow),
+            StyleSheet.PowerGlow.WithAlpha((byte)(60 + 40 * strength)), blur);
 
         using var orb = Painter.Ellipse(new SKRect(cx - r, cy - r, cx + r, cy + r));
         using (var paint = Painter.Fill())
@@ -71,7 +74,7 @@ public static class PickupArt
         for (int i = 0; i < (strength - 1) * 3; i++)
         {
             float a = (i * 360f / ((strength - 1) * 3) + 20f) * MathF.PI / 180f;
-            float d = r * 1.28f;
+            float d = r * 1.3f;
             Sparkle(canvas, cx + MathF.Cos(a) * d, cy + MathF.Sin(a) * d, 2.5f + strength);
         }
     }

@@ -31,7 +31,7 @@ public static class PlatformArt
         canvas.Save();
         canvas.ClipPath(slabPath, SKClipOperation.Intersect, true);
         BodyDetails(canvas, slab, theme);
-        using (var cap = CapPath(slab, theme.Name == "mountain" ? 5 : 7, theme.Name == "desert" ? 4f : 7f))
+        using (var cap = theme.Name == "mountain" ? RockCapPath(slab) : CapPath(slab, 7, theme.Name == "desert" ? 4f : 7f))
         {
             SKColor capColor = theme.Name switch
             {
@@ -65,6 +65,23 @@ public static class PlatformArt
             float depth = bulge * (i % 2 == 0 ? 1f : 0.6f);
             path.CubicTo(x0 - step * 0.2f, bottom + depth, x1 + step * 0.2f, bottom + depth, x1, bottom);
         }
+        path.Close();
+        return path;
+    }
+
+    // Rock breaks in straight, uneven steps rather than soft scallops.
+    private static SKPath RockCapPath(SKRect slab)
+    {
+        var path = new SKPath();
+        float bottom = slab.Top + CapDepth - 4;
+        path.MoveTo(slab.Left - 4, slab.Top - 4);
+        path.LineTo(slab.Right + 4, slab.Top - 4);
+        path.LineTo(slab.Right + 4, bottom);
+        ReadOnlySpan<float> steps = [0.9f, 0.78f, 0.7f, 0.55f, 0.42f, 0.3f, 0.16f, 0.05f];
+        ReadOnlySpan<float> depth = [6f, 1f, 7f, 3f, 8f, 2f, 6f, 0f];
+        for (int i = 0; i < steps.Length; i++)
+            path.LineTo(slab.Left + slab.Width * steps[i], bottom + depth[i]);
+        path.LineTo(slab.Left - 4, bottom);
         path.Close();
         return path;
     }
@@ -104,14 +121,20 @@ public static class PlatformArt
                 // Cracks in the rock.
                 using (var crack = new SKPath())
                 {
-                    crack.MoveTo(slab.Left + 70, slab.Bottom);
-                    crack.LineTo(slab.Left + 80, slab.Bottom - 12);
-                    crack.LineTo(slab.Left + 72, slab.Bottom - 20);
                     crack.MoveTo(slab.Right - 80, slab.Bottom);
                     crack.LineTo(slab.Right - 88, slab.Bottom - 14);
                     Painter.Stroke(canvas, crack, dark, 3f);
                 }
-                Pebble(canvas, slab.Left + 150, slab.Bottom - 12, 8, 5, light);
+                using (var facet = new SKPath())
+                {
+                    facet.MoveTo(slab.Left + 120, slab.Bottom);
+                    facet.LineTo(slab.Left + 140, slab.Top + 30);
+                    facet.LineTo(slab.Left + 176, slab.Top + 34);
+                    facet.LineTo(slab.Left + 168, slab.Bottom);
+                    facet.Close();
+                    Painter.Flat(canvas, facet, light);
+                }
+                Pebble(canvas, slab.Left + 34, slab.Bottom - 12, 8, 5, light);
                 break;
             case "night":
                 // Lit windows.
@@ -166,15 +189,15 @@ public static class PlatformArt
         switch (theme.Name)
         {
             case "forest":
-                SKColor blade = StyleSheet.Tone(theme.PlatformTop, -0.12f);
-                foreach (float x in (ReadOnlySpan<float>)[slab.Left + 30, slab.Left + 100, slab.Right - 70])
-                    Tuft(canvas, x, slab.Top + 3, blade, StyleSheet.Darker(theme.PlatformTop));
+                SKColor leaf = StyleSheet.Tone(theme.Cap, 0.05f);
+                foreach (float x in (ReadOnlySpan<float>)[slab.Left + 30, slab.Left + 112, slab.Right - 70])
+                    Sprout(canvas, x, slab.Top + 1, leaf, StyleSheet.Darker(theme.PlatformTop));
                 Flower(canvas, slab.Left + 64, slab.Top + 4, theme.Accent);
                 Flower(canvas, slab.Right - 36, slab.Top + 5, theme.Accent);
                 break;
             case "tropical":
                 foreach (float x in (ReadOnlySpan<float>)[slab.Left + 40, slab.Right - 56])
-                    Tuft(canvas, x, slab.Top + 3, theme.Cap, StyleSheet.Darker(theme.Cap));
+                    Sprout(canvas, x, slab.Top + 1, theme.Cap, StyleSheet.Darker(theme.Cap));
                 break;
             case "ice":
                 // Pillowy snow bumps along the top.
@@ -192,23 +215,21 @@ public static class PlatformArt
         }
     }
 
-    private static void Tuft(SKCanvas canvas, float x, float baseY, SKColor fill, SKColor outline)
+    // A sprout of two round leaves: plants stay round so nothing on a platform looks like spikes.
+    private static void Sprout(SKCanvas canvas, float x, float baseY, SKColor fill, SKColor outline)
     {
-        canvas.Save();
-        canvas.Translate(x, baseY);
-        canvas.Scale(1.5f);
-        canvas.Translate(-x, -baseY);
-        using var path = new SKPath();
-        path.MoveTo(x - 9, baseY + 4);
-        path.QuadTo(x - 8, baseY - 4, x - 5, baseY - 8);
-        path.QuadTo(x - 3, baseY - 2, x - 1, baseY - 1);
-        path.QuadTo(x + 1, baseY - 8, x + 2, baseY - 11);
-        path.QuadTo(x + 4, baseY - 3, x + 5, baseY - 1);
-        path.QuadTo(x + 7, baseY - 5, x + 10, baseY - 7);
-        path.QuadTo(x + 10, baseY, x + 9, baseY + 4);
-        path.Close();
-        Painter.Body(canvas, path, fill, outline, 1.6f);
-        canvas.Restore();
+        using var leaves = new SKPath();
+        leaves.AddOval(new SKRect(x - 13, baseY - 9, x + 1, baseY + 1));
+        leaves.AddOval(new SKRect(x - 2, baseY - 12, x + 13, baseY - 1));
+        leaves.AddCircle(x, baseY + 1, 4);
+        using var merged = leaves.Simplify() ?? leaves;
+        Painter.Body(canvas, merged, fill, outline, 2f);
+        using var vein = new SKPath();
+        vein.MoveTo(x - 9, baseY - 4);
+        vein.LineTo(x - 3, baseY - 3);
+        vein.MoveTo(x + 9, baseY - 7);
+        vein.LineTo(x + 2, baseY - 5);
+        Painter.Stroke(canvas, vein, StyleSheet.Tone(fill, 0.25f), 1.5f);
     }
 
     private static void Flower(SKCanvas canvas, float x, float y, SKColor petals)
