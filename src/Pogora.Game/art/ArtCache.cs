@@ -30,7 +30,7 @@ public static class ArtCache
                 return null;
             data = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = $"art cache {path} could not be read ({e.Message})";
             return null;
@@ -112,7 +112,7 @@ public static class ArtCache
             RemoveStale(folder, path);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = $"art cache {path} could not be written ({e.Message})";
             TryDelete(temp);
@@ -140,7 +140,7 @@ public static class ArtCache
         {
             File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // A leftover file is harmless; the next save tries again.
         }

@@ -19,40 +19,39 @@ public static class GameArt
         {
             var t = theme;
             var (w, h) = PlatformArt.ContentSize;
-            r.Add("platform." + t.Name, w, h, PlatformArt.Pivot, (c, box) => PlatformArt.Draw(c, box, t), margin: 14);
+            r.Add(ArtNames.Platform(t.Name), w, h, PlatformArt.Pivot, (c, box) => PlatformArt.Draw(c, box, t), margin: 14);
         }
 
         // Frames share one canvas size and pivot (between the feet), so swapping them never jumps.
         var (heroW, heroH) = CharacterArt.ContentSize;
         var pogo = StyleSheet.Pogo;
-        string prefix = "character." + pogo.Name + ".";
-        r.Add(prefix + "idle", heroW, heroH, feet, (c, box) => CharacterArt.Draw(c, box, pogo, 1f, 1f, false));
-        r.Add(prefix + "squash", heroW, heroH, feet, (c, box) => CharacterArt.Draw(c, box, pogo, 1.22f, 0.78f, false));
-        r.Add(prefix + "stretch", heroW, heroH, feet, (c, box) => CharacterArt.Draw(c, box, pogo, 0.84f, 1.2f, false));
-        r.Add(prefix + "blink", heroW, heroH, feet, (c, box) => CharacterArt.Draw(c, box, pogo, 1f, 1f, true));
+        r.Add(ArtNames.Character(pogo.Name, ArtNames.Idle), heroW, heroH, feet, (c, box) => CharacterArt.Draw(c, box, pogo, 1f, 1f, false));
+        r.Add(ArtNames.Character(pogo.Name, ArtNames.Squash), heroW, heroH, feet, (c, box) => CharacterArt.Draw(c, box, pogo, 1.22f, 0.78f, false));
+        r.Add(ArtNames.Character(pogo.Name, ArtNames.Stretch), heroW, heroH, feet, (c, box) => CharacterArt.Draw(c, box, pogo, 0.84f, 1.2f, false));
+        r.Add(ArtNames.Character(pogo.Name, ArtNames.Blink), heroW, heroH, feet, (c, box) => CharacterArt.Draw(c, box, pogo, 1f, 1f, true));
 
         int coin = StyleSheet.Px(StyleSheet.CoinSize);
         for (int i = 0; i < StyleSheet.CoinFrames; i++)
         {
             float angle = i * 180f / StyleSheet.CoinFrames;
-            r.Add("coin." + i.ToString(CultureInfo.InvariantCulture), coin, coin, centre, (c, box) => PickupArt.Coin(c, box, angle));
+            r.Add(ArtNames.Coin + "." + i.ToString(CultureInfo.InvariantCulture), coin, coin, centre, (c, box) => PickupArt.Coin(c, box, angle));
         }
         int power = StyleSheet.Px(StyleSheet.PowerSize);
         for (int s = 1; s <= 3; s++)
         {
             int strength = s;
-            r.Add("power." + s.ToString(CultureInfo.InvariantCulture), power, power, centre,
+            r.Add(ArtNames.Power(s), power, power, centre,
                 (c, box) => PickupArt.Power(c, box, strength), margin: 14);
         }
 
-        r.Add("shadow", 128, 36, centre, EffectArt.Shadow, margin: 12);
-        r.Add("dust", 64, 48, centre, EffectArt.Dust);
-        r.Add("circle", StyleSheet.CircleSize, StyleSheet.CircleSize, centre, EffectArt.Circle, margin: 2);
-        r.Add("panel", StyleSheet.PanelSize, StyleSheet.PanelSize, centre, EffectArt.Panel, margin: 2);
+        r.Add(ArtNames.Shadow, 128, 36, centre, EffectArt.Shadow, margin: 12);
+        r.Add(ArtNames.Dust, 64, 48, centre, EffectArt.Dust);
+        r.Add(ArtNames.Circle, StyleSheet.CircleSize, StyleSheet.CircleSize, centre, EffectArt.Circle, margin: 2);
+        r.Add(ArtNames.Panel, StyleSheet.PanelSize, StyleSheet.PanelSize, centre, EffectArt.Panel, margin: 2);
         foreach (var theme in StyleSheet.Themes)
         {
             var t = theme;
-            r.Add("sky." + t.Name, 8, 256, centre, (c, box) => EffectArt.Sky(c, box, t), margin: 0);
+            r.Add(ArtNames.Sky(t.Name), 8, 256, centre, (c, box) => EffectArt.Sky(c, box, t), margin: 0);
         }
         return r;
     }

@@ -110,7 +110,7 @@ public static class GalleryScene
     {
         float boxWidth = cellWidth - 0.3f, boxHeight = Cell - 0.6f;
         var cell = scene.CreateObject(name, new Vector3(centre, 0), page);
-        if (art.TryGet("panel", out var panel))
+        if (art.TryGet(ArtNames.Panel, out var panel))
         {
             var tile = scene.CreateObject("tile", new Vector3(centre, 1), cell.Transform);
             tile.Transform.LocalScale = new Vector3((cellWidth - 0.1f) / panel.Size.X, (Cell - 0.1f) / panel.Size.Y, 1);
@@ -136,7 +136,7 @@ public static class GalleryScene
         var label = AddText(scene, cell.Transform, name, centre + new Vector2(0, -Cell / 2 + 0.2f), LabelSize, TextAlign.Center);
         label.AutoSize = true;
         label.BoxWidth = cellWidth - 0.12f;
-        label.MinFontSize = LabelSize * 0.5f;
+        label.MinFontSize = LabelSize * 0.4f;
     }
 
     private static TextRenderer AddText(Scene scene, Transform parent, string text, Vector2 at, float size, TextAlign align)
