@@ -37,6 +37,7 @@ public static class PlatformArt
             {
                 "ice" => theme.Cap,
                 "night" => theme.PlatformBody,
+                "mountain" => StyleSheet.Tone(theme.PlatformTop, -0.18f),   // weathered stone, lighter than the cliff
                 _ => theme.PlatformTop,
             };
             Painter.Body(canvas, cap, capColor, StyleSheet.Tone(capColor, 0.35f), 2.5f);
@@ -163,6 +164,12 @@ public static class PlatformArt
                 Arc(canvas, slab.Left + 34, slab.Top + 10, 30, ripple);
                 Arc(canvas, slab.Left + 120, slab.Top + 13, 26, ripple);
                 Arc(canvas, slab.Right - 50, slab.Top + 9, 30, ripple);
+                using (var grains = Painter.Fill())
+                {
+                    grains.Color = StyleSheet.Tone(theme.PlatformTop, -0.35f);
+                    for (int i = 0; i < 9; i++)
+                        canvas.DrawCircle(slab.Left + 18 + i * 27 + (i % 3) * 5, slab.Top + 6 + (i * 7 % 11), 1.6f, grains);
+                }
                 break;
             case "night":
                 using (var glow = Painter.Fill())
