@@ -9,10 +9,8 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override ColliderShape WorldShape()
     {
-        var t = Transform;
-        var centre = t.TransformPoint(new Vector3(Offset, 0));
-        var scale = t.LossyScale;
+        WorldFrame(out var centre, out var scale, out float cos, out float sin);
         var half = new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * 0.5f;
-        return ColliderShape.Box(new Vector2(centre.X, centre.Y), half, t.Rotation);
+        return ColliderShape.Box(centre, half, cos, sin);
     }
 }

@@ -9,10 +9,8 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override ColliderShape WorldShape()
     {
-        var t = Transform;
-        var centre = t.TransformPoint(new Vector3(Offset, 0));
-        var scale = t.LossyScale;
+        WorldFrame(out var centre, out var scale, out _, out _);
         float r = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        return ColliderShape.Circle(new Vector2(centre.X, centre.Y), r);
+        return ColliderShape.Circle(centre, r);
     }
 }

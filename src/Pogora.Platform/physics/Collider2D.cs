@@ -34,6 +34,30 @@ public abstract class Collider2D : Component
 
     internal abstract ColliderShape WorldShape();
 
+    /// <summary>
+    /// The object's world frame for the area: the centre (the offset carried through the hierarchy),
+    /// the lossy scale and the cosine and sine of the world rotation. One sine for an object at the root.
+    /// </summary>
+    internal void WorldFrame(out Vector2 centre, out Vector3 scale, out float cos, out float sin)
+    {
+        var t = Transform;
+        if (t.Parent is null)
+        {
+            scale = t.LocalScale;
+            float degrees = t.LocalRotation;
+            (sin, cos) = degrees == 0f ? (0f, 1f) : MathF.SinCos(degrees * Mathf.Deg2Rad);
+            var local = Offset * new Vector2(scale.X, scale.Y);
+            var p = t.LocalPosition;
+            centre = new Vector2(p.X + local.X * cos - local.Y * sin, p.Y + local.X * sin + local.Y * cos);
+            return;
+        }
+        var world = t.TransformPoint(new Vector3(Offset, 0));
+        centre = new Vector2(world.X, world.Y);
+        scale = t.LossyScale;
+        float r = t.Rotation;
+        (sin, cos) = r == 0f ? (0f, 1f) : MathF.SinCos(r * Mathf.Deg2Rad);
+    }
+
     // Physics state, not copied when the object is cloned.
     internal ColliderShape Shape;
     internal bool InStep;

@@ -28,14 +28,9 @@ internal struct ColliderShape
         MaxY = centre.Y + radius,
     };
 
-    public static ColliderShape Box(Vector2 centre, Vector2 half, float degrees)
+    /// <summary>A box whose x axis points along (<paramref name="c"/>, <paramref name="s"/>).</summary>
+    public static ColliderShape Box(Vector2 centre, Vector2 half, float c, float s)
     {
-        float c = 1f, s = 0f;
-        if (degrees != 0f)
-        {
-            float r = degrees * Mathf.Deg2Rad;
-            (s, c) = MathF.SinCos(r);
-        }
         float ex = MathF.Abs(c) * half.X + MathF.Abs(s) * half.Y;
         float ey = MathF.Abs(s) * half.X + MathF.Abs(c) * half.Y;
         return new ColliderShape

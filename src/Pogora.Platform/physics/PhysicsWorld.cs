@@ -18,11 +18,13 @@ public sealed partial class PhysicsWorld
     // Kept sorted by left edge from step to step, so the insertion sort has little to do.
     private readonly List<Collider2D> _colliders = new();
     private readonly uint[] _layerMatrix = new uint[LayerCount];
-    private readonly List<Report> _reports = new();
-    private readonly List<Report> _pendingExits = new();
+    // Sized for a busy frame up front; past that they grow to the scene's peak once and stay.
+    private readonly List<Report> _reports = new(64);
+    private readonly List<Report> _pendingExits = new(16);
     // This step's enters, reported after its exits.
-    private readonly List<Report> _enters = new();
+    private readonly List<Report> _enters = new(64);
     private int _stamp;
+    private bool _sweepY;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -103,23 +105,39 @@ public sealed partial class PhysicsWorld
         Dispatch();
     }
 
-    /// <summary>Sort and sweep on x: opens contacts for new overlaps and stamps the ones still going.</summary>
+    /// <summary>
+    /// Sort and sweep along the axis the areas spread out most on (a tall level sweeps on y): opens
+    /// contacts for new overlaps and stamps the ones still going.
+    /// </summary>
     private void FindPairs()
     {
         var span = CollectionsMarshal.AsSpan(_colliders);
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         for (int i = 0; i < span.Length; i++)
         {
             var c = span[i];
             c.InStep = !c.GameObject.IsDestroyed;
-            if (c.InStep)
-                c.Shape = c.WorldShape();
+            if (!c.InStep)
+                continue;
+            c.Shape = c.WorldShape();
+            var centre = c.Shape.Centre;
+            minX = MathF.Min(minX, centre.X);
+            maxX = MathF.Max(maxX, centre.X);
+            minY = MathF.Min(minY, centre.Y);
+            maxY = MathF.Max(maxY, centre.Y);
         }
+        // Switching axes costs one full re-sort, so only switch on a clear difference.
+        float spreadX = maxX - minX, spreadY = maxY - minY;
+        if (_sweepY ? spreadX > spreadY * 1.5f : spreadY > spreadX * 1.5f)
+            _sweepY = !_sweepY;
+        bool y = _sweepY;
+
         for (int i = 1; i < span.Length; i++)
         {
             var c = span[i];
-            float key = c.Shape.MinX;
+            float key = Lo(c, y);
             int j = i - 1;
-            while (j >= 0 && span[j].Shape.MinX > key)
+            while (j >= 0 && Lo(span[j], y) > key)
             {
                 span[j + 1] = span[j];
                 j--;
@@ -132,10 +150,11 @@ public sealed partial class PhysicsWorld
             var a = span[i];
             if (!a.InStep)
                 continue;
+            float end = y ? a.Shape.MaxY : a.Shape.MaxX;
             for (int j = i + 1; j < span.Length; j++)
             {
                 var b = span[j];
-                if (b.Shape.MinX >= a.Shape.MaxX)
+                if (Lo(b, y) >= end)
                     break;
                 if (b.InStep && Pairs(a, b))
                     Touch(a, b);
@@ -143,11 +162,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private static float Lo(Collider2D c, bool y) => y ? c.Shape.MinY : c.Shape.MinX;
+
     private bool Pairs(Collider2D a, Collider2D b)
     {
         ref readonly var sa = ref a.Shape;
         ref readonly var sb = ref b.Shape;
-        if (sb.MinY >= sa.MaxY || sa.MinY >= sb.MaxY)
+        if (sb.MinY >= sa.MaxY || sa.MinY >= sb.MaxY || sb.MinX >= sa.MaxX || sa.MinX >= sb.MaxX)
             return false;
         if ((!a.IsTrigger && !b.IsTrigger) || a.GameObject == b.GameObject)
             return false;

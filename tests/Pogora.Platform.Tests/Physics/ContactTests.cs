@@ -190,4 +190,32 @@ public class ContactTests
         _host.Step();
         Assert.Equal(["a+b", "b+a"], Take().Order());
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-0.5f)]
+    public void An_area_that_switches_itself_off_in_its_handler_is_still_reported_to_the_other_side(float playerX)
+    {
+        GameObject player = null!;
+        _host.Load(s =>
+        {
+            var coin = s.CreateObject("coin");
+            coin.AddComponent<CircleCollider2D>();
+            coin.AddComponent<Pickup>();
+            player = Area(s, "player", 5);
+        });
+        _host.Step();
+        player.Transform.Position = new Vector3(playerX, 0, 0);
+        _host.Step();
+        Assert.Equal(["player+coin"], Take());
+        _host.Step();
+        Assert.Equal(["player-coin"], Take());
+        _host.Step();
+        Assert.Empty(Take());
+    }
+
+    public sealed class Pickup : Component
+    {
+        protected internal override void OnTriggerEnter2D(Collider2D other) => GameObject.SetActive(false);
+    }
 }
