@@ -13,7 +13,7 @@ namespace Pogora.Platform;
 /// (object active in hierarchy and component enabled). A component may disable itself in here.</item>
 /// <item><see cref="Start"/> once, in the start phase of the first frame in which it is live.</item>
 /// <item>Each frame, in this order across all live components: <see cref="Update"/>, resumed routines,
-/// due scheduled calls, <see cref="FixedUpdate"/> and trigger contacts, <see cref="LateUpdate"/>,
+/// due scheduled calls, <see cref="FixedUpdate"/> and trigger contacts (exits, then enters), <see cref="LateUpdate"/>,
 /// rendering, end-of-frame routines.</item>
 /// <item><see cref="OnDisable"/> when it stops being live; <see cref="OnDestroy"/> when destroyed.</item>
 /// </list>
