@@ -57,6 +57,9 @@ public sealed class ParticleSystem : Renderer
 
     public override Rect Bounds => _bounds;
 
+    /// <summary>The pool's storage, so tests can see it is reused rather than regrown.</summary>
+    internal object? PoolStorage => _pool;
+
     public void Play()
     {
         IsPlaying = true;
