@@ -17,7 +17,7 @@ internal static class RenderMath
             local = local with { X = -local.XMax };
         if (r.FlipY)
             local = local with { Y = -local.YMax };
-        return SpriteQuad.TransformRect(t, local);
+        return SpriteQuad.PoseRect(t.Position, t.Rotation, t.LossyScale, local);
     }
 
     public static Rect TextBounds(TextRenderer r) => r.Layout.WorldBounds(r);

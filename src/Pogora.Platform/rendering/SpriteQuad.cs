@@ -22,6 +22,27 @@ internal static class SpriteQuad
         list.AddQuad(texture, source, view.WorldToPixel(position), px, origin, screenRotation, color);
     }
 
+    /// <summary>
+    /// World AABB of a local rectangle under a pose (position, z rotation, scale): the same pose the
+    /// quads are drawn with, and one sine and cosine instead of a walk up the parents per corner.
+    /// </summary>
+    public static Rect PoseRect(Vector3 position, float rotation, Vector3 scale, Rect local)
+    {
+        float x0 = local.X * scale.X, x1 = local.XMax * scale.X;
+        float y0 = local.Y * scale.Y, y1 = local.YMax * scale.Y;
+        if (rotation == 0f)
+            return new Rect(position.X + MathF.Min(x0, x1), position.Y + MathF.Min(y0, y1), MathF.Abs(x1 - x0),
+                MathF.Abs(y1 - y0));
+        var (sin, cos) = MathF.SinCos(rotation * Mathf.Deg2Rad);
+        // Extent of a rotated box: project each axis' half-size, around the rotated centre.
+        float cx = (x0 + x1) * 0.5f, cy = (y0 + y1) * 0.5f;
+        float hx = MathF.Abs(x1 - x0) * 0.5f, hy = MathF.Abs(y1 - y0) * 0.5f;
+        float ex = MathF.Abs(cos) * hx + MathF.Abs(sin) * hy;
+        float ey = MathF.Abs(sin) * hx + MathF.Abs(cos) * hy;
+        float wx = position.X + cx * cos - cy * sin, wy = position.Y + cx * sin + cy * cos;
+        return new Rect(wx - ex, wy - ey, 2 * ex, 2 * ey);
+    }
+
     /// <summary>World AABB of a rectangle given in an object's local space.</summary>
     public static Rect TransformRect(Transform t, Rect local)
     {
