@@ -5,7 +5,8 @@ namespace Pogora.Platform;
 /// <summary>
 /// A camera frozen for one frame against the current screen: the projection every renderer and
 /// every conversion uses. Screen points are pixels from the bottom left (y up); draw-list pixels
-/// are from the top left (y down).
+/// are from the top left (y down). The camera's own z rotation is not applied: the game's cameras
+/// only move.
 /// </summary>
 public readonly struct CameraView
 {

@@ -140,7 +140,8 @@ public sealed class RenderWorld
             var size = new System.Numerics.Vector2(view.PixelWidth, view.PixelHeight);
             if (camera.ClearsToBackground)
             {
-                if (!cleared)
+                // Clearing after other cameras drew must hide their work, so it becomes a covering quad.
+                if (!cleared && list.Count == 0)
                     list.ClearColor = camera.BackgroundColor;
                 else
                     list.AddQuad(Texture.White, new Rect(0, 0, 1, 1), topLeft, size, default, 0, camera.BackgroundColor);

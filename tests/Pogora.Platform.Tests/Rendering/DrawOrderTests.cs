@@ -89,6 +89,27 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void A_clearing_camera_after_one_that_drew_covers_it_instead_of_setting_the_clear_colour()
+    {
+        var f = new RenderFixture(s =>
+        {
+            RenderFixture.AddSprite(s, "a", Vector3.Zero, Id(1));
+            s.CreateObject("second", new Vector3(0, 0, -10)).AddComponent<Camera>(c =>
+            {
+                c.Depth = 1;
+                c.CullingMask = 0;
+                c.BackgroundColor = new Color(1, 0, 1);
+            });
+        });
+        f.Camera.ClearsToBackground = false;
+        f.Host.Step();
+        Assert.Equal(Color.Black, f.List.ClearColor);
+        var cmds = f.List.Commands.ToArray();
+        Assert.Equal(2, cmds.Length);
+        Assert.Equal(new Color(1, 0, 1), cmds[1].Color);
+    }
+
+    [Fact]
     public void A_camera_with_a_partial_viewport_clips_its_draws()
     {
         var f = new RenderFixture(s => RenderFixture.AddSprite(s, "a", Vector3.Zero, Color.White));

@@ -127,4 +127,20 @@ public class SpriteDrawTests
         Assert.True(outside.IsVisible);
         Assert.False(inside.IsVisible);
     }
+
+    [Fact]
+    public void A_perspective_camera_skips_what_is_behind_it_or_past_its_far_plane()
+    {
+        SpriteRenderer behind = null!, far = null!, front = null!;
+        var f = new RenderFixture(s =>
+        {
+            behind = RenderFixture.AddSprite(s, "behind", new Vector3(0, 0, -20), Color.White);
+            far = RenderFixture.AddSprite(s, "far", new Vector3(0, 0, 2000), Color.White);
+            front = RenderFixture.AddSprite(s, "front", new Vector3(0, 0, 0), Color.White);
+        }, orthographic: false);
+        Assert.Single(f.Frame());
+        Assert.True(front.IsVisible);
+        Assert.False(behind.IsVisible);
+        Assert.False(far.IsVisible);
+    }
 }

@@ -44,6 +44,12 @@ public class TextDrawTests
             total += measure.Measure(r.Text, 48, r.Run.Bold).X;
         }
         Assert.Equal(270 - total / 2, x, 2);
+
+        // Unchanged text reuses its runs: the same strings come back next frame.
+        f.Host.Step();
+        var again = f.Texts();
+        for (int i = 0; i < runs.Count; i++)
+            Assert.Same(runs[i].Text, again[i].Text);
     }
 
     [Theory]
