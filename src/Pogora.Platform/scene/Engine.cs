@@ -5,7 +5,8 @@ namespace Pogora.Platform;
 /// current scene. Nothing here is static, so two engines can run side by side and a test controls
 /// every source of change. A host calls <see cref="Step"/> once per frame.
 ///
-/// Frame order: input sampled (and focus changes reported) → start for new components → per-frame
+/// Frame order: input sampled (and focus changes reported) → start for new components → interface
+/// widgets take the pointer → per-frame
 /// steps → resumed routines → scheduled calls that are due → physics step (fixed steps, then trigger
 /// contacts) → animation (animators, skeletons, tweens) → late per-frame steps → audio → draw list
 /// built and presented → end-of-frame routines → destroys → settings saved if changed → pending scene load.
@@ -88,6 +89,7 @@ public sealed class Engine
         }
 
         scene.RunStarts();
+        scene.Rendering.Interface.Step();
         scene.RunUpdates();
         scene.Routines.ResumeDue();
         scene.Scheduler.RunDue();
