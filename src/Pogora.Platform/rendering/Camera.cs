@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pogora.Platform;
 
 /// <summary>
@@ -29,6 +31,23 @@ public sealed class Camera : Component
 
     /// <summary>Width / height of what it shows (from the screen and its viewport rectangle).</summary>
     public float Aspect => Scene.Engine.Screen.Width * Rect.Width / Math.Max(1f, Scene.Engine.Screen.Height * Rect.Height);
+
+    /// <summary>This camera's projection against the current screen size.</summary>
+    public CameraView View => new(this, Scene.Engine.Screen);
+
+    /// <summary>Screen pixels (bottom-left origin); z of the result is the distance along the view axis.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => View.WorldToScreen(world);
+
+    /// <summary>z of <paramref name="screen"/> is the distance in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => View.ScreenToWorld(screen);
+
+    public Vector3 WorldToViewportPoint(Vector3 world) => View.WorldToViewport(world);
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => View.ViewportToWorld(viewport);
+    public Vector3 ScreenToViewportPoint(Vector3 screen) => View.ScreenToViewport(screen);
+    public Vector3 ViewportToScreenPoint(Vector3 viewport) => View.ViewportToScreen(viewport);
+
+    /// <summary>Registration order, so cameras of equal depth draw in a stable order.</summary>
+    internal long Sequence { get; set; }
 
     internal override void OnLiveChanged(bool live)
     {

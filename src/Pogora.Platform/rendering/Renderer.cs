@@ -32,6 +32,34 @@ public abstract class Renderer : Component
     /// <summary>World-space bounds of what it draws.</summary>
     public abstract Rect Bounds { get; }
 
+    /// <summary>Order in which it became live; the last tie-breaker of the draw order.</summary>
+    internal long Sequence { get; set; }
+
+    internal bool DrawFailed { get; set; }
+
+    /// <summary>Adds this renderer's draws for one camera. Called only when it passed the cull test.</summary>
+    protected internal virtual void Draw(in CameraView view, DrawList list) { }
+
+    /// <summary>World z used for depth (perspective size and clipping).</summary>
+    protected internal virtual float DepthZ => Transform.Position.Z;
+
+    /// <summary>Whether the camera could see it this frame.</summary>
+    protected internal virtual bool IsInView(in CameraView view)
+    {
+        float depth = view.DepthOf(DepthZ);
+        return view.InDepthRange(depth) && view.ViewRect(depth).Overlaps(Bounds);
+    }
+
+    /// <summary>Sorting-layer rank, then order in layer, then registration: negative when this draws first.</summary>
+    internal int CompareDrawOrder(Renderer other)
+    {
+        int c = _sortingLayerIndex.CompareTo(other._sortingLayerIndex);
+        if (c != 0)
+            return c;
+        c = SortingOrder.CompareTo(other.SortingOrder);
+        return c != 0 ? c : Sequence.CompareTo(other.Sequence);
+    }
+
     internal override void OnLiveChanged(bool live)
     {
         if (live)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pogora.Platform;
 
 /// <summary>Draws a sprite at its object's transform; negative scale or the flip flags mirror it.</summary>
@@ -8,4 +10,18 @@ public sealed class SpriteRenderer : Renderer
     [field: SerializeField] public bool FlipY { get; set; }
 
     public override Rect Bounds => RenderMath.SpriteBounds(this);
+
+    protected internal override bool IsInView(in CameraView view) => Sprite is not null && base.IsInView(view);
+
+    protected internal override void Draw(in CameraView view, DrawList list)
+    {
+        var sprite = Sprite;
+        if (sprite is null)
+            return;
+        var t = Transform;
+        var scale = t.LossyScale;
+        var size = new Vector2(sprite.Size.X * scale.X, sprite.Size.Y * scale.Y);
+        SpriteQuad.Add(list, view, sprite.Texture, sprite.Region, sprite.Pivot, t.Position, t.Rotation, size,
+            scale.X < 0 ^ FlipX, scale.Y < 0 ^ FlipY, Color);
+    }
 }

@@ -28,5 +28,33 @@ public sealed class TextRenderer : Renderer
 
     public override Rect Bounds => RenderMath.TextBounds(this);
 
+    /// <summary>Width and height in world units as last drawn.</summary>
     internal Vector2 LastMeasuredSize { get; set; }
+
+    /// <summary>Font size in world units the last draw used (smaller than <see cref="FontSize"/> when auto-sized).</summary>
+    public float DrawnFontSize { get; private set; }
+
+    internal TextLayout Layout { get; } = new();
+
+    protected internal override bool IsInView(in CameraView view) => Text.Length > 0 && base.IsInView(view);
+
+    protected internal override void Draw(in CameraView view, DrawList list)
+    {
+        var t = Transform;
+        var pos = t.Position;
+        var scale = t.LossyScale;
+        float ppu = view.PixelsPerUnit(view.DepthOf(pos.Z));
+        float sy = MathF.Abs(scale.Y);
+        float px = FontSize * ppu * sy;
+        if (px <= 0.01f)
+            return;
+        var measurer = Engine.TextMeasurer;
+        Layout.Update(Text, RichText, Bold);
+        if (AutoSize && BoxWidth > 0)
+            px = Layout.FitFontSize(measurer, px, BoxWidth * ppu * MathF.Abs(scale.X), MinFontSize * ppu * sy);
+        Layout.Measure(measurer, px);
+        Layout.Emit(list, view.WorldToPixel(pos), Alignment, VerticalPivot, px, Color, Outline * px, OutlineColor);
+        LastMeasuredSize = new Vector2(Layout.Widest / ppu, Layout.Height / ppu);
+        DrawnFontSize = sy > 0 ? px / (ppu * sy) : FontSize;
+    }
 }

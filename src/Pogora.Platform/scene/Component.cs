@@ -13,8 +13,8 @@ namespace Pogora.Platform;
 /// (object active in hierarchy and component enabled). A component may disable itself in here.</item>
 /// <item><see cref="Start"/> once, in the start phase of the first frame in which it is live.</item>
 /// <item>Each frame, in this order across all live components: <see cref="Update"/>, resumed routines,
-/// due scheduled calls, <see cref="FixedUpdate"/> and trigger contacts, <see cref="LateUpdate"/>,
-/// rendering, end-of-frame routines.</item>
+/// due scheduled calls, <see cref="FixedUpdate"/> and trigger contacts (exits, then enters), animation,
+/// <see cref="LateUpdate"/>, rendering, end-of-frame routines.</item>
 /// <item><see cref="OnDisable"/> when it stops being live; <see cref="OnDestroy"/> when destroyed.</item>
 /// </list>
 /// Per-frame callbacks cost nothing for components that do not override them. Deactivating the
@@ -72,6 +72,7 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
     protected internal virtual void OnApplicationQuit() { }
 

@@ -5,10 +5,11 @@ namespace Pogora.Platform;
 /// current scene. Nothing here is static, so two engines can run side by side and a test controls
 /// every source of change. A host calls <see cref="Step"/> once per frame.
 ///
-/// Frame order: input sampled (and focus changes reported) → start for new components → per-frame
+/// Frame order: input sampled (and focus changes reported) → start for new components → interface
+/// widgets take the pointer → per-frame
 /// steps → resumed routines → scheduled calls that are due → physics step (fixed steps, then trigger
-/// contacts) → late per-frame steps → audio → draw list built and presented → end-of-frame routines →
-/// destroys → settings saved if changed → pending scene load.
+/// contacts) → animation (animators, skeletons, tweens) → late per-frame steps → audio → draw list
+/// built and presented → end-of-frame routines → destroys → settings saved if changed → pending scene load.
 /// </summary>
 public sealed class Engine
 {
@@ -96,11 +97,13 @@ public sealed class Engine
         }
 
         scene.RunStarts();
+        scene.Rendering.Interface.Step();
         scene.RunUpdates();
         scene.Routines.ResumeDue();
         scene.Scheduler.RunDue();
         scene.RunFixedUpdates();
         scene.Physics.Step();
+        scene.Animation.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         scene.RunLateUpdates();
         Audio.Update(scene);
         scene.Rendering.BuildDrawList(DrawList);

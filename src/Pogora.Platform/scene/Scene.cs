@@ -27,6 +27,7 @@ public sealed class Scene
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld(this);
+        Animation = new AnimationWorld(engine.Log);
     }
 
     public Engine Engine { get; }
@@ -36,6 +37,9 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Roots => _roots;
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }
+
+    /// <summary>Animators, skeletons and tweens of this scene.</summary>
+    public AnimationWorld Animation { get; }
 
     internal RoutineRunner Routines { get; }
     internal Scheduler Scheduler { get; }

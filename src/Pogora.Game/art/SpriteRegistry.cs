@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Pogora.Game.Art;
+
+/// <summary>
+/// The list of sprites to draw, in a fixed order. Each entry gives its content size in pixels, a
+/// pivot on that content (0..1 from its bottom left) and a draw function; the registry adds the
+/// transparent margin that outlines and shadows spill into.
+/// </summary>
+public sealed class SpriteRegistry
+{
+    private readonly List<SpriteDefinition> _definitions = new();
+    private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+
+    public IReadOnlyList<SpriteDefinition> Definitions => _definitions;
+
+    public SpriteRegistry Add(string name, int contentWidth, int contentHeight, Vector2 pivot, SpriteDrawing draw,
+        int margin = StyleSheet.Margin)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (contentWidth <= 0 || contentHeight <= 0)
+            throw new ArgumentOutOfRangeException(nameof(contentWidth), $"Sprite '{name}' needs a positive size.");
+        if (margin < 0)
+            throw new ArgumentOutOfRangeException(nameof(margin), $"Sprite '{name}' has a negative margin.");
+        if (!_names.Add(name))
+            throw new ArgumentException($"Sprite '{name}' is registered twice.", nameof(name));
+
+        int w = contentWidth + 2 * margin, h = contentHeight + 2 * margin;
+        // Keep the pivot on the same point of the content once the margin surrounds it.
+        var full = new Vector2((margin + pivot.X * contentWidth) / w, (margin + pivot.Y * contentHeight) / h);
+        _definitions.Add(new SpriteDefinition(name, w, h, full, margin, draw));
+        return this;
+    }
+}
