@@ -23,6 +23,7 @@ public sealed class CharEffects : Component
     private readonly List<GameObject?> laserList = new();
     private readonly List<GameObject?> fireList = new();
     private readonly List<GameObject?> _scratch = new();
+    private readonly List<SpriteRenderer> _renderers = new();
     public ParticleSystem? smokeParticle;
     [SerializeField] private bool noBlood;
 
@@ -138,8 +139,13 @@ public sealed class CharEffects : Component
     {
         if (pAnim is { isSkeletal: true })
         {
-            foreach (var r in GameObject.GetComponentInChildren<SkeletonAnimation>(includeInactive: true)?.Renderers ?? [])
-                r.Enabled = visible;
+            if (GameObject.GetComponentInChildren<SkeletonAnimation>(includeInactive: true) is { } skeleton)
+            {
+                _renderers.Clear();
+                skeleton.GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
+                foreach (var r in _renderers)
+                    r.Enabled = visible;
+            }
         }
         else if (isChildIsGraphic)
         {

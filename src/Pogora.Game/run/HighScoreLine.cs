@@ -12,7 +12,7 @@ public sealed class HighScoreLine : Component
     protected override void OnEnable()
     {
         Transform.LocalScale = new Vector3(1, 0, 1);
-        Tweens.Scale(Transform, Vector3.One, 1f, Ease.OutElastic);
+        Transform.TweenScale(Vector3.One, 1f, Ease.OutElastic);
         StartCoroutine(nameof(makeFireWork));
     }
 

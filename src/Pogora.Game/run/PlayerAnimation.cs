@@ -50,7 +50,7 @@ public sealed class PlayerAnimation : Component
         if (animator is null)
         {
             skeletonAnimation = active.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
-            skeletonState = skeletonAnimation?.State;
+            skeletonState = skeletonAnimation?.AnimationState;
             registerSkeletonEvents();
             isSkeletal = true;
         }

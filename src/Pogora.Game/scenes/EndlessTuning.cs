@@ -19,10 +19,11 @@ public static class EndlessTuning
     public const float CameraSize = 6.5f;
     public const float CameraStartAddToY = 9f;
 
-    // Approach rate 15/s: the player is within the platform's contact strip ~0.12 s after the tap and
-    // settles by 0.25 s; the sideways lag bends the path into a visible arc without overshoot.
-    public const float JumpSpeed = 15f;
-    public const float JumpCurve = 7.5f;
+    // Approach rate 18/s: the feet reach the platform's contact strip ~0.1 s after the tap and the
+    // rise settles by 0.25 s; the sideways lag (4) bends the path into a visible arc and still lets
+    // the side travel settle within a third of a second.
+    public const float JumpSpeed = 18f;
+    public const float JumpCurve = 4f;
 
     public const float FireLaserTime = 10f;
     public const float CamTargetDamp = 0.2f;

@@ -55,8 +55,8 @@ internal static class EndlessWorld
         var left = SceneKit.SpriteObject(scene, "WideSideLeft", null, "Background", -120, Vector3.Zero, view);
         var right = SceneKit.SpriteObject(scene, "WideSideRight", null, "Background", -120, Vector3.Zero, view);
         right.Transform.LocalScale = new Vector3(-1, 1, 1);
-        left.AddComponent<ViewportAnchor>(a => a.Viewport = new Vector2(0, 0.5f));
-        right.AddComponent<ViewportAnchor>(a => a.Viewport = new Vector2(1, 0.5f));
+        left.AddComponent<Anchor>(a => a.Point = new Vector2(0, 0.5f));
+        right.AddComponent<Anchor>(a => a.Point = new Vector2(1, 0.5f));
 
         var holder = holderObj.AddComponent<BackgroundHolder>(h =>
         {

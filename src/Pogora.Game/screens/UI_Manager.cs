@@ -270,7 +270,7 @@ public sealed class UI_Manager : Component
 
     public bool haveInternet()
     {
-        if (Engine.Services.TryGet<INetworkReachability>()?.IsReachable == true)
+        if (Engine.Services.TryGet<INetworkReachability>()?.Reachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork)
         {
             Log.Info("Connected!!");
             return true;

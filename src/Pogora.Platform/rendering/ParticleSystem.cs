@@ -52,6 +52,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Particles keep their world position when the emitter moves; else they move with it.</summary>
     [field: SerializeField] public bool SimulateInWorldSpace { get; set; } = true;
 
+    /// <summary>Particles emitted at once each time the system starts playing (a puff, a firework).</summary>
+    [field: SerializeField] public int BurstCount { get; set; }
+
+    /// <summary>Particles start anywhere along a line this wide (world units) through the emitter.</summary>
+    [field: SerializeField] public float EmitterWidth { get; set; }
+
     public bool IsPlaying { get; private set; }
     public int ParticleCount => _count;
 
@@ -64,6 +70,8 @@ public sealed class ParticleSystem : Renderer
     {
         IsPlaying = true;
         _playTime = 0;
+        if (BurstCount > 0)
+            Emit(BurstCount);
         _emitCarry = 0;
     }
 
@@ -77,14 +85,15 @@ public sealed class ParticleSystem : Renderer
     {
         var pool = Pool();
         var origin = SimulateInWorldSpace ? Transform.Position : Vector3.Zero;
-        var random = Random;
+        // Effects draw from their own stream so they never shift the game's own random draws.
+        var random = Engine.CosmeticRandom;
         for (int i = 0; i < count && _count < pool.Length; i++)
         {
             float angle = (Direction + random.Float(-Spread * 0.5f, Spread * 0.5f)) * Mathf.Deg2Rad;
             float speed = random.Float(SpeedMin, SpeedMax);
             pool[_count++] = new Particle
             {
-                Position = origin,
+                Position = EmitterWidth > 0 ? origin + new Vector3(random.Float(-EmitterWidth / 2, EmitterWidth / 2), 0, 0) : origin,
                 Velocity = new Vector3(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0),
                 Age = 0,
                 Lifetime = MathF.Max(0.001f, random.Float(LifetimeMin, LifetimeMax)),

@@ -27,6 +27,9 @@ public sealed class Engine
     public Time Time { get; } = new();
     public Input Input { get; } = new();
     public IRandom Random { get; set; }
+
+    /// <summary>Random numbers for looks only (particles), apart from the game's draws.</summary>
+    public IRandom CosmeticRandom { get; set; } = new SeededRandom(0x5EED);
     public ISettingsStore Store { get; }
     public DebugLog Log { get; }
     public ServiceRegistry Services { get; } = new();

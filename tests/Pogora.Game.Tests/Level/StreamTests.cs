@@ -48,6 +48,7 @@ public class StreamTests
         {
             f.JumpCorrectly();
             Assert.False(f.Player.isDead);
+            Assert.True(i + 1 == f.Player.score, $"jump {i}: score {f.Player.score}, power {f.Player._PlPower!.isSuperPower}, log {string.Join("|", f.Host.Log.Lines.TakeLast(5))}");
             var standing = f.Level.getCurrentPlatform().Transform.Position;
             Assert.True(System.Numerics.Vector3.Distance(standing, f.Player.Transform.Position) < 0.05f,
                 $"jump {i}: player at {f.Player.Transform.Position}, current platform at {standing}");

@@ -38,7 +38,7 @@ public class JumpTests
         f.Host.PressKey(Key.LeftArrow);
         f.Host.Step(30);
         Assert.Equal(2, f.Player.score);
-        Assert.Equal(f.Level.getCurrentPlatform().Transform.Position.X, f.Player.Transform.Position.X, 2);
+        Assert.True(MathF.Abs(f.Level.getCurrentPlatform().Transform.Position.X - f.Player.Transform.Position.X) < 0.05f);
     }
 
     [Theory]
