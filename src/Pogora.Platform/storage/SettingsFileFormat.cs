@@ -46,7 +46,7 @@ internal static class SettingsFileFormat
     /// <summary>Parses a whole file; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
     public static Dictionary<string, int> Decode(byte[] bytes)
     {
-        if (bytes.Length == 0)
+        if (bytes.Length < 2)
             throw new InvalidDataException("the file is empty");
         if (bytes[^1] != (byte)'\n')
             throw new InvalidDataException("the file is cut short");

@@ -112,6 +112,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "cut before the checksum", b => b[..(Array.LastIndexOf(b, (byte)'\n', b.Length - 2) + 1)] },
         { "one byte changed", b => { var c = (byte[])b.Clone(); c[c.Length / 3] ^= 0x20; return c; } },
         { "empty", _ => [] },
+        { "a lone newline", _ => "\n"u8.ToArray() },
         { "random bytes", _ => [0xff, 0xfe, 0x00, 0x13, 0x37, 0x0a] },
         { "another program's file", _ => Encoding.UTF8.GetBytes("[settings]\nbest=3\n") },
         { "newer version", b => Resum(Encoding.UTF8.GetString(b).Replace("pogora-settings 1", "pogora-settings 9")) },
@@ -149,6 +150,28 @@ public sealed class FileSettingsStoreTests : IDisposable
         loaded.SetInt("a", 1);
         loaded.Save();
         Assert.Equal(1, Open().GetInt("a"));
+    }
+
+    [Fact]
+    public void Every_prefix_and_every_flipped_byte_of_a_file_is_caught_as_damage()
+    {
+        var store = Open();
+        store.SetInt("a", 5);
+        store.SetInt("kéy\n2", -1);
+        store.Save();
+        var good = File.ReadAllBytes(SettingsPath);
+        var formatLog = new DebugLog();
+        for (int i = 0; i < good.Length * 2; i++)
+        {
+            var bad = i < good.Length ? good[..i] : (byte[])good.Clone();
+            if (i >= good.Length)
+                bad[i - good.Length] ^= 0x04;
+            File.WriteAllBytes(SettingsPath, bad);
+            foreach (var f in Directory.GetFiles(_dir.Path, "*.damaged-*"))
+                File.Delete(f);
+            Assert.Empty(new FileSettingsStore(_dir.Path, formatLog).Values);
+        }
+        Assert.Equal(good.Length * 2, formatLog.Count);
     }
 
     [Fact]
