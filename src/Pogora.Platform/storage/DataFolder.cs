@@ -14,8 +14,10 @@ public static class DataFolder
         var platform = OperatingSystem.IsWindows() ? DataFolderPlatform.Windows
             : OperatingSystem.IsMacOS() ? DataFolderPlatform.MacOS
             : DataFolderPlatform.Linux;
-        return Resolve(overridePath, platform, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+            home = AppContext.BaseDirectory; // no home (a bare service account): keep the data beside the program
+        return Resolve(overridePath, platform, Environment.GetEnvironmentVariable, home,
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
     }
 

@@ -1,11 +1,10 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Pogora.Platform;
 
 /// <summary>
-/// The settings file: UTF-8 text, one value per line, readable in an editor.
+/// The settings file: UTF-8 text in the <see cref="ChecksummedText"/> envelope, one value per line.
 /// <code>
 /// pogora-settings 1
 /// count 2
@@ -19,15 +18,13 @@ namespace Pogora.Platform;
 internal static class SettingsFileFormat
 {
     public const int Version = 1;
-    private const string Magic = "pogora-settings";
-    private const string SumPrefix = "sha256 ";
+    private const string Kind = "pogora-settings";
 
     public static byte[] Encode(IReadOnlyDictionary<string, int> values)
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal); // a stable file for the same values
-        var sb = new StringBuilder(64 + keys.Count * 24);
-        sb.Append(Magic).Append(' ').Append(Version).Append('\n');
+        var sb = new StringBuilder(16 + keys.Count * 24);
         sb.Append("count ").Append(keys.Count).Append('\n');
         foreach (var key in keys)
         {
@@ -35,62 +32,33 @@ internal static class SettingsFileFormat
             Escape(key, sb);
             sb.Append('\n');
         }
-        var body = Encoding.UTF8.GetBytes(sb.ToString());
-        var sum = Encoding.ASCII.GetBytes(SumPrefix + Convert.ToHexStringLower(SHA256.HashData(body)) + "\n");
-        var all = new byte[body.Length + sum.Length];
-        body.CopyTo(all, 0);
-        sum.CopyTo(all, body.Length);
-        return all;
+        return ChecksummedText.Encode(Kind, Version, sb.ToString());
     }
 
     /// <summary>Parses a whole file; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
     public static Dictionary<string, int> Decode(byte[] bytes)
     {
-        if (bytes.Length < 2)
-            throw new InvalidDataException("the file is empty");
-        if (bytes[^1] != (byte)'\n')
-            throw new InvalidDataException("the file is cut short");
-        int sumStart = Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2) + 1;
-        var sumLine = Encoding.ASCII.GetString(bytes, sumStart, bytes.Length - 1 - sumStart);
-        if (!sumLine.StartsWith(SumPrefix, StringComparison.Ordinal))
-            throw new InvalidDataException("the checksum line is missing");
-        var expected = Convert.ToHexStringLower(SHA256.HashData(bytes.AsSpan(0, sumStart)));
-        if (!string.Equals(sumLine[SumPrefix.Length..], expected, StringComparison.Ordinal))
-            throw new InvalidDataException("the checksum does not match");
-
-        string text;
-        try
-        {
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, 0, sumStart);
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new InvalidDataException("the text is not valid UTF-8");
-        }
-        var lines = text.Split('\n');
-        // The body ends with a newline, so the last piece is empty.
-        if (lines.Length < 3 || !lines[0].StartsWith(Magic + " ", StringComparison.Ordinal))
-            throw new InvalidDataException("this is not a settings file");
-        if (!int.TryParse(lines[0].AsSpan(Magic.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int version))
-            throw new InvalidDataException("the version line is unreadable");
+        var body = ChecksummedText.Decode(bytes, Kind, out int version);
         if (version != Version)
             throw new InvalidDataException($"version {version} is not one this build reads");
-        if (!lines[1].StartsWith("count ", StringComparison.Ordinal) ||
-            !int.TryParse(lines[1].AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int count))
+        var lines = body.Split('\n');
+        // The body ends with a newline, so the last piece is empty.
+        if (lines.Length < 2 || !lines[0].StartsWith("count ", StringComparison.Ordinal) ||
+            !int.TryParse(lines[0].AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int count))
             throw new InvalidDataException("the count line is unreadable");
-        if (count != lines.Length - 3)
-            throw new InvalidDataException($"it names {count} values but holds {lines.Length - 3}");
+        if (count != lines.Length - 2)
+            throw new InvalidDataException($"it names {count} values but holds {lines.Length - 2}");
 
         var values = new Dictionary<string, int>(count, StringComparer.Ordinal);
-        for (int i = 2; i < lines.Length - 1; i++)
+        for (int i = 1; i < lines.Length - 1; i++)
         {
             var line = lines[i];
             int tab = line.IndexOf('\t', StringComparison.Ordinal);
             if (tab < 0 || !int.TryParse(line.AsSpan(0, tab), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-                throw new InvalidDataException($"line {i + 1} is unreadable");
-            var key = Unescape(line.AsSpan(tab + 1), i + 1);
+                throw new InvalidDataException($"line {i + 2} is unreadable");
+            var key = Unescape(line.AsSpan(tab + 1), i + 2);
             if (!values.TryAdd(key, value))
-                throw new InvalidDataException($"line {i + 1} repeats a key");
+                throw new InvalidDataException($"line {i + 2} repeats a key");
         }
         return values;
     }
