@@ -138,11 +138,15 @@ public sealed class HeadlessHost
 
     private void StepOnce()
     {
-        if (_player is not null)
+        if (_player is { FramesLeft: > 0 } player)
         {
-            StepReplayed(_player);
+            Engine.Step(player.Next(_input, Engine), _input);
+            if (player.FramesLeft == 0)
+                FinishReplay();
             return;
         }
+        if (_player is not null)
+            FinishReplay(); // a recording with no frames
         _input.Clear();
         _input.KeyEvents.AddRange(_queuedKeys);
         _queuedKeys.Clear();
@@ -230,11 +234,13 @@ public sealed class HeadlessHost
     public int RunReplay()
     {
         int n = 0;
-        while (_player is not null)
+        while (_player is { FramesLeft: > 0 })
         {
             StepOnce();
             n++;
         }
+        if (_player is not null)
+            FinishReplay();
         return n;
     }
 
@@ -244,12 +250,8 @@ public sealed class HeadlessHost
     /// <summary>The fingerprint of the scene and the store (see <see cref="SceneStateHash"/>).</summary>
     public ulong StateHash() => SceneStateHash.Compute(Scene, Store);
 
-    private void StepReplayed(SessionPlayer player)
+    private void FinishReplay()
     {
-        float delta = player.Next(_input, Engine);
-        Engine.Step(delta, _input);
-        if (player.FramesLeft > 0)
-            return;
         _player = null;
         _pointer = _input.PointerPosition;
         ReplayDivergence = Answers.Divergence ??

@@ -152,6 +152,26 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_without_frames_replays_its_answers_and_then_runs_live()
+    {
+        var host = NewHost(new DateTime(2026, 5, 5), NetworkReachability.NotReachable, out _, out _);
+        host.StartRecording();
+        host.Load(s => s.CreateObject("empty"));
+        _ = host.Engine.Services.Get<IClock>().Now;
+        var recording = host.StopRecording();
+        Assert.Equal(0, recording.FrameCount);
+
+        var replay = NewHost(new DateTime(2000, 1, 1), NetworkReachability.NotReachable, out _, out _);
+        replay.StartReplay(recording);
+        replay.Load(s => { });
+        Assert.Equal(new DateTime(2026, 5, 5), replay.Engine.Services.Get<IClock>().Now);
+        Assert.Equal(0, replay.RunReplay());
+        Assert.False(replay.IsReplaying);
+        Assert.Null(replay.ReplayDivergence);
+        Assert.Equal(new DateTime(2000, 1, 1), replay.Engine.Services.Get<IClock>().Now);
+    }
+
+    [Fact]
     public void Idle_frames_cost_one_byte_each()
     {
         var host = new HeadlessHost();
