@@ -8,7 +8,8 @@ namespace Pogora.Platform;
 /// it on a scene built the same way gives the same scene, frame for frame.
 ///
 /// File layout (little-endian): "PGRP", format version (int32), seed (uint64), width, height (int32),
-/// frame count and frame bytes (7-bit lengths), answers, then a SHA-256 of everything before it.
+/// frame count and frame bytes (7-bit lengths), the answer channels' names, the answers (channel
+/// index, type, value), then a SHA-256 of everything before it.
 /// A frame that repeats the previous delta time and pointer position costs one byte.
 /// </summary>
 public sealed class SessionRecording
@@ -46,10 +47,19 @@ public sealed class SessionRecording
             w.Write7BitEncodedInt(FrameCount);
             w.Write7BitEncodedInt(FrameBytes.Length);
             w.Write(FrameBytes);
+            // Channel names once, then each answer by the index of its channel.
+            var channels = new Dictionary<string, int>(StringComparer.Ordinal);
+            var names = new List<string>();
+            foreach (var a in Answers)
+                if (channels.TryAdd(a.Channel, names.Count))
+                    names.Add(a.Channel);
+            w.Write7BitEncodedInt(names.Count);
+            foreach (var name in names)
+                WriteText(w, name);
             w.Write7BitEncodedInt(Answers.Count);
             foreach (var a in Answers)
             {
-                WriteText(w, a.Channel);
+                w.Write7BitEncodedInt(channels[a.Channel]);
                 w.Write((byte)a.Kind);
                 if (a.Kind == AnswerKind.String)
                     WriteText(w, a.Text);
@@ -81,13 +91,22 @@ public sealed class SessionRecording
             int width = r.ReadInt32(), height = r.ReadInt32();
             int frameCount = r.Read7BitEncodedInt();
             var frames = r.ReadBytes(r.Read7BitEncodedInt());
+            int channelCount = r.Read7BitEncodedInt();
+            if (channelCount < 0 || channelCount > body.Length)
+                throw new InvalidDataException("the channel count is unreadable");
+            var names = new string[channelCount];
+            for (int i = 0; i < channelCount; i++)
+                names[i] = ReadText(r) ?? throw new InvalidDataException("an answer channel has no name");
             int answerCount = r.Read7BitEncodedInt();
             if (frameCount < 0 || answerCount < 0)
                 throw new InvalidDataException("a count is negative");
             var answers = new List<Answer>(Math.Min(answerCount, 1 << 16));
             for (int i = 0; i < answerCount; i++)
             {
-                var channel = ReadText(r) ?? throw new InvalidDataException("an answer has no channel");
+                int index = r.Read7BitEncodedInt();
+                if ((uint)index >= (uint)names.Length)
+                    throw new InvalidDataException($"answer {i + 1} names no known channel");
+                var channel = names[index];
                 var kind = (AnswerKind)r.ReadByte();
                 if (!Enum.IsDefined(kind))
                     throw new InvalidDataException($"answer {i + 1} has an unknown type");
