@@ -1,0 +1,3 @@
+namespace Pogora.Platform;
+
+public enum HostEventKind : byte { Focus, Resize }

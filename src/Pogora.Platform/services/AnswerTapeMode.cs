@@ -1,0 +1,3 @@
+namespace Pogora.Platform;
+
+public enum AnswerTapeMode { PassThrough, Recording, Replaying }

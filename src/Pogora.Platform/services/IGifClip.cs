@@ -1,0 +1,12 @@
+namespace Pogora.Platform;
+
+/// <summary>Frames a GIF recorder kept, ready to play back or export.</summary>
+public interface IGifClip
+{
+    int Width { get; }
+    int Height { get; }
+    int FrameCount { get; }
+    float FramesPerSecond { get; }
+    float Length { get; }
+    bool IsReleased { get; }
+}
