@@ -28,6 +28,7 @@ public static class EndlessScene
         var level = EndlessWorld.BuildLevel(scene, content, cameraFollow, holder, player);
         player._lvlMaker = level;
         player.highScoreLine = BestScoreLine.Build(scene, content);
+        HazardTemplates.BuildChasers(scene, content, level, player);
         var ui = EndlessHud.Build(scene, content, player);
         var ads = scene.CreateObject("Ads").AddComponent<MyAds>();
         player._myAds = ads;

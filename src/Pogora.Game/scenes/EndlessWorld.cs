@@ -174,10 +174,7 @@ internal static class EndlessWorld
             p.prefab_CollectCoin = coinEffect;
             p.prefab_collectPower = powerEffect;
         });
-        t.AddComponent<PlatformSaw>(c => c.Enabled = false);
-        t.AddComponent<PlatformSpikes>(c => c.Enabled = false);
-        t.AddComponent<PlatformTNT>(c => c.Enabled = false);
-        t.AddComponent<PlatformGlass>(c => c.Enabled = false);
+        HazardTemplates.AddTo(t, content);
         return t;
     }
 
