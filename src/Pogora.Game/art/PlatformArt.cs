@@ -16,8 +16,11 @@ public static class PlatformArt
     /// <summary>Content size: the slab (platform width × height) plus the room above it.</summary>
     public static (int Width, int Height) ContentSize => (StyleSheet.Px(StyleSheet.PlatformWidth), StyleSheet.Px(StyleSheet.PlatformHeight) + TopRoom);
 
-    /// <summary>The pivot sits at the slab's centre, so an object's position is the middle of what it stands on.</summary>
-    public static System.Numerics.Vector2 Pivot => new(0.5f, (StyleSheet.Px(StyleSheet.PlatformHeight) / 2f) / ContentSize.Height);
+    /// <summary>
+    /// The pivot sits on the slab's walking surface (just under the cap's scallops), because the player
+    /// stands exactly at a platform's position.
+    /// </summary>
+    public static System.Numerics.Vector2 Pivot => new(0.5f, (StyleSheet.Px(StyleSheet.PlatformHeight) - 5f) / ContentSize.Height);
 
     public static void Draw(SKCanvas canvas, SKRect content, ThemePalette theme)
     {

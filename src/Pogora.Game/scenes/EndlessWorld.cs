@@ -34,9 +34,10 @@ internal static class EndlessWorld
         // The sky colour square and the far picture travel with the camera.
         var sky = SceneKit.SpriteObject(scene, "SkyColor", content.Sprite("white"), "Background", -200,
             view.Position + new Vector3(0, 0, 60), view);
-        sky.Transform.LocalScale = new Vector3(4000, 4000, 1);
+        sky.AddComponent<CoverCameraView>(c => c.view = camera);
         var far = SceneKit.SpriteObject(scene, "FarBackground", null, "Background", -150,
             view.Position + new Vector3(0, 0, 50), view);
+        far.AddComponent<CoverCameraView>(c => c.view = camera);
 
         var themes = new GameObject[Themes.Length];
         var looks = new Sprite[Themes.Length];

@@ -1,0 +1,20 @@
+using Pogora.Game.Art;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>Makes the scenes' content from the drawn art and the synthesised sounds.</summary>
+public static class GameContentSources
+{
+    private static readonly Sprite WhiteSprite = new(Texture.White, new Rect(0, 0, 1, 1), new System.Numerics.Vector2(0.5f, 0.5f), 1f, "white");
+
+    /// <summary>Scene names for sounds whose bank names differ.</summary>
+    private static readonly Dictionary<string, string> SoundAliases = new(StringComparer.Ordinal)
+    {
+        ["powerJingle"] = "power",
+    };
+
+    public static GameContent From(ArtBook art, Func<string, AudioClip?> sounds) => new(
+        name => name == "white" ? WhiteSprite : art.TryGet(name, out var s) ? s : null,
+        name => sounds(name) ?? (SoundAliases.TryGetValue(name, out var alias) ? sounds(alias) : null));
+}
