@@ -13,7 +13,8 @@ public static class SfxSynth
 
     /// <summary>Frames the voice lasts at <paramref name="sampleRate"/>.</summary>
     public static int FrameCount(SfxParams p, int sampleRate) =>
-        Math.Max(1, (int)Math.Ceiling(p.Duration * sampleRate));
+        // The small allowance keeps 0.1 + 0.1 + 0.1 from rounding up to an extra frame.
+        Math.Max(1, (int)Math.Ceiling(p.Duration * sampleRate - 1e-6));
 
     /// <summary>
     /// Renders <paramref name="frames"/> samples (the voice's own length when null). With
