@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pogora.Platform;
 
 namespace Pogora.Game.Sound;
@@ -31,6 +32,8 @@ public static class SfxSynth
         return output;
     }
 
+    // Runs once per clip at start-up, so there is no time to warm up into the optimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Render(SfxParams p, int sampleRate, float[] output, bool hold)
     {
         double dt = 1.0 / sampleRate;
@@ -41,6 +44,11 @@ public static class SfxSynth
         bool useLow = p.LowPass > 0;
         bool useHigh = p.HighPass > 0;
         bool usePhaser = p.PhaserDelay != 0 || p.PhaserSweep != 0;
+        bool pitchMoves = p.Slide != 0 || p.DeltaSlide != 0 || p.VibratoDepth != 0;
+        if (useLow)
+            low.Tune(p.LowPass, p.LowPassResonance, sampleRate);
+        if (useHigh)
+            high.Tune(p.HighPass, 0.707, sampleRate);
 
         double phase = 0;
         double noiseFrom = random.Float(-1, 1);
@@ -60,10 +68,14 @@ public static class SfxSynth
             sinceRepeat += dt;
 
             // Pitch moves in octaves so that a slide sounds even from bottom to top.
-            double octaves = p.Slide * r + 0.5 * p.DeltaSlide * r * r;
-            if (p.VibratoDepth != 0)
-                octaves += p.VibratoDepth / 12.0 * Math.Sin(2 * Math.PI * p.VibratoSpeed * t);
-            double freq = p.Frequency * Math.Pow(2, octaves);
+            double freq = p.Frequency;
+            if (pitchMoves)
+            {
+                double octaves = p.Slide * r + 0.5 * p.DeltaSlide * r * r;
+                if (p.VibratoDepth != 0)
+                    octaves += p.VibratoDepth / 12.0 * Math.Sin(2 * Math.PI * p.VibratoSpeed * t);
+                freq *= Math.Pow(2, octaves);
+            }
             if (p.ArpTime > 0 && r >= p.ArpTime)
                 freq *= p.ArpRatio;
             if (freq < p.MinFrequency)
@@ -102,12 +114,14 @@ public static class SfxSynth
             }
             if (useLow)
             {
-                low.Tune(p.LowPass * Math.Pow(2, p.LowPassSweep * t), p.LowPassResonance, sampleRate);
+                if (p.LowPassSweep != 0)
+                    low.Tune(p.LowPass * Math.Pow(2, p.LowPassSweep * t), p.LowPassResonance, sampleRate);
                 x = low.Process(x).Low;
             }
             if (useHigh)
             {
-                high.Tune(p.HighPass * Math.Pow(2, p.HighPassSweep * t), 0.707, sampleRate);
+                if (p.HighPassSweep != 0)
+                    high.Tune(p.HighPass * Math.Pow(2, p.HighPassSweep * t), 0.707, sampleRate);
                 x = high.Process(x).High;
             }
 

@@ -41,7 +41,15 @@ public sealed class SoundBank
         ArgumentNullException.ThrowIfNull(recipes);
         options ??= new SoundBankOptions();
         var watch = Stopwatch.StartNew();
-        SoundCache? cache = string.IsNullOrEmpty(options.CacheFolder) ? null : new SoundCache(options.CacheFolder, options.Log);
+        // Cache problems are reported from the render threads; the listener sees one line at a time.
+        var gate = new Lock();
+        Action<string>? userLog = options.Log;
+        Action<string>? log = userLog is null ? null : line =>
+        {
+            lock (gate)
+                userLog(line);
+        };
+        SoundCache? cache = string.IsNullOrEmpty(options.CacheFolder) ? null : new SoundCache(options.CacheFolder, log);
         var clips = new AudioClip[recipes.Count];
         int hits = 0;
 

@@ -24,14 +24,8 @@ internal sealed class SoundCache
         _log = log;
     }
 
-    public static ulong Hash(string text)
-    {
-        // FNV-1a over UTF-8: the same on every run, unlike string.GetHashCode.
-        ulong hash = 14695981039346656037UL;
-        foreach (byte b in Encoding.UTF8.GetBytes(text))
-            hash = (hash ^ b) * 1099511628211UL;
-        return hash;
-    }
+    // The same on every run, unlike string.GetHashCode.
+    public static ulong Hash(string text) => Checksum(Encoding.UTF8.GetBytes(text));
 
     public AudioClip? TryRead(SoundRecipe recipe, int sampleRate)
     {
@@ -119,6 +113,7 @@ internal sealed class SoundCache
         return new AudioClip(name, samples, rate, channels);
     }
 
+    /// <summary>FNV-1a, 64 bits.</summary>
     private static ulong Checksum(ReadOnlySpan<byte> bytes)
     {
         ulong hash = 14695981039346656037UL;
