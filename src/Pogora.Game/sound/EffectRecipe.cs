@@ -61,7 +61,8 @@ public sealed class EffectRecipe : SoundRecipe
         return new EffectRecipe(name, layers, PeakDb, LoopSeconds);
     }
 
-    public override AudioClip Render(int sampleRate)
+    // Effects are small enough that one thread is as quick as several.
+    public override AudioClip Render(int sampleRate, int threads)
     {
         float[] samples = Loops ? RenderLoop(sampleRate) : RenderOneShot(sampleRate);
         ClipShaping.Normalize(samples, PeakDb);

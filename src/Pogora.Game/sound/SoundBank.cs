@@ -62,7 +62,7 @@ public sealed class SoundBank
             }
             else
             {
-                clip = recipes[i].Render(options.SampleRate);
+                clip = recipes[i].Render(options.SampleRate, options.Threads);
                 cache?.Write(recipes[i], clip);
             }
             clips[i] = clip;

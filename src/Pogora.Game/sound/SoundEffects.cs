@@ -175,8 +175,8 @@ public static class SoundEffects
     ], loopSeconds: 1.5);
 
     public static EffectRecipe Whistle { get; } = new("whistle", [
-        Chirp(0.0, 1760, 0.9),
-        Chirp(0.16, 1976, 1.3),
+        Chirp(0.0, 1760, 3.0),
+        Chirp(0.16, 1976, 4.0),
     ]);
 
     public static EffectRecipe CountdownTick { get; } = new("countdown_tick", new SfxParams

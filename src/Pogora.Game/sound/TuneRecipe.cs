@@ -50,27 +50,57 @@ public sealed class TuneRecipe : SoundRecipe
         }
     }
 
-    public override AudioClip Render(int sampleRate)
+    public override AudioClip Render(int sampleRate, int threads)
     {
         int channels = Stereo ? 2 : 1;
         int frames = (int)Math.Round(LengthSeconds * sampleRate);
+        // Each track is mixed apart and the tracks summed in order, so the samples do not depend on
+        // how many threads made them.
+        var parts = new float[Tracks.Count][];
+        if (threads <= 1)
+        {
+            for (int k = 0; k < parts.Length; k++)
+                parts[k] = MixTrack(Tracks[k], frames, sampleRate);
+        }
+        else
+        {
+            Parallel.For(0, parts.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
+                k => parts[k] = MixTrack(Tracks[k], frames, sampleRate));
+        }
+
         var mix = new float[frames * channels];
-        // Drums and repeated notes are the same voice many times over: render each once.
-        var rendered = new Dictionary<SfxParams, float[]>();
-        foreach (TuneTrack track in Tracks)
-            MixTrack(track, mix, channels, sampleRate, rendered);
+        for (int k = 0; k < parts.Length; k++)
+        {
+            TuneTrack track = Tracks[k];
+            float[] part = parts[k];
+            double angle = (Math.Clamp(track.Pan, -1, 1) + 1) * Math.PI / 4;
+            float left = (float)(track.Gain * (Stereo ? Math.Cos(angle) : 1));
+            float right = (float)(track.Gain * Math.Sin(angle));
+            for (int f = 0; f < frames; f++)
+            {
+                if (Stereo)
+                {
+                    mix[2 * f] += part[f] * left;
+                    mix[2 * f + 1] += part[f] * right;
+                }
+                else
+                {
+                    mix[f] += part[f] * left;
+                }
+            }
+        }
         ClipShaping.Normalize(mix, PeakDb);
         return new AudioClip(Name, mix, sampleRate, channels);
     }
 
-    private void MixTrack(TuneTrack track, float[] mix, int channels, int sampleRate,
-        Dictionary<SfxParams, float[]> rendered)
+    private float[] MixTrack(TuneTrack track, int frames, int sampleRate)
     {
+        var part = new float[frames];
         string[] steps = Steps(track);
         int totalSteps = Bars * BeatsPerBar * track.StepsPerBeat;
         double secondsPerStep = 60 / Bpm / track.StepsPerBeat;
-        double angle = (Math.Clamp(track.Pan, -1, 1) + 1) * Math.PI / 4;
-        double left = Math.Cos(angle), right = Math.Sin(angle);
+        // Drums and repeated notes are the same voice many times over: render each once.
+        var rendered = new Dictionary<SfxParams, float[]>();
 
         for (int s = 0; s < totalSteps; s++)
         {
@@ -92,17 +122,9 @@ public sealed class TuneRecipe : SoundRecipe
                 samples = SfxSynth.Render(voice, sampleRate);
                 rendered[voice] = samples;
             }
-            int start = (int)Math.Round(s * secondsPerStep * sampleRate);
-            if (channels == 1)
-            {
-                ClipShaping.AddWrapped(mix, 1, 0, start, samples, track.Gain);
-            }
-            else
-            {
-                ClipShaping.AddWrapped(mix, 2, 0, start, samples, track.Gain * left);
-                ClipShaping.AddWrapped(mix, 2, 1, start, samples, track.Gain * right);
-            }
+            ClipShaping.AddWrapped(part, 1, 0, (int)Math.Round(s * secondsPerStep * sampleRate), samples, 1);
         }
+        return part;
     }
 
     private static string[] Steps(TuneTrack track)

@@ -52,6 +52,12 @@ public class TuneTests
     }
 
     [Fact]
+    public void Tracks_rendered_on_several_threads_mix_to_the_same_samples()
+    {
+        Assert.Equal(SoundTunes.Menu.Render(44100, 1).Samples, SoundTunes.Menu.Render(44100, 4).Samples);
+    }
+
+    [Fact]
     public void A_note_ringing_past_the_end_sounds_at_the_start()
     {
         // One bar of 4 beats at 60 BPM, a note on the last beat that decays well into the next bar.
