@@ -72,6 +72,43 @@ public sealed record SfxParams
     /// <summary>Attack, sustain and decay together.</summary>
     public double Duration => Attack + Sustain + Decay;
 
+    /// <summary>Longest voice the synthesiser makes; longer asks are a mistake, not a sound.</summary>
+    public const double MaxDuration = 60;
+
+    /// <summary>Throws, naming the parameter, when the values could not give a sound.</summary>
+    public void Validate()
+    {
+        Check(nameof(Frequency), Frequency, Frequency > 0);
+        Check(nameof(MinFrequency), MinFrequency, MinFrequency >= 0);
+        Check(nameof(Slide), Slide);
+        Check(nameof(DeltaSlide), DeltaSlide);
+        Check(nameof(Duty), Duty);
+        Check(nameof(DutySweep), DutySweep);
+        Check(nameof(VibratoDepth), VibratoDepth);
+        Check(nameof(VibratoSpeed), VibratoSpeed);
+        Check(nameof(ArpRatio), ArpRatio, ArpRatio > 0);
+        Check(nameof(ArpTime), ArpTime, ArpTime >= 0);
+        Check(nameof(RepeatTime), RepeatTime, RepeatTime >= 0);
+        Check(nameof(Attack), Attack, Attack >= 0);
+        Check(nameof(Sustain), Sustain, Sustain >= 0);
+        Check(nameof(Punch), Punch);
+        Check(nameof(Decay), Decay, Decay >= 0);
+        Check(nameof(Duration), Duration, Duration <= MaxDuration);
+        Check(nameof(PhaserDelay), PhaserDelay);
+        Check(nameof(PhaserSweep), PhaserSweep);
+        Check(nameof(LowPass), LowPass, LowPass >= 0);
+        Check(nameof(LowPassSweep), LowPassSweep);
+        Check(nameof(LowPassResonance), LowPassResonance, LowPassResonance > 0);
+        Check(nameof(HighPass), HighPass, HighPass >= 0);
+        Check(nameof(HighPassSweep), HighPassSweep);
+    }
+
+    private static void Check(string name, double value, bool ok = true)
+    {
+        if (!ok || !double.IsFinite(value))
+            throw new ArgumentException($"Sound parameter {name} cannot be {value}.");
+    }
+
     /// <summary>The same voice moved by <paramref name="semitones"/> (filters stay where they are).</summary>
     public SfxParams Transposed(double semitones) =>
         semitones == 0 ? this : this with { Frequency = Frequency * Math.Pow(2, semitones / 12.0) };

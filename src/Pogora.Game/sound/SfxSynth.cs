@@ -24,6 +24,7 @@ public static class SfxSynth
     public static float[] Render(SfxParams p, int sampleRate = 44100, int? frames = null, bool hold = false)
     {
         ArgumentNullException.ThrowIfNull(p);
+        p.Validate();
         if (sampleRate <= 0)
             throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate must be positive.");
         int count = frames ?? FrameCount(p, sampleRate);

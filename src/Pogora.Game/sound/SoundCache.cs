@@ -52,7 +52,7 @@ internal sealed class SoundCache
     {
         string key = FullKey(recipe, clip.SampleRate);
         string path = PathFor(key);
-        string temporary = path + ".tmp" + Environment.CurrentManagedThreadId;
+        string temporary = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(_folder);

@@ -20,6 +20,9 @@ public sealed class TuneRecipe : SoundRecipe
             throw new ArgumentOutOfRangeException(nameof(bpm), "Tempo, bars and beats must be positive.");
         if (peakDb > 0)
             throw new ArgumentOutOfRangeException(nameof(peakDb), "The peak must be at or under full scale.");
+        foreach (TuneTrack track in tracks)
+            if (track is null || track.StepsPerBeat <= 0 || !double.IsFinite(track.Gain) || !double.IsFinite(track.Gate))
+                throw new ArgumentException($"Track '{track?.Name}' needs a voice, steps a beat above 0 and a finite gain and gate.", nameof(tracks));
         Bpm = bpm;
         Bars = bars;
         Tracks = tracks;

@@ -104,4 +104,22 @@ public class SfxSynthTests
         Assert.InRange(SignalChecks.Pitch(SfxSynth.Render(p.Transposed(12), Rate), Rate), 596, 604);
         Assert.Same(p, p.Transposed(0));
     }
+
+    public static TheoryData<SfxParams, string> BadVoices() => new()
+    {
+        { Tone with { Frequency = 0 }, "Frequency" },
+        { Tone with { Slide = double.NaN }, "Slide" },
+        { Tone with { Decay = -0.1 }, "Decay" },
+        { Tone with { Sustain = 1e9 }, "Duration" },
+        { Tone with { LowPassResonance = 0 }, "LowPassResonance" },
+        { Tone with { VibratoSpeed = double.PositiveInfinity }, "VibratoSpeed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadVoices))]
+    public void Impossible_parameters_are_refused_by_name(SfxParams voice, string name)
+    {
+        var error = Assert.Throws<ArgumentException>(() => SfxSynth.Render(voice));
+        Assert.Contains($"parameter {name} ", error.Message, StringComparison.Ordinal);
+    }
 }
