@@ -12,6 +12,10 @@ public static class SfxSynth
     private const int PhaserSize = 2048;
     private const int NoiseValuesPerCycle = 32;
 
+    // Pitch bends and filter sweeps are worked out every this many samples (0.18 ms): far finer than
+    // the ear follows, and the dearest maths in the loop.
+    private const int ControlMask = 7;
+
     /// <summary>Frames the voice lasts at <paramref name="sampleRate"/>.</summary>
     public static int FrameCount(SfxParams p, int sampleRate) =>
         // The small allowance keeps 0.1 + 0.1 + 0.1 from rounding up to an extra frame.
@@ -55,6 +59,7 @@ public static class SfxSynth
         double noiseFrom = random.Float(-1, 1);
         double noiseTo = random.Float(-1, 1);
         double sinceRepeat = 0;
+        double bend = 1;
 
         for (int i = 0; i < output.Length; i++)
         {
@@ -69,14 +74,15 @@ public static class SfxSynth
             sinceRepeat += dt;
 
             // Pitch moves in octaves so that a slide sounds even from bottom to top.
-            double freq = p.Frequency;
-            if (pitchMoves)
+            bool control = (i & ControlMask) == 0;
+            if (pitchMoves && control)
             {
                 double octaves = p.Slide * r + 0.5 * p.DeltaSlide * r * r;
                 if (p.VibratoDepth != 0)
                     octaves += p.VibratoDepth / 12.0 * Math.Sin(2 * Math.PI * p.VibratoSpeed * t);
-                freq *= Math.Pow(2, octaves);
+                bend = Math.Pow(2, octaves);
             }
+            double freq = p.Frequency * bend;
             if (p.ArpTime > 0 && r >= p.ArpTime)
                 freq *= p.ArpRatio;
             if (freq < p.MinFrequency)
@@ -115,13 +121,13 @@ public static class SfxSynth
             }
             if (useLow)
             {
-                if (p.LowPassSweep != 0)
+                if (p.LowPassSweep != 0 && control)
                     low.Tune(p.LowPass * Math.Pow(2, p.LowPassSweep * t), p.LowPassResonance, sampleRate);
                 x = low.Process(x).Low;
             }
             if (useHigh)
             {
-                if (p.HighPassSweep != 0)
+                if (p.HighPassSweep != 0 && control)
                     high.Tune(p.HighPass * Math.Pow(2, p.HighPassSweep * t), 0.707, sampleRate);
                 x = high.Process(x).High;
             }

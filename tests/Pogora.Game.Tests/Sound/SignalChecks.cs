@@ -19,6 +19,14 @@ internal static class SignalChecks
         return mono;
     }
 
+    public static double MeanStep(float[] s)
+    {
+        double sum = 0;
+        for (int i = 1; i < s.Length; i++)
+            sum += Math.Abs(s[i] - s[i - 1]);
+        return sum / (s.Length - 1);
+    }
+
     /// <summary>
     /// How the step across the loop point (last sample to first), and the change of slope there,
     /// compare with the loudest steps inside the clip: at or under 1 the seam is like any other point.

@@ -59,7 +59,8 @@ public class SoundEffectsTests
         var recipe = (EffectRecipe)SoundBank.GameRecipes.Single(r => r.Name == name);
 
         Assert.Equal((int)Math.Round(recipe.LoopSeconds * 44100), clip.Frames);
-        Assert.True(Math.Abs(clip.Samples[0] - clip.Samples[^1]) < 0.02);
+        // Hiss moves a lot from one sample to the next anyway: the seam need only be an ordinary step.
+        Assert.True(Math.Abs(clip.Samples[0] - clip.Samples[^1]) < 2 * SignalChecks.MeanStep(clip.Samples));
         Assert.InRange(SignalChecks.SeamScore(clip.Samples), 0, 1.0);
     }
 

@@ -34,6 +34,7 @@ public class TuneTests
         for (int c = 0; c < clip.Channels; c++)
         {
             float[] channel = SignalChecks.Channel(clip.Samples, clip.Channels, c);
+            Assert.True(Math.Abs(channel[0] - channel[^1]) < 2 * SignalChecks.MeanStep(channel));
             Assert.InRange(SignalChecks.SeamScore(channel), 0, 1.0);
         }
     }
