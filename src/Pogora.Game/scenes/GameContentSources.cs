@@ -11,7 +11,20 @@ public static class GameContentSources
     /// <summary>Scene names for sounds whose bank names differ.</summary>
     private static readonly Dictionary<string, string> SoundAliases = new(StringComparer.Ordinal)
     {
-        ["powerJingle"] = "power",
+        ["powerJingle"] = "tune_play",
+        ["power"] = "power_charge",
+        ["deathJingle"] = "new_best",
+        ["sawLoop"] = "chainsaw",
+        ["fuse"] = "fuse_hiss",
+        ["explosionSmall"] = "explosion_small",
+        ["explosionBig"] = "explosion_big",
+        ["glassCrack"] = "glass_crack",
+        ["glassShatter"] = "glass_shatter",
+        ["laserLoop"] = "laser_hum",
+        ["fireLoop"] = "fire_roar",
+        ["laserDeath"] = "death",
+        ["fireDeath"] = "death",
+        ["spikesRise"] = "countdown_tick",
     };
 
     public static GameContent From(ArtBook art, Func<string, AudioClip?> sounds) => new(
