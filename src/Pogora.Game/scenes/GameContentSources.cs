@@ -13,7 +13,6 @@ public static class GameContentSources
     {
         ["powerJingle"] = "tune_play",
         ["power"] = "power_charge",
-        ["deathJingle"] = "new_best",
         ["sawLoop"] = "chainsaw",
         ["fuse"] = "fuse_hiss",
         ["explosionSmall"] = "explosion_small",
