@@ -41,13 +41,13 @@ public sealed class ArtBookTests : IDisposable
     }
 
     [Fact]
-    public void Platform_slab_is_the_size_of_a_platform_and_centred_on_its_pivot()
+    public void Platform_slab_is_the_size_of_a_platform_and_centred_under_its_pivot()
     {
         var s = ArtBook.Load(Tiny(), null).Get("platform.forest");
-        // The opaque slab spans 1.6 units across the pivot, half on each side.
+        // The pivot is on the walking surface; through the slab's middle it spans 1.6 units, half each side.
         float ppu = s.PixelsPerUnit;
         float pivotX = s.Pivot.X * s.Region.Width, pivotYFromTop = (1 - s.Pivot.Y) * s.Region.Height;
-        int row = (int)pivotYFromTop;
+        int row = (int)(pivotYFromTop + StyleSheet.Px(StyleSheet.PlatformHeight) / 2f - 5f);
         int left = -1, right = -1;
         for (int x = 0; x < s.Region.Width; x++)
             if (Alpha(s, x, row) == 255)
