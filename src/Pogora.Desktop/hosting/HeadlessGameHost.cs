@@ -16,9 +16,9 @@ public sealed class HeadlessGameHost : IGameHost
         var log = new DebugLog();
         string? data = o.DataDir is null ? null : DataFolders.Ensure(o.DataDir, log);
         var engine = setup.CreateEngine(o.Width, o.Height, null, data, log);
-        var card = o.SelfTestDraw ? new SelfTestCard() : null;
+        var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
         if (card is not null)
-            engine.Presenter = list => card.Fill(list, engine.Time.FrameCount, engine.Screen.Width, engine.Screen.Height);
+            engine.Presenter = list => card.Fill(list);
 
         var input = new InputFrame();
         for (int frame = 1; ; frame++)

@@ -27,12 +27,12 @@ public sealed class WindowHost : IGameHost
         using var presenter = new RaylibPresenter(fonts, log);
         var input = new RaylibInput(KeyBindingsFile.LoadOrCreate(data, log));
         var engine = setup.CreateEngine(window.Width, window.Height, fonts, data, log);
-        var card = o.SelfTestDraw ? new SelfTestCard() : null;
+        var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
         engine.Presenter = card is null
             ? presenter.Present
             : list =>
             {
-                card.Fill(list, engine.Time.FrameCount, engine.Screen.Width, engine.Screen.Height);
+                card.Fill(list);
                 presenter.Present(list);
             };
 

@@ -6,19 +6,27 @@ namespace Pogora.Desktop;
 /// <summary>
 /// The presenter's test card (--selftest-draw): textures made from byte arrays, quads that are
 /// stretched, rotated, mirrored, tinted, translucent and clipped, and text with outline and shadow.
-/// Frames 90 to 110 are drawn fully desaturated, to exercise the colour grade.
+/// Frames 90 to 110 are drawn fully desaturated, to exercise the colour grade. It also logs the input,
+/// focus and size the engine sees ("selftest: ..."), so the end-to-end tests can check the whole path
+/// from the window to the engine.
 /// </summary>
-public sealed class SelfTestCard
+public sealed class SelfTestCard(Engine engine)
 {
     public const int GreyFrom = 90, GreyTo = 110;
+
+    private static readonly string[] KeyNames = Enum.GetNames<Key>();
+    private bool _focus = true;
+    private int _resizes = engine.Screen.ResizeCount;
 
     private readonly Texture _sky = Gradient(Color.Hex("#7EC8E3"), Color.Hex("#D8F3DC"));
     private readonly Texture _checker = Checker();
     private readonly Texture _disc = Disc(64);
     private readonly Texture _atlas = Atlas();
 
-    public void Fill(DrawList list, int frame, int width, int height)
+    public void Fill(DrawList list)
     {
+        Report();
+        int frame = engine.Time.FrameCount, width = engine.Screen.Width, height = engine.Screen.Height;
         list.Clear();
         list.ClearColor = Color.Hex("#1C2541");
         list.Saturation = frame is >= GreyFrom and <= GreyTo ? 0f : 1f;
@@ -80,6 +88,33 @@ public sealed class SelfTestCard
         big.Align = TextAlign.Center;
         big.Outline = 5;
         big.OutlineColor = Color.Hex("#F4A261");
+    }
+
+    private void Report()
+    {
+        var input = engine.Input;
+        var log = engine.Log;
+        if (input.AnyKeyDown)
+            for (int k = 1; k < (int)Key.Count; k++)
+                if (input.GetKeyDown((Key)k))
+                    log.Info("selftest: key down " + KeyNames[k]);
+        for (int k = 1; k < (int)Key.Count; k++)
+            if (input.GetKeyUp((Key)k))
+                log.Info("selftest: key up " + KeyNames[k]);
+        if (input.GetMouseButtonDown(0))
+            log.Info($"selftest: pointer down at {input.MousePosition.X:0},{input.MousePosition.Y:0}");
+        if (input.GetMouseButtonUp(0))
+            log.Info("selftest: pointer up");
+        if (engine.Application.HasFocus != _focus)
+        {
+            _focus = engine.Application.HasFocus;
+            log.Info(_focus ? "selftest: focus gained" : "selftest: focus lost");
+        }
+        if (engine.Screen.ResizeCount != _resizes)
+        {
+            _resizes = engine.Screen.ResizeCount;
+            log.Info($"selftest: screen {engine.Screen.Width}x{engine.Screen.Height}");
+        }
     }
 
     private static Texture Gradient(Color top, Color bottom)
