@@ -13,8 +13,8 @@ public sealed class KeyBindings
     public const string FileName = "bindings.json";
 
     /// <summary>Slots 0..511 are keyboard key codes, then one per gamepad button.</summary>
-    internal const int GamepadBase = 512;
-    internal const int SlotCount = GamepadBase + 32;
+    public const int GamepadBase = 512;
+    public const int SlotCount = GamepadBase + 32;
 
     private static readonly Key[] None = [];
 
