@@ -14,18 +14,27 @@ public sealed class WindowHost : IGameHost
     public int Run(GameSetup setup)
     {
         var o = setup.Options;
+        // Files and fonts are looked up on worker threads while the window opens.
+        var early = Task.Run(() => LoadFiles(o));
+        var fonts = new FontCache();
+        fonts.BeginLocatingFonts();
         using var window = RaylibWindow.Open(new WindowSettings("Pogora", o.Width, o.Height, o.FullScreen), out string? error);
         if (window is null)
         {
+            early.GetAwaiter().GetResult();
             Console.Error.WriteLine($"pogora: {error}. Run with --headless, or under a virtual display (xvfb-run -a pogora).");
             return 1;
         }
 
+        var (data, bindings, earlyLog) = early.GetAwaiter().GetResult();
         var log = new DebugLog();
-        string? data = DataFolders.Ensure(DataFolders.Data(o), log);
-        using var fonts = new FontCache(log);
+        foreach (string line in earlyLog.Lines)
+            log.Warning(line);
+        fonts.Log = log;
+        // Declared after the window so the fonts are released before its GL context goes.
+        using var fontsInUse = fonts;
         using var presenter = new RaylibPresenter(fonts, log);
-        var input = new RaylibInput(KeyBindingsFile.LoadOrCreate(data, log));
+        var input = new RaylibInput(bindings);
         var engine = setup.CreateEngine(window.Width, window.Height, fonts, data, log);
         var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
         engine.Presenter = card is null
@@ -101,5 +110,33 @@ public sealed class WindowHost : IGameHost
             return 1;
         }
         return 0;
+    }
+
+    private static (string? Data, KeyBindings Bindings, DebugLog Log) LoadFiles(GameOptions o)
+    {
+        var log = new DebugLog();
+        string? data = DataFolders.Ensure(DataFolders.Data(o), log);
+        var bindings = KeyBindingsFile.LoadOrCreate(data, log);
+        WarmUp();
+        return (data, bindings, log);
+    }
+
+    /// <summary>
+    /// Runs a throwaway engine with a tiny scene for a few frames, so the engine's code is compiled
+    /// while the window opens instead of during the first frame. Game code is not run here.
+    /// </summary>
+    private static void WarmUp()
+    {
+        var host = new HeadlessHost();
+        host.Load(scene =>
+        {
+            scene.CreateObject("camera").AddComponent<Camera>();
+            scene.CreateObject("sprite").AddComponent<SpriteRenderer>(r =>
+                r.Sprite = new Sprite(Texture.White, new Rect(0, 0, 1, 1), new System.Numerics.Vector2(0.5f, 0.5f)));
+            scene.CreateObject("text").AddComponent<TextRenderer>(t => t.Text = "0");
+        });
+        host.PressKey(Key.Enter);
+        host.Tap(0.5f, 0.5f);
+        host.Step(3);
     }
 }

@@ -68,9 +68,12 @@ internal sealed class SaturationPass : IDisposable
 
     public void Dispose()
     {
-        if (_hasTarget)
-            RL.UnloadRenderTexture(_target);
+        if (RL.IsWindowReady())
+        {
+            if (_hasTarget)
+                RL.UnloadRenderTexture(_target);
+            RL.UnloadShader(_shader);
+        }
         _hasTarget = false;
-        RL.UnloadShader(_shader);
     }
 }

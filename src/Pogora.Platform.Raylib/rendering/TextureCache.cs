@@ -92,8 +92,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values)
-            RL.UnloadTexture(e.Gpu);
+        if (RL.IsWindowReady())
+            foreach (var e in _entries.Values)
+                RL.UnloadTexture(e.Gpu);
         _entries.Clear();
         _last = null;
     }

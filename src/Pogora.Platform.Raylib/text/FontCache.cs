@@ -21,12 +21,19 @@ public sealed class FontCache : ITextMeasurer, IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, FontFace> _faces = new();
-    private readonly DebugLog? _log;
     private string? _boldPath, _regularPath;
     private bool _located;
     private FontFace? _builtIn;
+    private Task<(string? Bold, string? Regular)>? _locating;
 
-    public FontCache(DebugLog? log = null) => _log = log;
+    public FontCache(DebugLog? log = null) => Log = log;
+
+    /// <summary>Where font problems are reported.</summary>
+    public DebugLog? Log { get; set; }
+
+    /// <summary>Starts looking for the font files on a worker thread, so the first text does not wait for it.</summary>
+    public void BeginLocatingFonts() =>
+        _locating ??= Task.Run(() => (FontLocator.Find(FontLocator.BoldPattern), FontLocator.Find(FontLocator.RegularPattern)));
 
     /// <summary>Font files in use (null: the built-in font), known after the first text is drawn or measured.</summary>
     public string? BoldFontFile => _boldPath;
@@ -93,11 +100,14 @@ public sealed class FontCache : ITextMeasurer, IDisposable
         if (!_located)
         {
             _located = true;
-            _boldPath = FontLocator.Find(FontLocator.BoldPattern);
-            _regularPath = FontLocator.Find(FontLocator.RegularPattern) ?? _boldPath;
+            var (foundBold, regular) = _locating is { } task
+                ? task.GetAwaiter().GetResult()
+                : (FontLocator.Find(FontLocator.BoldPattern), FontLocator.Find(FontLocator.RegularPattern));
+            _boldPath = foundBold;
+            _regularPath = regular ?? _boldPath;
             _boldPath ??= _regularPath;
             if (_boldPath is null)
-                _log?.Warning("text: no scalable system font found, using the built-in font");
+                Log?.Warning("text: no scalable system font found, using the built-in font");
         }
         string? path = bold ? _boldPath : _regularPath;
         if (path is not null)
@@ -108,7 +118,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
                 RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new FontFace(font, size, owned: true);
             }
-            _log?.Warning("text: could not load the system font, using the built-in font");
+            Log?.Warning("text: could not load the system font, using the built-in font");
             _boldPath = _regularPath = null;
         }
         var builtIn = RL.GetFontDefault();
@@ -128,9 +138,11 @@ public sealed class FontCache : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        foreach (var face in _faces.Values)
-            if (face.Owned)
-                RL.UnloadFont(face.Font);
+        // With the window gone the GL context took the atlases with it.
+        if (RL.IsWindowReady())
+            foreach (var face in _faces.Values)
+                if (face.Owned)
+                    RL.UnloadFont(face.Font);
         _faces.Clear();
     }
 }
