@@ -62,12 +62,28 @@ internal static class DrawingBenchmark
         }
         bare.Dispose();
 
+        // The same frame with 40 outlined, shadowed text runs on top: time and bytes only, no anchor.
+        AddTexts(list, window.Width, window.Height);
+        for (int i = 0; i < WarmupFrames; i++)
+            presenter.Present(list);
+        var withText = new List<double>(Rounds * FramesPerBlock);
+        long textBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < Rounds * FramesPerBlock / 4; f++)
+        {
+            sw.Restart();
+            presenter.Present(list);
+            withText.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        long textBytes = GC.GetAllocatedBytesForCurrentThread() - textBefore;
+
         double a = Median(ours), b = Median(anchor);
         Console.WriteLine($"drawing: {Quads} quads, {window.Width}x{window.Height}, {Rounds} x {FramesPerBlock} frames each, alternating");
         Console.WriteLine($"  presenter      median {a:0.000} ms/frame");
         Console.WriteLine($"  bare Raylib-cs median {b:0.000} ms/frame");
         Console.WriteLine($"  ratio {a / b:0.000} (target <= 1.15)");
         Console.WriteLine($"  managed bytes per presenter frame: {allocated / (double)(Rounds * FramesPerBlock):0.0}");
+        Console.WriteLine($"  with 40 text runs: median {Median(withText):0.000} ms/frame, " +
+                          $"{textBytes / (double)withText.Count:0.0} managed bytes per frame");
         return 0;
     }
 
@@ -109,6 +125,22 @@ internal static class DrawingBenchmark
             list.AddQuad(atlas, src, at + new Vector2(16, 16), new Vector2(32, 32), new Vector2(16, 16), rotation, tint);
         }
         return list;
+    }
+
+    private static void AddTexts(DrawList list, int width, int height)
+    {
+        string[] words = ["Score 1234", "BEST 98765", "Coins x 42", "Pogora", "Tap left or right"];
+        for (int i = 0; i < 40; i++)
+        {
+            ref var t = ref list.AddText(words[i % words.Length], new Vector2(width / 2f, i * height / 40f),
+                14 + i % 6 * 8, Color.White);
+            t.Bold = i % 2 == 0;
+            t.Align = (TextAlign)(i % 3);
+            t.Outline = i % 4;
+            t.OutlineColor = Color.Black;
+            t.ShadowOffset = new Vector2(2, 3);
+            t.ShadowColor = Color.Black.WithAlpha(0.4f);
+        }
     }
 
     /// <summary>The same quads with everything precomputed: the least work Raylib-cs can do for them.</summary>

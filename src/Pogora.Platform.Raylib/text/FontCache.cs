@@ -141,8 +141,11 @@ public sealed class FontCache : ITextMeasurer, IDisposable
         // With the window gone the GL context took the atlases with it.
         if (RL.IsWindowReady())
             foreach (var face in _faces.Values)
+            {
+                face.DisposeOutlines();
                 if (face.Owned)
                     RL.UnloadFont(face.Font);
+            }
         _faces.Clear();
     }
 }

@@ -8,6 +8,7 @@ internal sealed unsafe class FontFace
     private readonly int[] _latin = new int[256];
     private readonly Dictionary<int, int> _others = new();
     private readonly int _fallback;
+    private readonly Dictionary<int, OutlineAtlas> _outlines = new();
 
     public FontFace(Font font, float size, bool owned)
     {
@@ -50,5 +51,24 @@ internal sealed unsafe class FontFace
     }
 
     public Rectangle Rect(int glyph) => Font.Recs[glyph];
+
+    /// <summary>The glyphs grown by an outline of <paramref name="radius"/> raster pixels (in half-pixel steps), built on first use.</summary>
+    public OutlineAtlas Outline(float radius)
+    {
+        int key = Math.Clamp((int)MathF.Round(radius * 2f), 1, 64);
+        if (!_outlines.TryGetValue(key, out var atlas))
+        {
+            atlas = new OutlineAtlas(Font, key / 2f);
+            _outlines.Add(key, atlas);
+        }
+        return atlas;
+    }
+
+    public void DisposeOutlines()
+    {
+        foreach (var a in _outlines.Values)
+            a.Dispose();
+        _outlines.Clear();
+    }
     public GlyphInfo Info(int glyph) => Font.Glyphs[glyph];
 }

@@ -6,16 +6,12 @@ using RL = Raylib_cs.Raylib;
 namespace Pogora.Platform.Raylib;
 
 /// <summary>
-/// Draws text commands glyph by glyph from the cached atlases, so a text costs one texture switch and
-/// no managed memory. The outline is the glyphs stamped around a circle in the outline colour,
-/// and the shadow is the outlined shape shifted, drawn first.
+/// Draws text commands glyph by glyph from the cached atlases, so a text costs a texture switch per
+/// layer and no managed memory. Layers, back to front: the shadow (the outlined shape, shifted), the
+/// outline (glyphs grown by the outline width, from their own atlas), the glyphs.
 /// </summary>
 internal sealed class TextDrawer(FontCache fonts)
 {
-    private static readonly Vector2[] Ring8 = RingOffsets(8);
-    private static readonly Vector2[] Ring16 = RingOffsets(16);
-    private static readonly Vector2[] Center = [Vector2.Zero];
-
     public void Draw(in DrawCommand cmd, in TextCommand text)
     {
         if (string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || cmd.Color.A <= 0f)
@@ -23,25 +19,22 @@ internal sealed class TextDrawer(FontCache fonts)
         var face = fonts.Face(text.FontSize, text.Bold);
         float scale = text.FontSize / face.Size;
         float alpha = cmd.Color.A;
-        var ring = text.Outline <= 0f ? Center : text.Outline <= 2f ? Ring8 : Ring16;
+        var outline = text.Outline > 0f ? face.Outline(text.Outline / scale) : null;
 
         if (text.ShadowColor.A > 0f && text.ShadowOffset != Vector2.Zero)
-        {
-            var shadow = RaylibColors.ToRaylib(text.ShadowColor, alpha);
-            DrawRun(face, text, cmd.Position + text.ShadowOffset, scale, shadow, ring, text.Outline);
-        }
-        if (text.Outline > 0f && text.OutlineColor.A > 0f)
-            DrawRun(face, text, cmd.Position, scale, RaylibColors.ToRaylib(text.OutlineColor, alpha), ring, text.Outline);
-        DrawRun(face, text, cmd.Position, scale, RaylibColors.ToRaylib(cmd.Color), Center, 0f);
+            DrawRun(face, text, cmd.Position + text.ShadowOffset, scale, RaylibColors.ToRaylib(text.ShadowColor, alpha), outline);
+        if (outline is not null && text.OutlineColor.A > 0f)
+            DrawRun(face, text, cmd.Position, scale, RaylibColors.ToRaylib(text.OutlineColor, alpha), outline);
+        DrawRun(face, text, cmd.Position, scale, RaylibColors.ToRaylib(cmd.Color), null);
     }
 
     private static void DrawRun(FontFace face, in TextCommand text, Vector2 anchor, float scale, RColor tint,
-        Vector2[] offsets, float radius)
+        OutlineAtlas? grown)
     {
         string s = text.Text;
         float lineHeight = text.FontSize * FontCache.LineSpacing;
-        var atlas = face.Font.Texture;
-        float pad = face.Font.GlyphPadding;
+        var atlas = grown?.Texture ?? face.Font.Texture;
+        float pad = grown?.Margin ?? face.Font.GlyphPadding;
         float y = anchor.Y;
         int i = 0;
         while (i <= s.Length)
@@ -63,29 +56,17 @@ internal sealed class TextDrawer(FontCache fonts)
                 if (rec.Width > 0 && rec.Height > 0)
                 {
                     var info = face.Info(g);
-                    var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                    float dx = x + (info.OffsetX - pad) * scale;
-                    float dy = baseY + (info.OffsetY - pad) * scale;
-                    float w = src.Width * scale, h = src.Height * scale;
-                    foreach (var o in offsets)
-                        RL.DrawTexturePro(atlas, src, new Rectangle(dx + o.X * radius, dy + o.Y * radius, w, h),
-                            Vector2.Zero, 0f, tint);
+                    var src = grown is null
+                        ? new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad)
+                        : grown.Rect(g);
+                    var dst = new Rectangle(x + (info.OffsetX - pad) * scale, baseY + (info.OffsetY - pad) * scale,
+                        src.Width * scale, src.Height * scale);
+                    RL.DrawTexturePro(atlas, src, dst, Vector2.Zero, 0f, tint);
                 }
                 x += face.Advance(g) * scale;
             }
             i++;
             y += lineHeight;
         }
-    }
-
-    private static Vector2[] RingOffsets(int n)
-    {
-        var r = new Vector2[n];
-        for (int k = 0; k < n; k++)
-        {
-            float a = MathF.Tau * k / n;
-            r[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return r;
     }
 }
