@@ -28,8 +28,8 @@ public sealed class WindowHost : IGameHost
 
         var (data, bindings, earlyLog) = early.GetAwaiter().GetResult();
         var log = new DebugLog();
-        foreach (string line in earlyLog.Lines)
-            log.Warning(line);
+        for (int i = 0; i < earlyLog.Count; i++)
+            log.Warning(earlyLog[i]);
         fonts.Log = log;
         // Declared after the window so the fonts are released before its GL context goes.
         using var fontsInUse = fonts;
@@ -117,7 +117,15 @@ public sealed class WindowHost : IGameHost
         var log = new DebugLog();
         string? data = DataFolders.Ensure(DataFolders.Data(o), log);
         var bindings = KeyBindingsFile.LoadOrCreate(data, log);
-        WarmUp();
+        try
+        {
+            WarmUp();
+        }
+        catch (Exception e)
+        {
+            // Only a head start: the real engine reports its own problems.
+            log.Warning("startup: warm-up skipped (" + e.GetType().Name + ")");
+        }
         return (data, bindings, log);
     }
 

@@ -25,7 +25,11 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     /// <summary>Opens the default output device, or returns null (with one log line) to run silent.</summary>
     public static RaylibAudioOutput? TryOpen(int sampleRate, DebugLog log)
     {
+        AlsaQuiet.Apply();
+        // Our own line below says it if there is no device; the backend's would be a second one.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!RL.IsAudioDeviceReady())
         {
             log.Warning("audio: no output device is ready; the game runs silent");

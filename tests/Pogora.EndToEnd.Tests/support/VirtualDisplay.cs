@@ -30,12 +30,14 @@ public static class VirtualDisplay
     }
 
     /// <summary>Runs the game under xvfb-run on a free display, muted unless told otherwise.</summary>
-    public static RunResult RunGame(params string[] args)
+    public static RunResult RunGame(params string[] args) => RunGame(null, args);
+
+    public static RunResult RunGame(IDictionary<string, string?>? env, params string[] args)
     {
         Require();
         var all = new List<string> { "-a", "-s", Screen, GameExecutable.Path };
         all.AddRange(args);
-        return GameExecutable.Run(XvfbRun!, all);
+        return GameExecutable.Run(XvfbRun!, all, env);
     }
 
     internal static string? FindOnPath(string name)
