@@ -21,6 +21,15 @@ public static class Program
             return 0;
         }
         IGameHost host = options.Headless ? new HeadlessGameHost() : new WindowHost();
-        return host.Run(new GameSetup(options));
+        try
+        {
+            return host.Run(new GameSetup(options));
+        }
+        catch (Exception e)
+        {
+            // Components' own errors are caught and logged by the engine; this is everything else.
+            Console.Error.WriteLine("pogora: stopped by an unexpected error: " + e);
+            return 1;
+        }
     }
 }

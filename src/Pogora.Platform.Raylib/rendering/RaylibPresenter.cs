@@ -44,7 +44,8 @@ public sealed class RaylibPresenter : IDisposable
     public void Present(DrawList list)
     {
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
-        bool grade = list.Saturation != 1f && EnsureSaturation();
+        // A minimised window can report no pixels; there is nothing to grade then.
+        bool grade = list.Saturation != 1f && width > 0 && height > 0 && EnsureSaturation();
 
         RL.BeginDrawing();
         if (grade)
