@@ -14,6 +14,9 @@ public sealed class SelfTestCard(Engine engine)
 {
     public const int GreyFrom = 90, GreyTo = 110;
 
+    /// <summary>From this frame on the swatch's pixels are red: a changed texture must be uploaded again.</summary>
+    public const int SwatchChangesAt = 45;
+
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
     private bool _focus = true;
     private int _resizes = engine.Screen.ResizeCount;
@@ -22,6 +25,7 @@ public sealed class SelfTestCard(Engine engine)
     private readonly Texture _checker = Checker();
     private readonly Texture _disc = Disc(64);
     private readonly Texture _atlas = Atlas();
+    private readonly Texture _swatch = Solid(Color.Hex("#5BC0BE"));
 
     public void Fill(DrawList list)
     {
@@ -31,6 +35,13 @@ public sealed class SelfTestCard(Engine engine)
         list.ClearColor = Color.Hex("#1C2541");
         list.Saturation = frame is >= GreyFrom and <= GreyTo ? 0f : 1f;
         float w = width, h = height;
+
+        if (frame == SwatchChangesAt)
+        {
+            for (int i = 0; i < 16; i++)
+                Put(_swatch.Pixels, i, Color.Hex("#E63946"));
+            _swatch.MarkChanged();
+        }
 
         list.AddQuad(_sky, new Rect(0, 0, 1, 64), Vector2.Zero, new Vector2(w, h * 0.75f), Vector2.Zero, 0, Color.White);
 
@@ -67,6 +78,10 @@ public sealed class SelfTestCard(Engine engine)
         list.AddQuad(_checker, new Rect(0, 0, 16, 16), clipAt - new Vector2(w * 0.2f, h * 0.1f) + new Vector2(frame % 60, 0),
             new Vector2(w * 0.8f, h * 0.4f), Vector2.Zero, 0, Color.White);
         list.EndClip();
+
+        // Bottom left, over the clear colour.
+        list.AddQuad(_swatch, new Rect(0, 0, 4, 4), new Vector2(w * 0.04f, h * 0.92f), new Vector2(w * 0.08f, w * 0.08f),
+            Vector2.Zero, 0, Color.White);
 
         ref var title = ref list.AddText("Pogora test card", new Vector2(w / 2, h * 0.04f), MathF.Round(w * 0.085f),
             Color.White);
@@ -123,6 +138,14 @@ public sealed class SelfTestCard(Engine engine)
         for (int y = 0; y < 64; y++)
             Put(px, y, Color.Lerp(top, bottom, y / 63f));
         return new Texture(1, 64, px, "test-sky");
+    }
+
+    private static Texture Solid(Color c)
+    {
+        var px = new byte[16 * 4];
+        for (int i = 0; i < 16; i++)
+            Put(px, i, c);
+        return new Texture(4, 4, px, "test-swatch");
     }
 
     private static Texture Checker()

@@ -26,6 +26,8 @@ public class ScreenshotTests
         Assert.True(outside.B > 200 && outside.R > 120, $"clip leaked: {outside}");
         // The clip frame's yellow border is drawn, unclipped.
         AssertNear(image[(int)(540 * 0.62f) - 2, (int)(960 * 0.5f) + 20], 0xFF, 0xD1, 0x66, 3);
+        // The swatch's pixels changed at frame 45: the red of the new pixels shows, not the first upload.
+        AssertNear(image[(int)(540 * 0.08f), (int)(960 * 0.92f) + 10], 0xE6, 0x39, 0x46, 3);
         Assert.True(File.Exists(Path.Combine(tmp.Path, "bindings.json")), "default bindings written");
     }
 
