@@ -37,7 +37,13 @@ public static class VirtualDisplay
         Require();
         var all = new List<string> { "-a", "-s", Screen, GameExecutable.Path };
         all.AddRange(args);
-        return GameExecutable.Run(XvfbRun!, all, env);
+        // Two xvfb-run -a started at once can pick the same display; the loser just tries again.
+        for (int attempt = 1; ; attempt++)
+        {
+            var run = GameExecutable.Run(XvfbRun!, all, env);
+            if (attempt == 3 || !run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))
+                return run;
+        }
     }
 
     internal static string? FindOnPath(string name)
