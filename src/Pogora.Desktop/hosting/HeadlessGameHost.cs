@@ -29,7 +29,7 @@ public sealed class HeadlessGameHost : IGameHost
             if (o.Frames is int n && frame >= n || engine.Application.QuitRequested)
                 break;
         }
-        engine.Quit();
+        GameSetup.SaveOnQuit(engine);
         return 0;
     }
 }

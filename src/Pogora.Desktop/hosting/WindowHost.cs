@@ -26,10 +26,11 @@ public sealed class WindowHost : IGameHost
             return 1;
         }
 
-        var (data, bindings, earlyLog) = early.GetAwaiter().GetResult();
+        var (data, bindings, library, earlyLog) = early.GetAwaiter().GetResult();
+        setup.Library = library;
         var log = new DebugLog();
         for (int i = 0; i < earlyLog.Count; i++)
-            log.Warning(earlyLog[i]);
+            log.Info(earlyLog[i]);
         fonts.Log = log;
         // Declared after the window so the fonts are released before its GL context goes.
         using var fontsInUse = fonts;
@@ -98,7 +99,7 @@ public sealed class WindowHost : IGameHost
                 presenter.CapturePath = o.Screenshot;
                 presenter.Present(engine.DrawList);
             }
-            engine.Quit();
+            GameSetup.SaveOnQuit(engine);
         }
         finally
         {
@@ -112,11 +113,12 @@ public sealed class WindowHost : IGameHost
         return 0;
     }
 
-    private static (string? Data, KeyBindings Bindings, DebugLog Log) LoadFiles(GameOptions o)
+    private static (string? Data, KeyBindings Bindings, GameLibrary Library, DebugLog Log) LoadFiles(GameOptions o)
     {
         var log = new DebugLog();
         string? data = DataFolders.Ensure(DataFolders.Data(o), log);
         var bindings = KeyBindingsFile.LoadOrCreate(data, log);
+        var library = GameLibrary.Load(data, log);
         try
         {
             WarmUp();
@@ -126,7 +128,7 @@ public sealed class WindowHost : IGameHost
             // Only a head start: the real engine reports its own problems.
             log.Warning("startup: warm-up skipped (" + e.GetType().Name + ")");
         }
-        return (data, bindings, log);
+        return (data, bindings, library, log);
     }
 
     /// <summary>
