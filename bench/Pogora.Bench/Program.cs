@@ -1,6 +1,16 @@
 using BenchmarkDotNet.Running;
+using Pogora.Bench;
 
-// Every benchmark class in this assembly; pick with --filter, e.g. --filter '*EngineFrame*'.
-// Measurements that need a window or a whole process (start-up, window frame time) are separate
-// modes in their own classes, listed in bench/README.md.
+// Measurements that need a window or a whole process are modes of their own (bench/README.md);
+// everything else is a BenchmarkDotNet class, picked with --filter, e.g. --filter '*EngineFrame*'.
+switch (args.Length > 0 ? args[0] : "")
+{
+    case "startup":
+        return StartupBenchmark.Run();
+    case "startup-anchor":
+        return StartupAnchor.Run();
+    case "drawing":
+        return DrawingBenchmark.Run();
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

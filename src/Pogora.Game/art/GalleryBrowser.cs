@@ -65,12 +65,12 @@ public sealed class GalleryBrowser : Component
         PlayOneShot(PageSounds[Page][index]);
     }
 
-    /// <summary>
-    /// The one place the gallery makes a sound: an audio source on this object plays the clip once
-    /// (<c>source.PlayOneShot(clip)</c>). Until that source exists the gallery only marks the label.
-    /// </summary>
+    /// <summary>The one place the gallery makes a sound: the audio source on this object plays it once.</summary>
     private void PlayOneShot(AudioClip clip)
     {
-        _ = clip;
+        _source ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _source.PlayOneShot(clip);
     }
+
+    private AudioSource? _source;
 }

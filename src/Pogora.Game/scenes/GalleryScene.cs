@@ -3,7 +3,7 @@ using System.Numerics;
 using Pogora.Game.Art;
 using Pogora.Platform;
 
-namespace Pogora.Game.Scenes;
+namespace Pogora.Game;
 
 /// <summary>
 /// A look at everything the game draws and plays: every sprite in a labelled grid, paged with the

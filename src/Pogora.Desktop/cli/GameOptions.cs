@@ -1,0 +1,33 @@
+namespace Pogora.Desktop;
+
+/// <summary>Everything the command line can set. Flags that later features serve are stored already.</summary>
+public sealed record GameOptions
+{
+    public ulong? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? CaptureDir { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool FullScreen { get; init; }
+    public bool Mute { get; init; }
+    public bool Verbose { get; init; }
+    public bool Offline { get; init; }
+    public bool NoAds { get; init; }
+    public bool Dev { get; init; }
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+
+    /// <summary>Probability per tap that the bot taps the wrong side (0..1).</summary>
+    public float BotMistakes { get; init; }
+
+    /// <summary>Quit after this many frames (null: run until quit).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A .png path: the last frame is saved there after it is drawn.</summary>
+    public string? Screenshot { get; init; }
+    public bool Gallery { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Draw the presenter's test card instead of the scene (a backend check).</summary>
+    public bool SelfTestDraw { get; init; }
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Pogora.Game;
+using Pogora.Game.Art;
+using Pogora.Game.Sound;
+using Pogora.Platform;
+
+namespace Pogora.Desktop;
+
+/// <summary>
+/// The game's pictures and sounds, made at start-up (or read from the cache in the data folder).
+/// Headless runs draw nothing and play nothing, so they use no art and no sound unless asked.
+/// </summary>
+public sealed class GameLibrary
+{
+    private GameLibrary(ArtBook? art, SoundBank? sounds)
+    {
+        Art = art;
+        Sounds = sounds;
+    }
+
+    public ArtBook? Art { get; }
+    public SoundBank? Sounds { get; }
+
+    public static GameLibrary Empty { get; } = new(null, null);
+
+    /// <summary>Draws (or loads) the art and renders (or loads) the sounds; cache problems are only logged.</summary>
+    public static GameLibrary Load(string? dataPath, DebugLog log)
+    {
+        var clock = Stopwatch.StartNew();
+        string? cache = dataPath is null ? null : Path.Combine(dataPath, "cache");
+        var art = ArtBook.Load(cache is null ? null : Path.Combine(cache, "art"), log);
+        var sounds = SoundBank.Render(new SoundBankOptions
+        {
+            CacheFolder = cache is null ? null : Path.Combine(cache, "sound"),
+            Threads = 4,
+            Log = log.Warning,
+        });
+        log.Info($"content ready in {clock.Elapsed.TotalMilliseconds:0} ms");
+        return new GameLibrary(art, sounds);
+    }
+
+    /// <summary>The sounds for the gallery, in the bank's order.</summary>
+    public IReadOnlyList<(string Name, AudioClip Clip)> SoundList =>
+        Sounds is null ? [] : Sounds.All.Select(c => (c.Name, c)).ToArray();
+}

@@ -1,0 +1,81 @@
+using Pogora.Game;
+using Pogora.Platform;
+
+namespace Pogora.Desktop;
+
+/// <summary>
+/// How the game is made, the same for every host: the engine with its random numbers, store, log and
+/// services, the scenes by build index, and the first scene loaded. Hosts add only what they own
+/// (screen size, text measurer, presenter, data folder, the loaded art and sound).
+/// </summary>
+public sealed class GameSetup
+{
+    private readonly IReadOnlyList<Func<Scene, string>>? _scenes;
+
+    public GameSetup(GameOptions options, IReadOnlyList<Func<Scene, string>>? scenes = null)
+    {
+        Options = options;
+        _scenes = scenes;
+    }
+
+    public GameOptions Options { get; }
+
+    /// <summary>The pictures and sounds the scenes are built from; set by the host before the engine.</summary>
+    public GameLibrary Library { get; set; } = GameLibrary.Empty;
+
+    /// <summary>The seed in use: the --seed value, else one drawn at start-up.</summary>
+    public ulong Seed { get; private set; }
+
+    /// <summary>
+    /// Creates the engine, registers the scenes and loads the first one (build index 0). With a data
+    /// folder the settings live in a file there; without one (headless runs) only in memory.
+    /// </summary>
+    public Engine CreateEngine(int width, int height, ITextMeasurer? measurer, string? dataPath, DebugLog log)
+    {
+        Seed = Options.Seed ?? (ulong)System.Random.Shared.NextInt64(long.MaxValue);
+        if (Options.Verbose)
+            log.LineAdded += Echo;
+        ISettingsStore store = dataPath is null ? new MemorySettingsStore() : new FileSettingsStore(dataPath, log);
+        var engine = new Engine(new SeededRandom(Seed), store, log);
+        engine.Application.DataPath = dataPath;
+        engine.Audio.Muted = Options.Mute;
+        engine.SetScreenSize(width, height);
+        if (measurer is not null)
+            engine.TextMeasurer = measurer;
+        RegisterServices(engine);
+        foreach (var scene in _scenes ?? GameScenes())
+            engine.AddScene(scene);
+        engine.LoadScene(0);
+        return engine;
+    }
+
+    private void RegisterServices(Engine engine)
+    {
+        engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
+        engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));
+    }
+
+    private IReadOnlyList<Func<Scene, string>> GameScenes()
+    {
+        var library = Library;
+        if (Options.Gallery && library.Art is { } art)
+            return [scene => GalleryScene.Build(scene, art, library.SoundList)];
+        return [SampleScene.Build];
+    }
+
+    /// <summary>Writes what is still unsaved, bypassing the retry pause after a failed write.</summary>
+    public static void SaveOnQuit(Engine engine)
+    {
+        engine.Quit();
+        if (engine.Store is FileSettingsStore file)
+            file.SaveNow();
+    }
+
+    private static void Echo(LogLevel level, string line)
+    {
+        if (level == LogLevel.Info)
+            Console.Out.WriteLine(line);
+        else
+            Console.Out.WriteLine(level == LogLevel.Warning ? "warning: " + line : "error: " + line);
+    }
+}

@@ -1,0 +1,35 @@
+using Pogora.Platform;
+
+namespace Pogora.Desktop;
+
+/// <summary>
+/// The same game with no window and no sound device: fixed 1/60 s frames, as fast as the machine
+/// goes. The data folder is used only when --data-dir names one, so runs never touch the player's files.
+/// </summary>
+public sealed class HeadlessGameHost : IGameHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public int Run(GameSetup setup)
+    {
+        var o = setup.Options;
+        var log = new DebugLog();
+        string? data = o.DataDir is null ? null : DataFolders.Ensure(o.DataDir, log);
+        var engine = setup.CreateEngine(o.Width, o.Height, null, data, log);
+        var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
+        if (card is not null)
+            engine.Presenter = list => card.Fill(list);
+
+        var input = new InputFrame();
+        for (int frame = 1; ; frame++)
+        {
+            engine.Step(FrameTime, input);
+            if (frame == 1 && o.Verbose)
+                Console.Out.WriteLine("first frame");
+            if (o.Frames is int n && frame >= n || engine.Application.QuitRequested)
+                break;
+        }
+        GameSetup.SaveOnQuit(engine);
+        return 0;
+    }
+}

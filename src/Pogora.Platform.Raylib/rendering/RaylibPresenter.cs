@@ -1,0 +1,182 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Pogora.Platform.Raylib;
+
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/> into the window: quads through the texture cache, text
+/// from the font cache, clip rectangles as scissor tests, and the saturation grade when asked for.
+/// Raylib batches consecutive quads of one texture into one draw call; nothing here allocates per
+/// frame once the textures and font sizes in use are loaded.
+/// </summary>
+public sealed class RaylibPresenter : IDisposable
+{
+    private const int MaxClipDepth = 16;
+
+    private readonly TextureCache _textures = new();
+    private readonly TextDrawer _text;
+    private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
+    private readonly DebugLog? _log;
+    private SaturationPass? _saturation;
+    private int _clipDepth;
+
+    public RaylibPresenter(FontCache fonts, DebugLog? log = null)
+    {
+        Fonts = fonts;
+        _log = log;
+        _text = new TextDrawer(fonts);
+    }
+
+    public FontCache Fonts { get; }
+
+    /// <summary>Set to a .png path to save the next presented frame; cleared once written.</summary>
+    public string? CapturePath { get; set; }
+
+    /// <summary>Outcome of the last capture: null before any, else whether the file was written.</summary>
+    public bool? LastCaptureSucceeded { get; private set; }
+
+    /// <summary>GPU textures currently cached.</summary>
+    public int CachedTextures => _textures.Count;
+
+    public int FramesPresented { get; private set; }
+
+    public void Present(DrawList list)
+    {
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        // A minimised window can report no pixels; there is nothing to grade then.
+        bool grade = list.Saturation != 1f && width > 0 && height > 0 && EnsureSaturation();
+
+        RL.BeginDrawing();
+        if (grade)
+            _saturation!.Begin(width, height);
+        RL.ClearBackground(RaylibColors.ToRaylib(list.ClearColor.WithAlpha(1f)));
+        Draw(list);
+        if (grade)
+            _saturation!.End(Math.Clamp(list.Saturation, 0f, 4f));
+        if (CapturePath is { } path)
+        {
+            CapturePath = null;
+            Capture(path);
+        }
+        RL.EndDrawing();
+        _textures.EndFrame();
+        FramesPresented++;
+    }
+
+    /// <summary>Draws the commands into whatever target is current (the window or a texture).</summary>
+    public void Draw(DrawList list)
+    {
+        _clipDepth = 0;
+        var commands = list.Commands;
+        var texts = list.Texts;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    if (c.Texture is null || c.Color.A <= 0f)
+                        break;
+                    RL.DrawTexturePro(_textures.Get(c.Texture),
+                        new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height),
+                        new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y),
+                        c.Origin, c.Rotation, RaylibColors.ToRaylib(c.Color));
+                    break;
+                case DrawKind.Text:
+                    if ((uint)c.TextIndex < (uint)texts.Length)
+                        _text.Draw(c, texts[c.TextIndex]);
+                    break;
+                case DrawKind.ClipBegin:
+                    PushClip(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y));
+                    break;
+                case DrawKind.ClipEnd:
+                    PopClip();
+                    break;
+            }
+        }
+        if (_clipDepth > 0)
+        {
+            _clipDepth = 0;
+            RL.EndScissorMode();
+        }
+    }
+
+    private void PushClip(Rectangle r)
+    {
+        if (_clipDepth > 0)
+            r = Intersect(r, _clips[_clipDepth - 1]);
+        if (_clipDepth < MaxClipDepth)
+            _clips[_clipDepth] = r;
+        _clipDepth++;
+        ApplyClip();
+    }
+
+    private void PopClip()
+    {
+        if (_clipDepth == 0)
+            return;
+        _clipDepth--;
+        if (_clipDepth == 0)
+            RL.EndScissorMode();
+        else
+            ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        var r = _clips[Math.Min(_clipDepth, MaxClipDepth) - 1];
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private bool EnsureSaturation()
+    {
+        if (_saturation is null)
+        {
+            _saturation = new SaturationPass();
+            if (!_saturation.Available)
+                _log?.Warning("render: the colour grading shader did not compile; frames are drawn ungraded");
+        }
+        return _saturation.Available;
+    }
+
+    private void Capture(string path)
+    {
+        // Everything queued so far must reach the framebuffer before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            LastCaptureSucceeded = RL.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastCaptureSucceeded = false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+        if (LastCaptureSucceeded != true)
+            _log?.Error("capture: could not write the screenshot " + path);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _saturation?.Dispose();
+        _saturation = null;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Pogora.Platform.Raylib;
+
+/// <summary>
+/// The game's fonts: the system's bold and regular sans found through fontconfig, rasterised lazily at
+/// the sizes the screens use; the built-in bitmap font when no scalable font is found. Sizes are
+/// bucketed (whole pixels when small, about 8 % apart above) so a text whose size animates scales one
+/// atlas instead of rasterising a new one every frame. Also measures text exactly as it is drawn.
+/// </summary>
+public sealed class FontCache : ITextMeasurer, IDisposable
+{
+    /// <summary>Line height as a multiple of the font size, for both measuring and drawing.</summary>
+    public const float LineSpacing = 1.15f;
+
+    private const int SmallSizeLimit = 24;
+    private const int MaxSize = 320;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Dictionary<int, FontFace> _faces = new();
+    private string? _boldPath, _regularPath;
+    private bool _located;
+    private FontFace? _builtIn;
+    private Task<(string? Bold, string? Regular)>? _locating;
+
+    public FontCache(DebugLog? log = null) => Log = log;
+
+    /// <summary>Where font problems are reported.</summary>
+    public DebugLog? Log { get; set; }
+
+    /// <summary>Starts looking for the font files on a worker thread, so the first text does not wait for it.</summary>
+    public void BeginLocatingFonts() =>
+        _locating ??= Task.Run(() => (FontLocator.Find(FontLocator.BoldPattern), FontLocator.Find(FontLocator.RegularPattern)));
+
+    /// <summary>Font files in use (null: the built-in font), known after the first text is drawn or measured.</summary>
+    public string? BoldFontFile => _boldPath;
+    public string? RegularFontFile => _regularPath;
+
+    /// <summary>Rasterised sizes currently held, for diagnostics and tests.</summary>
+    public int LoadedFaces => _faces.Count;
+
+    /// <summary>The size actually rasterised for a requested size.</summary>
+    public static int Bucket(float fontSize)
+    {
+        if (!(fontSize > 1f))
+            return 1;
+        if (fontSize <= SmallSizeLimit)
+            return (int)MathF.Round(fontSize);
+        int k = (int)MathF.Round(MathF.Log(fontSize / SmallSizeLimit) / MathF.Log(1.08f));
+        return Math.Min(MaxSize, (int)MathF.Round(SmallSizeLimit * MathF.Pow(1.08f, k)));
+    }
+
+    internal FontFace Face(float fontSize, bool bold)
+    {
+        int size = Bucket(fontSize);
+        int key = size * 2 + (bold ? 1 : 0);
+        if (_faces.TryGetValue(key, out var face))
+            return face;
+        face = Load(size, bold);
+        _faces.Add(key, face);
+        return face;
+    }
+
+    public Vector2 Measure(string text, float fontSize, bool bold)
+    {
+        if (string.IsNullOrEmpty(text) || !(fontSize > 0f))
+            return Vector2.Zero;
+        var face = Face(fontSize, bold);
+        float scale = fontSize / face.Size;
+        float widest = 0, line = 0;
+        int lines = 1;
+        foreach (char c in text)
+        {
+            if (c == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0;
+                lines++;
+                continue;
+            }
+            line += face.Advance(face.GlyphIndex(c)) * scale;
+        }
+        return new Vector2(MathF.Max(widest, line), lines * fontSize * LineSpacing);
+    }
+
+    /// <summary>Width of one line of text starting at <paramref name="start"/> (up to a newline).</summary>
+    internal static float LineWidth(FontFace face, string text, int start, float scale)
+    {
+        float w = 0;
+        for (int i = start; i < text.Length && text[i] != '\n'; i++)
+            w += face.Advance(face.GlyphIndex(text[i])) * scale;
+        return w;
+    }
+
+    private unsafe FontFace Load(int size, bool bold)
+    {
+        if (!_located)
+        {
+            _located = true;
+            var (foundBold, regular) = _locating is { } task
+                ? task.GetAwaiter().GetResult()
+                : (FontLocator.Find(FontLocator.BoldPattern), FontLocator.Find(FontLocator.RegularPattern));
+            _boldPath = foundBold;
+            _regularPath = regular ?? _boldPath;
+            _boldPath ??= _regularPath;
+            if (_boldPath is null)
+                Log?.Warning("text: no scalable system font found, using the built-in font");
+        }
+        string? path = bold ? _boldPath : _regularPath;
+        if (path is not null)
+        {
+            var font = RL.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            if (RL.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new FontFace(font, size, owned: true);
+            }
+            Log?.Warning("text: could not load the system font, using the built-in font");
+            _boldPath = _regularPath = null;
+        }
+        var builtIn = RL.GetFontDefault();
+        return _builtIn ??= new FontFace(builtIn, builtIn.BaseSize, owned: false);
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+            list.Add(c);
+        for (int c = 160; c < 256; c++)
+            list.Add(c);
+        list.AddRange([0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        // With the window gone the GL context took the atlases with it.
+        if (RL.IsWindowReady())
+            foreach (var face in _faces.Values)
+            {
+                face.DisposeOutlines();
+                if (face.Owned)
+                    RL.UnloadFont(face.Font);
+            }
+        _faces.Clear();
+    }
+}

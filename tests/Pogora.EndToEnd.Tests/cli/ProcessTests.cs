@@ -1,0 +1,64 @@
+namespace Pogora.EndToEnd.Tests;
+
+/// <summary>The executable's exit codes and messages; none of these needs a display.</summary>
+public class ProcessTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void Headless_runs_without_a_display_and_exits_0()
+    {
+        using var tmp = new TempFolder();
+        var run = GameExecutable.RunGame(["--headless", "--frames", "120", "--verbose", "--data-dir", tmp.Path], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("first frame", run.Stdout);
+        Assert.Equal("", run.Stderr.Trim());
+    }
+
+    [Fact]
+    public void Window_without_a_display_says_so_and_exits_1()
+    {
+        var run = GameExecutable.RunGame(["--frames", "3", "--mute"], NoDisplay);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("no display", run.Stderr);
+        Assert.Contains("--headless", run.Stderr);
+    }
+
+    [Theory]
+    [InlineData("unknown flag '--bogus'", "--bogus")]
+    [InlineData("--frames needs a whole number", "--frames", "0")]
+    [InlineData("--frames needs a whole number", "--frames", "ten")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "540")]
+    [InlineData("--seed needs a whole number", "--seed", "-1")]
+    [InlineData("--bot-mistakes needs a probability", "--bot-mistakes", "1.5")]
+    [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "shot.bmp")]
+    [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--mute takes no value", "--mute=yes")]
+    public void Bad_command_line_is_explained_and_exits_2(string message, params string[] args)
+    {
+        var run = GameExecutable.RunGame(args, NoDisplay);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(message, run.Stderr);
+        Assert.Contains("--help", run.Stderr);
+    }
+
+    [Fact]
+    public void Help_lists_every_flag()
+    {
+        var run = GameExecutable.RunGame(["--help"], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string[] flags =
+        [
+            "--seed N", "--data-dir DIR", "--capture-dir DIR", "--size WxH", "--fullscreen", "--mute", "--verbose",
+            "--offline", "--no-ads", "--dev", "--headless", "--autoplay", "--bot-mistakes P", "--frames N",
+            "--screenshot FILE", "--gallery", "--help",
+        ];
+        foreach (string f in flags)
+            Assert.Contains(f, run.Stdout);
+    }
+}
