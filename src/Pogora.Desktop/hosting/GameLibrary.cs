@@ -16,7 +16,13 @@ public sealed class GameLibrary
     {
         Art = art;
         Sounds = sounds;
+        Content = art is null
+            ? GameContent.Blank
+            : GameContentSources.From(art, name => sounds is not null && sounds.TryGet(name, out var c) ? c : null);
     }
+
+    /// <summary>What the scene assemblers build from (blank when there is no art).</summary>
+    public GameContent Content { get; }
 
     public ArtBook? Art { get; }
     public SoundBank? Sounds { get; }

@@ -60,7 +60,13 @@ public sealed class GameSetup
         var library = Library;
         if (Options.Gallery && library.Art is { } art)
             return [scene => GalleryScene.Build(scene, art, library.SoundList)];
-        return [SampleScene.Build];
+        var endless = new EndlessOptions
+        {
+            Autoplay = Options.Autoplay,
+            BotMistakes = Options.BotMistakes,
+            BotSeed = Seed ^ 0xB07,
+        };
+        return [scene => EndlessScene.Build(scene, library.Content, endless)];
     }
 
     /// <summary>Writes what is still unsaved, bypassing the retry pause after a failed write.</summary>

@@ -1,3 +1,4 @@
+using Pogora.Game;
 using Pogora.Platform;
 
 namespace Pogora.Desktop;
@@ -21,15 +22,32 @@ public sealed class HeadlessGameHost : IGameHost
             engine.Presenter = list => card.Fill(list);
 
         var input = new InputFrame();
+        int frames = 0;
         for (int frame = 1; ; frame++)
         {
+            // Bots and replays add to the frame's input: each frame starts empty.
+            input.Clear();
             engine.Step(FrameTime, input);
+            frames = frame;
             if (frame == 1 && o.Verbose)
                 Console.Out.WriteLine("first frame");
             if (o.Frames is int n && frame >= n || engine.Application.QuitRequested)
                 break;
         }
+        if (o.Autoplay)
+            PrintSummary(engine, frames);
         GameSetup.SaveOnQuit(engine);
         return 0;
+    }
+
+    /// <summary>One JSON line of what the bot did, for scripts and soak runs.</summary>
+    private static void PrintSummary(Engine engine, int frames)
+    {
+        var scene = engine.Scene;
+        var bot = scene?.FindObjectOfType<AutoPlayer>(includeInactive: true);
+        if (bot is null)
+            return;
+        int flights = scene!.FindObjectOfType<PlayerData>(includeInactive: true)?.GeneralPowerUps ?? 0;
+        Console.Out.WriteLine(bot.SummaryJson(frames, flights));
     }
 }
