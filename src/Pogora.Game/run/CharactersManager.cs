@@ -27,7 +27,7 @@ public sealed class CharactersManager : Component
         }
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
         _devKeys = DevShortcuts.AreOn(Engine);
         if (characterParent is null)
@@ -51,6 +51,11 @@ public sealed class CharactersManager : Component
 
     public void setChar(int x)
     {
+        if (x < 0 || x >= charsArray.Length)
+        {
+            Log.Warning("no character at that place in the roster");
+            return;
+        }
         foreach (var c in charsArray)
             c.SetActive(false);
         charsArray[x].SetActive(true);
