@@ -120,7 +120,7 @@ public static class CharacterFactory
             ps.Direction = -90;
             ps.Spread = 70;
             ps.EmitterWidth = 0.35f;
-            ps.StartSize = 0.34f;
+            ps.StartSize = 0.45f;
             ps.EndSize = 0.04f;
             ps.StartColor = Color.Lerp(spec.Body, Color.White, 0.35f);
             ps.EndColor = spec.Belly.WithAlpha(0);

@@ -96,8 +96,9 @@ internal static class EndlessPlayer
             ps.Direction = -90;
             ps.Spread = 0;
             ps.EmitterWidth = 7f;
-            ps.StartSize = 0.9f;
-            ps.EndSize = 0.6f;
+            // Width; the streak's long sprite makes it about nine times as tall.
+            ps.StartSize = 0.1f;
+            ps.EndSize = 0.07f;
             ps.StartColor = Color.White.WithAlpha(0.55f);
             ps.EndColor = Color.White.WithAlpha(0);
         });

@@ -20,6 +20,35 @@ public class CharacterLookTests
         return (host, host.Get<PlayerManager>("Player"), host.Get<CharactersManager>("CharactersManager"));
     }
 
+    // The flight as a player sees it: backdrop, streaks, the character's trail and the coin column.
+    [Fact]
+    public void A_flight_is_painted_in_the_real_scene()
+    {
+        const int w = 270, h = 480;
+        var (host, player, roster) = RealScene(w, h);
+        using var painter = new FramePainter();
+        var frames = new List<SKBitmap>();
+        foreach (int who in (ReadOnlySpan<int>)[0, 7])
+        {
+            roster.setChar(who);
+            var power = player._PlPower!;
+            power.currentPower = 1;
+            player.checkCurrentPower();
+            host.HoldPointer(0.9f, 0.1f);
+            host.RunSeconds(0.6f);
+            frames.Add(painter.Paint(host.Engine, w, h));
+            host.ReleasePointer();
+            host.RunSeconds(1.2f);
+            frames.Add(painter.Paint(host.Engine, w, h));
+            host.StepUntil(() => !power.isSuperPower, 3000);
+            host.Step(20);
+            frames.Add(painter.Paint(host.Engine, w, h));
+        }
+        FramePainter.SaveGrid(frames, 3, Path.Combine(Folder, "flight.png"));
+        foreach (var f in frames)
+            f.Dispose();
+    }
+
     private static Camera ScenePreviewCamera(HeadlessHost host) => Pogora.Game.Tests.Art.ScenePreview.FindAll<Camera>(host.Scene).First();
 
     // Each character on the first platform, then every death effect of one character mid-play.
