@@ -49,6 +49,42 @@ public class CharacterLookTests
             f.Dispose();
     }
 
+    // The rigged characters mid-pose: idle, taking off, squashed on landing, flying.
+    [Fact]
+    public void Rig_poses_are_painted()
+    {
+        const int w = 270, h = 480;
+        var (host, player, roster) = RealScene(w, h);
+        using var painter = new FramePainter();
+        var frames = new List<SKBitmap>();
+        var cam = ScenePreviewCamera(host);
+        foreach (string name in (ReadOnlySpan<string>)["owl", "robot"])
+        {
+            roster.setChar(DeathEffectTests.CharacterRosterIndex(name));
+            var anim = player._PlAnimation!;
+            host.Step(30);
+            Shot();
+            anim.skeletonState!.SetAnimation(0, "jump", false);
+            host.Step(5);
+            Shot();
+            anim.skeletonState.SetAnimation(0, "land", false);
+            host.Step(2);
+            Shot();
+            anim.skeletonState.SetAnimation(0, "power", true);
+            host.Step(9);
+            Shot();
+        }
+        FramePainter.SaveGrid(frames, 4, Path.Combine(Folder, "rig-poses.png"));
+        foreach (var f in frames)
+            f.Dispose();
+
+        void Shot()
+        {
+            using var frame = painter.Paint(host.Engine, w, h);
+            frames.Add(FramePainter.Crop(frame, cam, player.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0), 60, 4));
+        }
+    }
+
     private static Camera ScenePreviewCamera(HeadlessHost host) => Pogora.Game.Tests.Art.ScenePreview.FindAll<Camera>(host.Scene).First();
 
     // Each character on the first platform, then every death effect of one character mid-play.
