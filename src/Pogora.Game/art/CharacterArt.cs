@@ -50,7 +50,7 @@ public static class CharacterArt
     }
 
     // A soft egg: a little wider at the bottom, flattened where it sits.
-    private static SKPath BodyPath()
+    internal static SKPath BodyPath()
     {
         var p = new SKPath();
         p.MoveTo(0, -122);
@@ -95,7 +95,7 @@ public static class CharacterArt
         Painter.Stroke(canvas, tail, StyleSheet.Darker(palette.Body), outline);
     }
 
-    private static void Foot(SKCanvas canvas, CharacterPalette palette, int side, float outline)
+    internal static void Foot(SKCanvas canvas, CharacterPalette palette, int side, float outline)
     {
         var r = side < 0 ? new SKRect(-40, -16, -10, 2) : new SKRect(10, -16, 40, 2);
         using var foot = Painter.Ellipse(r);

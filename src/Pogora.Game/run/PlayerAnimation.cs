@@ -21,6 +21,7 @@ public sealed class PlayerAnimation : Component
     public int dirFromMove;
 
     private Action<TrackEntry, SkeletonEvent>? _onSkeletonEvent;
+    private AnimationState? _listenedState;
 
     public CharEffects? CurrentEffects => charEffect;
 
@@ -50,7 +51,7 @@ public sealed class PlayerAnimation : Component
         if (animator is null)
         {
             skeletonAnimation = active.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
-            skeletonState = skeletonAnimation?.AnimationState;
+            skeletonState = skeletonAnimation?.SkeletonData is null ? null : skeletonAnimation.AnimationState;
             registerSkeletonEvents();
             isSkeletal = true;
         }
@@ -67,7 +68,12 @@ public sealed class PlayerAnimation : Component
         if (skeletonState is null)
             return;
         _onSkeletonEvent ??= (_, _) => skeletonState?.SetAnimation(0, "jump", false);
+        // Listen once, and only to the character on stage: every run re-reads the character, and a
+        // handler per read would pile up.
+        if (_listenedState is not null)
+            _listenedState.Event -= _onSkeletonEvent;
         skeletonState.Event += _onSkeletonEvent;
+        _listenedState = skeletonState;
     }
 
     private void SetHolder(bool on)

@@ -107,10 +107,11 @@ public sealed class PlayerPowerUp : Component
     {
         var pos = Transform.Position;
         float step = freeMoveSpeed * Time.DeltaTime;
+        // Clamped, so a long frame cannot carry the character past the edge of the steering range.
         if (rightPressed() && pos.X < screenWidth)
-            pos.X += step;
+            pos.X = MathF.Min(pos.X + step, screenWidth);
         if (leftPressed() && pos.X > -screenWidth)
-            pos.X -= step;
+            pos.X = MathF.Max(pos.X - step, -screenWidth);
         Transform.Position = pos;
     }
 

@@ -38,22 +38,25 @@ public static class CharacterAnimations
         return c;
     }
 
-    /// <summary>A sprite character: blinking idle, a stretched jump, a squashed landing.</summary>
-    public static AnimatorController SpriteCharacter(Sprite? idle, Sprite? blink, Sprite? squash, Sprite? stretch)
+    /// <summary>
+    /// A sprite character: blinking idle, a stretched jump, a squashed landing. <paramref name="graphic"/> is
+    /// the path of the child that shows it, empty when the character shows itself.
+    /// </summary>
+    public static AnimatorController SpriteCharacter(Sprite? idle, Sprite? blink, Sprite? squash, Sprite? stretch, string graphic = "")
     {
         var idleClip = AnimationClip.Create("idle", 3.2f, loop: true)
-            .Sprites("", (0f, idle), (2.9f, blink), (3.05f, idle))
-            .Scale("", (0f, Vector3.One))
+            .Sprites(graphic, (0f, idle), (2.9f, blink), (3.05f, idle))
+            .Scale(graphic, (0f, Vector3.One))
             .Build();
         var jump = AnimationClip.Create("jump", 0.3f)
             .WithInterpolation(Interpolation.Smooth)
-            .Sprites("", (0f, squash), (0.05f, stretch), (0.22f, idle))
-            .Scale("", (0f, new Vector3(1.15f, 0.85f, 1)), (0.08f, new Vector3(0.88f, 1.14f, 1)), (0.3f, Vector3.One))
+            .Sprites(graphic, (0f, squash), (0.05f, stretch), (0.22f, idle))
+            .Scale(graphic, (0f, new Vector3(1.15f, 0.85f, 1)), (0.08f, new Vector3(0.88f, 1.14f, 1)), (0.3f, Vector3.One))
             .Build();
         var land = AnimationClip.Create("land", 0.22f)
             .WithInterpolation(Interpolation.Smooth)
-            .Sprites("", (0f, squash), (0.12f, idle))
-            .Scale("", (0f, new Vector3(1.18f, 0.82f, 1)), (0.22f, Vector3.One))
+            .Sprites(graphic, (0f, squash), (0.12f, idle))
+            .Scale(graphic, (0f, new Vector3(1.18f, 0.82f, 1)), (0.22f, Vector3.One))
             .Build();
         var c = new AnimatorController("character");
         c.AddTrigger("Jump").AddTrigger("Land");

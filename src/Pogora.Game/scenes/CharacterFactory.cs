@@ -1,64 +1,136 @@
+using System.Globalization;
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
 
-/// <summary>Builds a playable character under the holder: its look, animation, sounds and death effects.</summary>
+/// <summary>Builds a playable character under the holder: its look, animation, sounds, death effects and flight trail.</summary>
 public static class CharacterFactory
 {
-    public static GameObject Build(GameObject holder, GameContent content, string name)
+    /// <summary>Name of the child that carries a character's graphic when it is not on the character itself.</summary>
+    public const string GraphicName = "Graphic";
+
+    /// <summary>Name of the child that carries a bone-animated character's rig.</summary>
+    public const string RigName = "Rig";
+
+    /// <summary>Height of the feet above the player's own position: half a platform, less the grass they sink into.</summary>
+    public const float FeetLift = StyleSheet.PlatformHeight / 2 - 0.04f;
+
+    public static GameObject Build(GameObject holder, GameContent content, string name) =>
+        Build(holder, content, CharacterRoster.Find(name));
+
+    public static GameObject Build(GameObject holder, GameContent content, CharacterSpec spec)
     {
-        string p = "character." + name + ".";
-        var ch = holder.CreateChild(name);
-        var idle = content.Sprite(p + "idle");
-        ch.AddComponent<SpriteRenderer>(r =>
+        var ch = holder.CreateChild(spec.Name);
+        // The player stands at the platform's middle; the feet belong on its top face.
+        ch.Transform.LocalPosition = new Vector3(0, FeetLift, 0);
+        if (spec.Skeletal)
+            Rig(ch, spec, content);
+        else
+            Sprites(ch, spec, content);
+
+        ch.AddComponent<CharacterSound>(s => Sounds(s, spec.Name, content));
+        var trail = Trail(ch, spec, content);
+        // Effects are built before the component wakes, so its lists see them.
+        ch.AddComponent<CharEffects>(e =>
+        {
+            e.NoBlood = spec.NoBlood;
+            e.setScaleToDir = spec.TurnsWithJump;
+            e.isChildIsGraphic = spec.GraphicIsChild;
+            e.powerLine = trail;
+            CharacterDeathEffects.Build(ch, e, spec, content);
+        });
+        return ch;
+    }
+
+    private static void Sprites(GameObject ch, CharacterSpec spec, GameContent content)
+    {
+        string P(string pose) => ArtNames.Character(spec.Name, pose);
+        var idle = content.Sprite(P(ArtNames.Idle));
+        // The graphic comes first among the children: the effects hide child 0 for such characters.
+        var graphic = spec.GraphicIsChild ? ch.CreateChild(GraphicName) : ch;
+        graphic.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = idle;
             r.SortingLayerName = "Player";
             r.SortingOrder = 0;
         });
         ch.AddComponent<Animator>(a => a.Controller = CharacterAnimations.SpriteCharacter(
-            idle, content.Sprite(p + "blink"), content.Sprite(p + "squash"), content.Sprite(p + "stretch")));
-        ch.AddComponent<CharacterSound>(s =>
-        {
-            s.jumpSound = content.Clips("jump");
-            s.deathSound = content.Clips("death");
-            s.collectCoin = content.Clips("coin");
-            s.collectPower = content.Clips("power");
-            s.powerJingle = content.Clip("powerJingle") ?? content.Clip("tune");
-        });
-        var feather = Feathers(ch, content);
-        ch.AddComponent<CharEffects>(e =>
-        {
-            e.deathFeather = feather;
-            e.setScaleToDir = false;
-        });
-        return ch;
+            idle, content.Sprite(P(ArtNames.Blink)), content.Sprite(P(ArtNames.Squash)), content.Sprite(P(ArtNames.Stretch)),
+            spec.GraphicIsChild ? GraphicName : ""));
     }
 
-    /// <summary>The feather puff every character can fall back on.</summary>
-    private static GameObject Feathers(GameObject character, GameContent content)
+    private static void Rig(GameObject ch, CharacterSpec spec, GameContent content)
     {
-        var fx = character.CreateChild("deathFeather");
-        fx.Transform.LocalPosition = new Vector3(0, 0.45f, 0);
-        fx.AddComponent<ParticleSystem>(ps =>
+        var rig = ch.CreateChild(RigName);
+        var skeleton = rig.AddComponent<SkeletonAnimation>(s =>
         {
-            ps.Sprite = content.Sprite("feather") ?? content.Sprite("circle");
-            ps.SortingLayerName = "Player";
-            ps.SortingOrder = 4;
-            ps.Looping = false;
-            ps.BurstCount = 18;
-            ps.LifetimeMin = 0.8f;
-            ps.LifetimeMax = 1.4f;
-            ps.SpeedMin = 1f;
-            ps.SpeedMax = 3f;
-            ps.Gravity = new Vector2(0, -1.5f);
-            ps.StartSize = 0.22f;
-            ps.EndSize = 0.16f;
-            ps.StartColor = Color.White;
-            ps.EndColor = Color.White.WithAlpha(0);
+            s.SkeletonData = CharacterSkeletons.Build(spec, content);
+            s.SortingLayerName = "Player";
+            s.SortingOrder = 0;
+            s.AnimationName = "idle";
+            s.Loop = true;
         });
-        fx.SetActive(false);
-        return fx;
+        rig.AddComponent<CharacterRig>(r => r.skeleton = skeleton);
+    }
+
+    /// <summary>The character's own clips ("bunny.jump.0", …), falling back to the shared ones.</summary>
+    private static void Sounds(CharacterSound s, string name, GameContent content)
+    {
+        s.jumpSound = Numbered(content, name + ".jump");
+        if (s.jumpSound.Count == 0)
+            s.jumpSound = content.Clips("jump");
+        s.deathSound = Numbered(content, name + ".death");
+        if (s.deathSound.Count == 0)
+            s.deathSound = content.Clips("death");
+        s.collectCoin = content.Clips("coin");
+        s.collectPower = content.Clips("power");
+        s.powerJingle = content.Clip("powerJingle") ?? content.Clip("tune");
+        s.death_angel = content.Clip("death_angel");
+        s.death_blood = content.Clip("death_blood");
+        s.death_candy = content.Clip("death_candy");
+        s.death_devil = content.Clip("death_devil");
+        s.death_flowers = content.Clip("death_flowers");
+        s.death_ghost = content.Clip("death_ghost");
+        s.death_unicors = content.Clip("death_unicors");
+    }
+
+    private static List<AudioClip> Numbered(GameContent content, string prefix)
+    {
+        var list = new List<AudioClip>();
+        for (int i = 0; i < 8; i++)
+            if (content.Clip(prefix + "." + i.ToString(CultureInfo.InvariantCulture)) is { } c)
+                list.Add(c);
+        return list;
+    }
+
+    // A ribbon of sparks in the character's colours, left behind in the world as it flies.
+    private static GameObject Trail(GameObject ch, CharacterSpec spec, GameContent content)
+    {
+        var trail = ch.CreateChild("PowerLine");
+        trail.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
+        trail.AddComponent<ParticleSystem>(ps =>
+        {
+            ps.Sprite = content.Sprite(RosterSprites.Sparkle) ?? content.Sprite(ArtNames.Circle);
+            ps.SortingLayerName = "Player";
+            ps.SortingOrder = -2;
+            ps.Capacity = 96;
+            ps.Looping = true;
+            ps.EmissionRate = 60;
+            ps.LifetimeMin = 0.5f;
+            ps.LifetimeMax = 0.9f;
+            ps.SpeedMin = 0.2f;
+            ps.SpeedMax = 0.8f;
+            ps.Direction = -90;
+            ps.Spread = 70;
+            ps.EmitterWidth = 0.35f;
+            ps.StartSize = 0.45f;
+            ps.EndSize = 0.04f;
+            ps.StartColor = Color.Lerp(spec.Body, Color.White, 0.35f);
+            ps.EndColor = spec.Belly.WithAlpha(0);
+        });
+        trail.SetActive(false);
+        return trail;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -21,7 +22,9 @@ internal static class EndlessPlayer
 
         var holder = player.CreateChild("CharacterHolder");
         holder.AddComponent<Animator>(a => a.Controller = CharacterAnimations.Holder());
-        var character = CharacterFactory.Build(holder, content, "pogo");
+        // Every character is built; the first stays active, the roster switches between them.
+        foreach (var spec in CharacterRoster.All)
+            CharacterFactory.Build(holder, content, spec).SetActive(spec == CharacterRoster.All[0]);
 
         var body = player.CreateChild("Body");
         body.Tag = Tags.Player;
@@ -62,8 +65,56 @@ internal static class EndlessPlayer
             p.screenWidth = EndlessTuning.FlightSteerHalfWidth;
             p.freeMoveSpeed = EndlessTuning.FlightSteerSpeed;
             p.moveCam = camera;
+            p.powerParticles = FlightStreaks(player, content);
+            p.powerBackground = FlightBackdrop(scene, content, camera);
         });
-        _ = character;
+        scene.CreateObject("CharactersManager").AddComponent<CharactersManager>(m =>
+        {
+            m.characterParent = holder;
+            m._PlManager = pm;
+        });
         return pm;
+    }
+
+    // Streaks rushing down past the character while it flies.
+    private static GameObject FlightStreaks(GameObject player, GameContent content)
+    {
+        var fx = player.CreateChild("PowerParticles");
+        fx.Transform.LocalPosition = new Vector3(0, 7.5f, 0);
+        fx.AddComponent<ParticleSystem>(ps =>
+        {
+            ps.Sprite = content.Sprite(RosterSprites.Streak);
+            ps.SortingLayerName = "Forground";
+            ps.SortingOrder = 20;
+            ps.Capacity = 64;
+            ps.Looping = true;
+            ps.EmissionRate = 34;
+            ps.LifetimeMin = 0.6f;
+            ps.LifetimeMax = 0.9f;
+            ps.SpeedMin = 16f;
+            ps.SpeedMax = 24f;
+            ps.Direction = -90;
+            ps.Spread = 0;
+            ps.EmitterWidth = 7f;
+            // Width; the streak's long sprite makes it about nine times as tall.
+            ps.StartSize = 0.1f;
+            ps.EndSize = 0.07f;
+            ps.StartColor = Color.White.WithAlpha(0.55f);
+            ps.EndColor = Color.White.WithAlpha(0);
+        });
+        fx.SetActive(false);
+        return fx;
+    }
+
+    // A glow over the scenery that fades in while the character is far from its landing.
+    private static SpriteRenderer FlightBackdrop(Scene scene, GameContent content, Camera camera)
+    {
+        var view = camera.Transform;
+        var go = SceneKit.SpriteObject(scene, "PowerBackground", content.Sprite(RosterSprites.FlightBackdrop), "Background", -100,
+            view.Position + new Vector3(0, 0, 40), view);
+        go.Transform.LocalScale = new Vector3(500, 11, 1);
+        var sr = go.GetComponent<SpriteRenderer>()!;
+        sr.Color = Color.White.WithAlpha(0);
+        return sr;
     }
 }
