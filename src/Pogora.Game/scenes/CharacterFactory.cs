@@ -14,17 +14,12 @@ public static class CharacterFactory
     /// <summary>Name of the child that carries a bone-animated character's rig.</summary>
     public const string RigName = "Rig";
 
-    /// <summary>Height of the feet above the player's own position: half a platform, less the grass they sink into.</summary>
-    public const float FeetLift = StyleSheet.PlatformHeight / 2 - 0.04f;
-
     public static GameObject Build(GameObject holder, GameContent content, string name) =>
         Build(holder, content, CharacterRoster.Find(name));
 
     public static GameObject Build(GameObject holder, GameContent content, CharacterSpec spec)
     {
         var ch = holder.CreateChild(spec.Name);
-        // The player stands at the platform's middle; the feet belong on its top face.
-        ch.Transform.LocalPosition = new Vector3(0, FeetLift, 0);
         if (spec.Skeletal)
             Rig(ch, spec, content);
         else
