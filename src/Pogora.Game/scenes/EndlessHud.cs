@@ -39,17 +39,18 @@ internal static class EndlessHud
         var title = kit.Label("Title", "POGORA", 2.1f, new Vector2(0.5f, 0.72f), Vector2.Zero, Gold);
         var tagline = kit.Label("Tagline", "tap left or right to climb", 0.55f, new Vector2(0.5f, 0.72f),
             new Vector2(0, -1.6f), Color.White);
-        var best = kit.Label("MenuBest", "0", 0.8f, new Vector2(0.5f, 0.72f), new Vector2(0, -2.6f), Color.White);
+        var bestCaption = kit.Label("MenuBestCaption", "BEST", 0.5f, new Vector2(0.5f, 0.72f), new Vector2(0, -2.5f), Gold);
+        var best = kit.Label("MenuBest", "0", 0.9f, new Vector2(0.5f, 0.72f), new Vector2(0, -3.3f), Color.White);
         best.AddComponent<SetHighScoreText>();
         var play = kit.Button("PlayButton", "PLAY", new Vector2(0.5f, 0.3f), Vector2.Zero, ui.PlayPressed);
 
         // Run display: score at the top, coins in the corner, the power bar under the score.
         var score = kit.Label("Score", "0", 1.7f, new Vector2(0.5f, 1f), new Vector2(0, -1.5f), Color.White);
-        var coins = kit.Label("Coins", "0", 0.75f, new Vector2(1f, 1f), new Vector2(-1.0f, -0.8f), Gold);
+        var coins = kit.Label("Coins", "0", 0.75f, new Vector2(1f, 1f), new Vector2(-1.15f, -0.8f), Gold);
         coins.GetComponent<TextRenderer>()!.Alignment = TextAlign.Right;
         var coinIcon = kit.Sprite("CoinIcon", content.Frames("coin") is { Length: > 0 } f ? f[0] : null,
-            new Vector2(1f, 1f), new Vector2(-0.6f, -0.8f), 0.55f);
-        var bar = kit.PowerBar(new Vector2(0.5f, 1f), new Vector2(0, -2.75f));
+            new Vector2(1f, 1f), new Vector2(-0.55f, -0.78f), 1.1f);
+        var bar = kit.PowerBar(new Vector2(0.5f, 1f), new Vector2(0, -2.85f));
 
         // End screens.
         var over = kit.Panel("GameOverPanel", new Vector2(0.5f, 0.55f), new Vector2(7.2f, 6.4f));
@@ -82,7 +83,7 @@ internal static class EndlessHud
 
         var transition = BuildTransition(kit, content);
 
-        ui.mainScreenObjects = [title, tagline, best, play];
+        ui.mainScreenObjects = [title, tagline, bestCaption, best, play];
         ui.inGameObjects = [score, coins, coinIcon, bar];
         ui.gameOverObjects = [over, restart];
         ui.highScoreObjects = [high, highRestart];

@@ -17,7 +17,9 @@ public static class EndlessTuning
     // 6.5 units from the centre to the top edge: with the camera 4 above the player, about six
     // platforms ahead are visible and the player stands a sixth of the way up the screen.
     public const float CameraSize = 6.5f;
-    public const float CameraStartAddToY = 9f;
+    // The menu frames the character on the first platform; the first column build drops the view
+    // half a unit to its play height of 4 above the platform.
+    public const float CameraStartAddToY = 4.5f;
 
     // Approach rate 18/s: the feet reach the platform's contact strip ~0.1 s after the tap and the
     // rise settles by 0.25 s; the sideways lag (4) bends the path into a visible arc and still lets

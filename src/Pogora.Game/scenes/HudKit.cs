@@ -131,25 +131,33 @@ internal sealed class HudKit
     public GameObject PowerBar(Vector2 point, Vector2 offset)
     {
         var go = Anchored("PowerBar", point, offset);
-        var white = _content.Sprite("white");
-        var fill = Child("Fill", go, Vector2.Zero);
+        var rounded = _content.Sprite("panel");
+        var fill = Child("Fill", go, new Vector2(0.25f, 0));
         fill.AddComponent<FillImage>(f =>
         {
-            f.Sprite = white;
-            f.Size = new Vector2(4.6f, 0.32f);
+            f.Sprite = rounded;
+            f.Size = new Vector2(3.5f, 0.26f);
             f.Color = Color.Hex("#4CC9F0");
             f.FillAmount = 0;
             f.SortingLayerName = "UI";
             f.SortingOrder = 12;
         });
-        var track = Child("Track", go, Vector2.Zero);
+        var track = Child("Track", go, new Vector2(0.25f, 0));
         track.AddComponent<FillImage>(f =>
         {
-            f.Sprite = white;
-            f.Size = new Vector2(4.8f, 0.5f);
-            f.Color = Color.Hex("#1D3557AA");
+            f.Sprite = rounded;
+            f.Size = new Vector2(3.7f, 0.42f);
+            f.Color = Color.Hex("#1D355799");
             f.SortingLayerName = "UI";
             f.SortingOrder = 11;
+        });
+        var icon = Child("Icon", go, new Vector2(-1.95f, 0));
+        icon.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1);
+        icon.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = _content.Sprite("power.1");
+            r.SortingLayerName = "UI";
+            r.SortingOrder = 13;
         });
         return go;
     }
