@@ -11,6 +11,8 @@ switch (args.Length > 0 ? args[0] : "")
         return StartupAnchor.Run();
     case "drawing":
         return DrawingBenchmark.Run();
+    case "headless":
+        return HeadlessFrameBenchmark.Run();
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

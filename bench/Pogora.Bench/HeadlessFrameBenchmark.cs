@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Pogora.Game;
+using Pogora.Platform;
+
+namespace Pogora.Bench;
+
+/// <summary>
+/// Time and managed bytes per headless frame of the endless scene while the bot climbs. Frames in
+/// which an object is created (effects, fireworks) are counted apart from the rest.
+/// </summary>
+public static class HeadlessFrameBenchmark
+{
+    public static int Run(int frames = 10_000, int warmup = 1200)
+    {
+        var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(5));
+        host.Load(s => EndlessScene.Build(s, GameContent.Blank, new EndlessOptions { Autoplay = true, BotMistakes = 0.02f }));
+        host.Step(warmup);
+
+        var times = new double[frames];
+        long plainBytes = 0, creatingBytes = 0;
+        int plainFrames = 0, creatingFrames = 0, allocatingPlainFrames = 0;
+        int objects = host.Scene.ObjectCount;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            long t1 = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            times[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            int now = host.Scene.ObjectCount;
+            if (now > objects)
+            {
+                creatingFrames++;
+                creatingBytes += bytes;
+            }
+            else
+            {
+                plainFrames++;
+                plainBytes += bytes;
+                if (bytes > 0)
+                    allocatingPlainFrames++;
+            }
+            objects = now;
+        }
+        Array.Sort(times);
+        var bot = host.Scene.FindObjectOfType<AutoPlayer>()!;
+        Console.WriteLine($"headless frame, endless scene, bot climbing ({frames} frames after {warmup} warm-up)");
+        Console.WriteLine($"  time per frame: median {times[frames / 2]:0.0000} ms, p99 {times[frames * 99 / 100]:0.0000} ms");
+        Console.WriteLine($"  frames creating no object: {plainFrames}, bytes {plainBytes} ({allocatingPlainFrames} of them allocated)");
+        Console.WriteLine($"  frames creating objects: {creatingFrames}, bytes {creatingBytes}");
+        Console.WriteLine($"  bot: {bot.SummaryJson(host.Frame, 0)}");
+        return 0;
+    }
+}
