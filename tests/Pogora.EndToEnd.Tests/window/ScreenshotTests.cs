@@ -59,6 +59,34 @@ public class ScreenshotTests
         Assert.Equal((640, 480), (image.Width, image.Height));
     }
 
+    [WindowFact]
+    public void The_first_screen_shows_the_title_and_the_character_on_its_platform()
+    {
+        using var tmp = new TempFolder();
+        string png = tmp.File("menu.png");
+        var run = VirtualDisplay.RunGame("--frames", "60", "--screenshot", png, "--mute", "--data-dir", tmp.Path, "--seed", "7");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(png);
+        Assert.True(image.DistinctColours() > 2000, $"only {image.DistinctColours()} colours");
+        // The title's gold and the character's orange fur are both on screen.
+        Assert.True(CountNear(image, 0xFF, 0xD1, 0x66, 12) > 2000, "no title gold");
+        Assert.True(CountNear(image, 0xFF, 0x8C, 0x42, 24) > 300, "no character orange");
+    }
+
+    private static int CountNear(PngImage image, int r, int g, int b, int tolerance)
+    {
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                if (Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance)
+                    n++;
+            }
+        return n;
+    }
+
     private static void AssertNear((byte R, byte G, byte B, byte A) actual, int r, int g, int b, int tolerance) =>
         Assert.True(Math.Abs(actual.R - r) <= tolerance && Math.Abs(actual.G - g) <= tolerance &&
                     Math.Abs(actual.B - b) <= tolerance, $"expected ~({r},{g},{b}), got {actual}");
