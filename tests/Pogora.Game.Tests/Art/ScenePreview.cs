@@ -40,8 +40,13 @@ internal static class ScenePreview
                 r.Color.R, 0, 0, 0, 0, 0, r.Color.G, 0, 0, 0, 0, 0, r.Color.B, 0, 0, 0, 0, 0, r.Color.A, 0,
             ]);
             using var image = SKImage.FromBitmap(bmp);
+            // World rotation is counter-clockwise; the canvas has y pointing down.
+            var pivot = ToScreen(p.X, p.Y);
+            canvas.Save();
+            canvas.RotateDegrees(-r.Transform.Rotation, pivot.X, pivot.Y);
             canvas.DrawImage(image, new SKRect(s.Region.X, s.Region.Y, s.Region.X + s.Region.Width, s.Region.Y + s.Region.Height),
                 new SKRect(a.X, a.Y, c.X, c.Y), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            canvas.Restore();
         }
 
         using var typeface = SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold);
