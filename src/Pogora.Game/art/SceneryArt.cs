@@ -50,6 +50,18 @@ public static class SceneryArt
 
     internal static void DrawSide(SKCanvas canvas, SKRect box, ThemePalette t, int index)
     {
+        // The foot fades out: pictures overlap in the column, so none of them stands on a cut edge.
+        canvas.SaveLayer();
+        DrawSidePicture(canvas, box, t, index);
+        using var fade = new SKPaint { BlendMode = SKBlendMode.DstIn };
+        fade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, box.Bottom - box.Height * 0.2f), new SKPoint(0, box.Bottom + 8),
+            [SKColors.White, SKColors.Transparent], SKShaderTileMode.Clamp);
+        canvas.DrawRect(new SKRect(box.Left - 8, box.Top - 8, box.Right + 8, box.Bottom + 8), fade);
+        canvas.Restore();
+    }
+
+    private static void DrawSidePicture(SKCanvas canvas, SKRect box, ThemePalette t, int index)
+    {
         switch (t.Name)
         {
             case "forest": ScenerySideNature.Forest(canvas, box, t, index); break;

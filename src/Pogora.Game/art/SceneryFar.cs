@@ -109,10 +109,7 @@ internal static class SceneryFar
         {
             Silhouette(canvas, peaks, Haze(rock, t, 0.66f));
             // Snow on the upper slopes: the same peaks, clipped above a line.
-            canvas.Save();
-            canvas.ClipRect(new SKRect(c.Left, c.Top, c.Right, Y(c, 0.53f)));
-            Silhouette(canvas, peaks, Haze(SKColors.White, t, 0.2f), 0);
-            canvas.Restore();
+            SnowCap(canvas, c, peaks, Y(c, 0.5f), Haze(SKColors.White, t, 0.4f));
         }
         using (var low = Ridge(c, Y(c, 0.66f), 30, 2.1f, 2.5f, sharp: true))
             Silhouette(canvas, low, Haze(SKColors.White, t, 0.35f));
@@ -139,7 +136,7 @@ internal static class SceneryFar
 
     private static void Tropical(SKCanvas canvas, SKRect c, ThemePalette t)
     {
-        Glow(canvas, c.Left + c.Width * 0.3f, Y(c, 0.5f), 120, new SKColor(255, 244, 214, 150));
+        Glow(canvas, c.Left + c.Width * 0.3f, Y(c, 0.52f), 130, new SKColor(255, 255, 255, 110));
         Clouds(canvas, c, WithAlpha(SKColors.White, 170), 11);
         var sea = Haze(Mute(t.PlatformBody, 0.3f), t, 0.45f);
         float horizon = Y(c, 0.6f);
@@ -184,15 +181,30 @@ internal static class SceneryFar
             Silhouette(canvas, range, Haze(StyleSheet.Tone(grey, 0.06f * i), t, haze));
             if (i == 0)
             {
-                canvas.Save();
-                canvas.ClipRect(new SKRect(c.Left, c.Top, c.Right, Y(c, b) - amp * 0.35f));
-                Silhouette(canvas, range, Haze(SKColors.White, t, 0.25f), 0);
-                canvas.Restore();
+                SnowCap(canvas, c, range, Y(c, b) - amp * 0.5f, Haze(SKColors.White, t, 0.55f));
             }
             // Mist lying in each valley.
             VerticalGradient(canvas, new SKRect(c.Left, Y(c, b) + 4, c.Right, Y(c, b) + 40),
                 [WithAlpha(t.SkyBottom, 0), WithAlpha(t.SkyBottom, 120), WithAlpha(t.SkyBottom, 0)], [0f, 0.5f, 1f]);
         }
+    }
+
+    // Snow on the upper slopes: the range again, clipped above a wavy snow line.
+    private static void SnowCap(SKCanvas canvas, SKRect c, SKPath range, float line, SKColor snow)
+    {
+        using var above = new SKPath();
+        above.MoveTo(c.Left - 2, c.Top);
+        above.LineTo(c.Right + 2, c.Top);
+        for (int i = 24; i >= 0; i--)
+        {
+            float u = i / 24f;
+            above.LineTo(c.Left + u * c.Width, line + 7 * MathF.Sin(u * 31f) + 4 * MathF.Sin(u * 71f + 1f));
+        }
+        above.Close();
+        canvas.Save();
+        canvas.ClipPath(above, SKClipOperation.Intersect, true);
+        Silhouette(canvas, range, snow, 0);
+        canvas.Restore();
     }
 
     private static void Night(SKCanvas canvas, SKRect c, ThemePalette t)
@@ -209,16 +221,16 @@ internal static class SceneryFar
         Circle(canvas, mx - 8, my + 6, 5, new SKColor(232, 222, 196));
         Circle(canvas, mx + 9, my - 8, 3.5f, new SKColor(232, 222, 196));
 
-        Skyline(canvas, c, Y(c, 0.7f), 0.5f, Mix(t.SkyBottom, t.SkyTop, 0.3f), t, 7, 0.35f);
-        Skyline(canvas, c, Y(c, 0.84f), 0.8f, Mix(t.SkyTop, t.PlatformBody, 0.5f), t, 19, 0.6f);
-        VerticalGradient(canvas, new SKRect(c.Left, Y(c, 0.94f), c.Right, c.Bottom), [WithAlpha(t.SkyTop, 0), t.SkyTop], [0f, 1f]);
+        Skyline(canvas, c, Y(c, 0.7f), 0.5f, Mix(t.SkyBottom, t.SkyTop, 0.05f), t, 7, 0.12f, 100);
+        Skyline(canvas, c, Y(c, 0.84f), 0.8f, Mix(t.SkyTop, t.SkyBottom, 0.72f), t, 19, 0.2f, 140);
+        VerticalGradient(canvas, new SKRect(c.Left, Y(c, 0.8f), c.Right, c.Bottom), [WithAlpha(t.SkyBottom, 0), WithAlpha(t.SkyBottom, 150)], [0f, 1f]);
     }
 
-    private static void Skyline(SKCanvas canvas, SKRect c, float baseY, float scale, SKColor fill, ThemePalette t, int seed, float lit)
+    private static void Skyline(SKCanvas canvas, SKRect c, float baseY, float scale, SKColor fill, ThemePalette t, int seed, float lit, byte glow)
     {
         float x = c.Left - 6;
         int n = 0;
-        var window = WithAlpha(Mute(t.Accent, 0.25f), 200);
+        var window = WithAlpha(Mute(t.Accent, 0.35f), glow);
         using var paint = Painter.Fill();
         while (x < c.Right)
         {

@@ -10,19 +10,21 @@ namespace Pogora.Game.Art;
 internal static class ScenerySideNature
 {
     // Side pictures sit a step behind the playfield: a little hazed, with thinner outlines.
-    private const float Back = 0.28f;
+    private const float Back = 0.22f;
+
+    // Only the inner part of a side picture shows inside the view, so its weight sits near the middle.
+    private const float Shift = 0.15f;
 
     public static void Forest(SKCanvas canvas, SKRect c, ThemePalette t, int index)
     {
         var bark = Haze(new SKColor(122, 86, 58), t, Back);
         var leaf = Haze(Mute(t.PlatformTop, 0.1f), t, Back);
         var leafDark = Haze(t.PlatformBody, t, Back);
-        float X(float u) => c.Left + u * c.Width;
+        float X(float u) => c.Left + (Shift + u * (1 - Shift)) * c.Width;
         float Y(float v) => c.Top + v * c.Height;
         switch (index)
         {
             case 0:
-                Mound(canvas, c, leafDark);
                 using (var trunk = Trunk(X(0.3f), Y(0.94f), X(0.36f), Y(0.3f), 46, 26, -10))
                     Bark(canvas, trunk, bark);
                 using (var crown = Blob([(X(0.22f), Y(0.24f), 58), (X(0.5f), Y(0.16f), 62), (X(0.7f), Y(0.28f), 44), (X(0.36f), Y(0.34f), 52), (X(0.14f), Y(0.4f), 36)]))
@@ -31,7 +33,6 @@ internal static class ScenerySideNature
                 Vine(canvas, X(0.44f), Y(0.4f), Y(0.78f), leaf, 2);
                 break;
             case 1:
-                Mound(canvas, c, leafDark);
                 using (var trunk = Trunk(X(0.36f), Y(0.95f), X(0.3f), Y(0.12f), 40, 22, 14))
                     Bark(canvas, trunk, bark);
                 using (var low = Blob([(X(0.16f), Y(0.52f), 40), (X(0.4f), Y(0.48f), 44), (X(0.58f), Y(0.55f), 30)]))
@@ -42,7 +43,6 @@ internal static class ScenerySideNature
                 Vine(canvas, X(0.5f), Y(0.6f), Y(0.84f), leaf, 4);
                 break;
             case 2:
-                Mound(canvas, c, leafDark);
                 using (var trunk = Trunk(X(0.24f), Y(0.95f), X(0.3f), Y(0.42f), 40, 24, 6))
                     Bark(canvas, trunk, bark);
                 using (var crown = Blob([(X(0.14f), Y(0.3f), 56), (X(0.4f), Y(0.2f), 64), (X(0.66f), Y(0.3f), 46), (X(0.3f), Y(0.44f), 50)]))
@@ -53,7 +53,6 @@ internal static class ScenerySideNature
                 Vine(canvas, X(0.56f), Y(0.38f), Y(0.7f), leaf, 5);
                 break;
             default:
-                Mound(canvas, c, leafDark);
                 using (var trunk = Trunk(X(0.32f), Y(0.96f), X(0.34f), Y(0.1f), 44, 30, -8))
                     Bark(canvas, trunk, bark);
                 // Moss and ivy climbing the trunk.
@@ -76,25 +75,22 @@ internal static class ScenerySideNature
         var cactus = Haze(new SKColor(104, 150, 96), t, Back);
         var stone = Haze(Mute(t.PlatformTop, 0.2f), t, Back + 0.08f);
         var sand = Haze(t.Cap, t, 0.1f);
-        float X(float u) => c.Left + u * c.Width;
+        float X(float u) => c.Left + (Shift + u * (1 - Shift)) * c.Width;
         float Y(float v) => c.Top + v * c.Height;
         switch (index)
         {
             case 0:
-                Mound(canvas, c, sand);
                 Cactus(canvas, X(0.36f), Y(0.92f), Y(0.12f), 50, cactus, armLeft: Y(0.45f), armRight: Y(0.6f));
                 break;
             case 1:
                 Pillar(canvas, c, stone, [0.9f, 1f, 0.82f, 0.95f, 0.76f], t);
                 break;
             case 2:
-                Mound(canvas, c, sand);
                 Cactus(canvas, X(0.28f), Y(0.92f), Y(0.2f), 46, cactus, armLeft: Y(0.55f), armRight: Y(0.42f));
                 Cactus(canvas, X(0.62f), Y(0.93f), Y(0.66f), 30, Haze(cactus, t, 0.1f), armLeft: 0, armRight: 0);
                 break;
             default:
                 Pillar(canvas, c, stone, [0.8f, 0.92f, 0.86f, 1f, 0.9f, 0.72f], t);
-                Mound(canvas, c, sand);
                 Cactus(canvas, X(0.62f), Y(0.94f), Y(0.74f), 26, cactus, armLeft: 0, armRight: 0);
                 break;
         }
@@ -105,7 +101,7 @@ internal static class ScenerySideNature
         var ice = Haze(Mute(t.PlatformTop, 0.05f), t, 0.15f);
         var pine = Haze(new SKColor(70, 118, 120), t, Back + 0.1f);
         var snow = Haze(SKColors.White, t, 0.05f);
-        float X(float u) => c.Left + u * c.Width;
+        float X(float u) => c.Left + (Shift + u * (1 - Shift)) * c.Width;
         float Y(float v) => c.Top + v * c.Height;
         switch (index)
         {
@@ -113,30 +109,17 @@ internal static class ScenerySideNature
                 IceColumn(canvas, c, ice, snow, 0.58f, 0);
                 break;
             case 1:
-                Mound(canvas, c, snow);
                 Pine(canvas, X(0.4f), Y(0.9f), Y(0.06f), c.Width * 0.8f, pine, snow, 5);
                 break;
             case 2:
-                Mound(canvas, c, snow);
                 Pine(canvas, X(0.28f), Y(0.9f), Y(0.1f), c.Width * 0.56f, pine, snow, 4);
                 Pine(canvas, X(0.64f), Y(0.92f), Y(0.5f), c.Width * 0.4f, Haze(pine, t, 0.12f), snow, 3);
                 break;
             default:
                 IceColumn(canvas, c, ice, snow, 0.5f, 1);
-                Mound(canvas, c, snow);
                 Pine(canvas, X(0.62f), Y(0.94f), Y(0.62f), c.Width * 0.42f, pine, snow, 3);
                 break;
         }
-    }
-
-    // A soft ground mound at the foot, so every picture stands on something.
-    internal static void Mound(SKCanvas canvas, SKRect c, SKColor color)
-    {
-        using var mound = Blob([(c.Left + c.Width * 0.2f, c.Bottom - 10, 34), (c.Left + c.Width * 0.46f, c.Bottom - 8, 38), (c.Left + c.Width * 0.72f, c.Bottom - 4, 24)]);
-        canvas.Save();
-        canvas.ClipRect(new SKRect(c.Left - 6, c.Top - 6, c.Right + 6, c.Bottom));
-        Lit(canvas, mound, color, 2.5f, 40);
-        canvas.Restore();
     }
 
     private static void Bark(SKCanvas canvas, SKPath trunk, SKColor bark)
@@ -208,7 +191,7 @@ internal static class ScenerySideNature
         for (int i = 0; i < widths.Length; i++)
         {
             float w = c.Width * 0.62f * widths[i];
-            float left = c.Left + c.Width * 0.08f + (i % 2) * 6;
+            float left = c.Left + c.Width * 0.2f + (i % 2) * 6;
             var rect = new SKRect(left, c.Top + 4 + i * h, left + w, c.Top + 4 + (i + 1) * h + 2);
             using var block = Painter.RoundRect(rect, 16);
             var tone = StyleSheet.Tone(stone, i % 2 == 0 ? 0f : 0.06f);
@@ -220,7 +203,7 @@ internal static class ScenerySideNature
 
     private static void IceColumn(SKCanvas canvas, SKRect c, SKColor ice, SKColor snow, float width, int seed)
     {
-        float left = c.Left + c.Width * 0.06f, right = left + c.Width * width;
+        float left = c.Left + c.Width * 0.18f, right = left + c.Width * width;
         using var column = new SKPath();
         column.AddRoundRect(new SKRect(left, c.Top + 30, right, c.Bottom - 4), 22, 22);
         // Round-tipped drips along the bottom of a ledge, short so they never read as spikes.

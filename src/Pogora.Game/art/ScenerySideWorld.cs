@@ -9,7 +9,10 @@ namespace Pogora.Game.Art;
 /// </summary>
 internal static class ScenerySideWorld
 {
-    private const float Back = 0.28f;
+    private const float Back = 0.22f;
+
+    // Only the inner part of a side picture shows inside the view, so its weight sits near the middle.
+    private const float Shift = 0.15f;
 
     public static void Tropical(SKCanvas canvas, SKRect c, ThemePalette t, int index)
     {
@@ -17,25 +20,22 @@ internal static class ScenerySideWorld
         var frond = Haze(Mute(t.Cap, 0.1f), t, Back);
         var bamboo = Haze(new SKColor(150, 190, 100), t, Back);
         var sand = Haze(t.Accent, t, 0.25f);
-        float X(float u) => c.Left + u * c.Width;
+        float X(float u) => c.Left + (Shift + u * (1 - Shift)) * c.Width;
         float Y(float v) => c.Top + v * c.Height;
         switch (index)
         {
             case 0:
-                ScenerySideNature.Mound(canvas, c, sand);
                 Palm(canvas, X(0.22f), Y(0.94f), X(0.42f), Y(0.2f), trunk, frond, 34);
                 break;
             case 1:
                 Bamboo(canvas, c, bamboo, [0.14f, 0.34f, 0.52f], [0.04f, 0.16f, 0.34f]);
                 break;
             case 2:
-                ScenerySideNature.Mound(canvas, c, sand);
                 Palm(canvas, X(0.3f), Y(0.94f), X(0.28f), Y(0.3f), trunk, frond, 30);
                 Flower(canvas, X(0.16f), Y(0.86f), t);
                 break;
             default:
                 Bamboo(canvas, c, bamboo, [0.12f, 0.3f], [0.08f, 0.24f]);
-                ScenerySideNature.Mound(canvas, c, sand);
                 Palm(canvas, X(0.5f), Y(0.96f), X(0.44f), Y(0.6f), trunk, Haze(frond, t, 0.08f), 20);
                 break;
         }
@@ -46,7 +46,7 @@ internal static class ScenerySideWorld
         var rock = Haze(Mute(t.PlatformTop, 0.3f), t, Back);
         var pine = Haze(new SKColor(78, 110, 86), t, Back + 0.06f);
         var rim = Haze(new SKColor(150, 176, 140), t, 0.2f);
-        float X(float u) => c.Left + u * c.Width;
+        float X(float u) => c.Left + (Shift + u * (1 - Shift)) * c.Width;
         float Y(float v) => c.Top + v * c.Height;
         switch (index)
         {
@@ -54,7 +54,6 @@ internal static class ScenerySideWorld
                 Spire(canvas, c, rock, [(0.04f, 1f), (0.06f, 0.5f), (0.24f, 0.05f), (0.44f, 0.0f), (0.56f, 0.32f), (0.66f, 0.6f), (0.72f, 1f)]);
                 break;
             case 1:
-                ScenerySideNature.Mound(canvas, c, Haze(rock, t, 0.1f));
                 ScenerySideNature.Pine(canvas, X(0.24f), Y(0.92f), Y(0.06f), c.Width * 0.52f, pine, rim, 5);
                 ScenerySideNature.Pine(canvas, X(0.56f), Y(0.95f), Y(0.4f), c.Width * 0.4f, Haze(pine, t, 0.1f), rim, 4);
                 break;
@@ -74,7 +73,7 @@ internal static class ScenerySideWorld
         var wall = Haze(Mix(t.PlatformBody, t.SkyBottom, 0.45f), t, 0.1f);
         var metal = Haze(new SKColor(70, 84, 110), t, 0.15f);
         var lamp = Mute(t.Accent, 0.1f);
-        float X(float u) => c.Left + u * c.Width;
+        float X(float u) => c.Left + (Shift + u * (1 - Shift)) * c.Width;
         float Y(float v) => c.Top + v * c.Height;
         switch (index)
         {
@@ -124,7 +123,7 @@ internal static class ScenerySideWorld
     {
         for (int i = 0; i < xs.Length; i++)
         {
-            float x = c.Left + c.Width * xs[i], top = c.Top + c.Height * tops[i];
+            float x = c.Left + c.Width * (Shift + xs[i] * (1 - Shift)), top = c.Top + c.Height * tops[i];
             var tone = StyleSheet.Tone(fill, 0.06f * i);
             using (var stalk = Painter.RoundRect(new SKRect(x - 14, top, x + 14, c.Bottom + 4), 12))
                 Lit(canvas, stalk, tone, 3f, 60);
@@ -155,7 +154,7 @@ internal static class ScenerySideWorld
         using var path = new SKPath();
         for (int i = 0; i < outline.Length; i++)
         {
-            var p = new SKPoint(c.Left + c.Width * outline[i].U, c.Top + 8 + (c.Height - 8) * outline[i].V);
+            var p = new SKPoint(c.Left + c.Width * (0.12f + outline[i].U * 0.88f), c.Top + 8 + (c.Height - 8) * outline[i].V);
             if (i == 0)
                 path.MoveTo(p);
             else

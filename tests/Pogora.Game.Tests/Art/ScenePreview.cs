@@ -30,7 +30,9 @@ internal static class ScenePreview
             if (!bitmaps.TryGetValue(s.Texture, out var bmp))
                 bitmaps[s.Texture] = bmp = ArtPreview.ToBitmap(s.Texture);
             var p = r.Transform.Position;
-            var k = r.Transform.LossyScale;
+            var signed = r.Transform.LossyScale;
+            // Mirrored sprites are drawn unmirrored and flipped about their pivot by the canvas.
+            var k = new Vector3(MathF.Abs(signed.X), MathF.Abs(signed.Y), 1);
             var b = s.LocalBounds;
             var a = ToScreen(p.X + b.X * k.X, p.Y + (b.Y + b.Height) * k.Y);
             var c = ToScreen(p.X + (b.X + b.Width) * k.X, p.Y + b.Y * k.Y);
@@ -44,6 +46,7 @@ internal static class ScenePreview
             var pivot = ToScreen(p.X, p.Y);
             canvas.Save();
             canvas.RotateDegrees(-r.Transform.Rotation, pivot.X, pivot.Y);
+            canvas.Scale(MathF.Sign(signed.X), MathF.Sign(signed.Y), pivot.X, pivot.Y);
             canvas.DrawImage(image, new SKRect(s.Region.X, s.Region.Y, s.Region.X + s.Region.Width, s.Region.Y + s.Region.Height),
                 new SKRect(a.X, a.Y, c.X, c.Y), new SKSamplingOptions(SKFilterMode.Linear), paint);
             canvas.Restore();

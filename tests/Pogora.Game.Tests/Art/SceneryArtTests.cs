@@ -131,8 +131,11 @@ public class SceneryArtTests
             while (y < size + 2)
             {
                 float tilt = 3 + 9 * (float)rng.NextDouble();
-                float x = left ? -sideEdge + 0.1f - 0.25f * (i % 3) : sideEdge - 0.1f + 0.25f * (i % 3);
-                Put(s, SceneryArt.Side(theme, rng.Next(4)), x, y, left ? 1 : -1, 1, left ? -tilt : tilt, -100 + i);
+                string name = SceneryArt.Side(theme, rng.Next(4));
+                // About 1.1-1.3 units of each picture shows inside the view edge.
+                float inset = Art.Get(name).Size.X / 2 - 1.3f + 0.2f * (i % 3);
+                float x = left ? -sideEdge - inset : sideEdge + inset;
+                Put(s, name, x, y, left ? 1 : -1, 1, left ? -tilt : tilt, -100 + i);
                 y += 2.4f + 1.8f * (float)rng.NextDouble();
                 i++;
             }
