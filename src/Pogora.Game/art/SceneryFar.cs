@@ -111,15 +111,15 @@ internal static class SceneryFar
             // Snow on the upper slopes: the same peaks, clipped above a line.
             SnowCap(canvas, c, peaks, Y(c, 0.5f), Haze(SKColors.White, t, 0.4f));
         }
-        using (var low = Ridge(c, Y(c, 0.66f), 30, 2.1f, 2.5f, sharp: true))
-            Silhouette(canvas, low, Haze(SKColors.White, t, 0.35f));
+        using (var low = Ridge(c, Y(c, 0.7f), 30, 2.1f, 2.5f, sharp: true))
+            Silhouette(canvas, low, Haze(new SKColor(214, 232, 248), t, 0.3f));
         // Icy sea with a few bergs.
         var sea = Haze(Mute(t.SkyTop, 0.35f), t, 0.35f);
-        VerticalGradient(canvas, new SKRect(c.Left, Y(c, 0.72f), c.Right, c.Bottom), [sea, Haze(sea, t, 0.5f)], [0f, 1f]);
-        ReadOnlySpan<(float X, float W, float H)> bergs = [(0.18f, 70, 34), (0.62f, 96, 48), (0.9f, 50, 24)];
+        VerticalGradient(canvas, new SKRect(c.Left, Y(c, 0.76f), c.Right, c.Bottom), [Haze(sea, t, 0.3f), sea, Haze(sea, t, 0.5f)], [0f, 0.15f, 1f]);
+        ReadOnlySpan<(float X, float W, float H)> bergs = [(0.16f, 52, 24), (0.66f, 70, 32), (0.92f, 36, 16)];
         foreach (var (bx, bw, bh) in bergs)
         {
-            float x = c.Left + c.Width * bx, y = Y(c, 0.78f) + bh * 0.6f;
+            float x = c.Left + c.Width * bx, y = Y(c, 0.8f) + bh * 0.5f;
             using var berg = new SKPath();
             berg.MoveTo(x - bw / 2, y);
             berg.LineTo(x - bw * 0.3f, y - bh * 0.7f);
@@ -127,7 +127,7 @@ internal static class SceneryFar
             berg.LineTo(x + bw * 0.25f, y - bh * 0.8f);
             berg.LineTo(x + bw / 2, y);
             berg.Close();
-            Silhouette(canvas, berg, Haze(SKColors.White, t, 0.15f));
+            Silhouette(canvas, berg, Haze(new SKColor(236, 246, 255), t, 0.3f));
             Line(canvas, x - bw * 0.45f, y + 3, x + bw * 0.45f, y + 3, WithAlpha(SKColors.White, 140), 2f);
         }
         for (int i = 0; i < 8; i++)

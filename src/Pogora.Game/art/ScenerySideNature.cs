@@ -73,7 +73,7 @@ internal static class ScenerySideNature
     public static void Desert(SKCanvas canvas, SKRect c, ThemePalette t, int index)
     {
         var cactus = Haze(new SKColor(104, 150, 96), t, Back);
-        var stone = Haze(Mute(t.PlatformTop, 0.2f), t, Back + 0.08f);
+        var stone = Haze(new SKColor(222, 178, 120), t, Back);
         var sand = Haze(t.Cap, t, 0.1f);
         float X(float u) => c.Left + (Shift + u * (1 - Shift)) * c.Width;
         float Y(float v) => c.Top + v * c.Height;
@@ -98,7 +98,7 @@ internal static class ScenerySideNature
 
     public static void Ice(SKCanvas canvas, SKRect c, ThemePalette t, int index)
     {
-        var ice = Haze(Mute(t.PlatformTop, 0.05f), t, 0.15f);
+        var ice = Haze(new SKColor(168, 210, 240), t, Back);
         var pine = Haze(new SKColor(70, 118, 120), t, Back + 0.1f);
         var snow = Haze(SKColors.White, t, 0.05f);
         float X(float u) => c.Left + (Shift + u * (1 - Shift)) * c.Width;
@@ -106,7 +106,7 @@ internal static class ScenerySideNature
         switch (index)
         {
             case 0:
-                IceColumn(canvas, c, ice, snow, 0.58f, 0);
+                IceColumn(canvas, c, ice, 0.58f, 0);
                 break;
             case 1:
                 Pine(canvas, X(0.4f), Y(0.9f), Y(0.06f), c.Width * 0.8f, pine, snow, 5);
@@ -116,7 +116,7 @@ internal static class ScenerySideNature
                 Pine(canvas, X(0.64f), Y(0.92f), Y(0.5f), c.Width * 0.4f, Haze(pine, t, 0.12f), snow, 3);
                 break;
             default:
-                IceColumn(canvas, c, ice, snow, 0.5f, 1);
+                IceColumn(canvas, c, ice, 0.5f, 1);
                 Pine(canvas, X(0.62f), Y(0.94f), Y(0.62f), c.Width * 0.42f, pine, snow, 3);
                 break;
         }
@@ -184,45 +184,85 @@ internal static class ScenerySideNature
         Circle(canvas, x, top + 6, 6, new SKColor(246, 189, 196));
     }
 
-    // Stacked sandstone blocks, each a little offset, with strata lines.
+    // A sandstone hoodoo: one tall column whose sides swell and pinch, under a balanced cap rock.
+    // It is pale ochre and upright, so it never reads as one of the terracotta platforms.
     private static void Pillar(SKCanvas canvas, SKRect c, SKColor stone, ReadOnlySpan<float> widths, ThemePalette t)
     {
-        float h = (c.Height - 10) / widths.Length;
-        for (int i = 0; i < widths.Length; i++)
+        float axis = c.Left + c.Width * 0.42f, top = c.Top + 40, bottom = c.Bottom + 4;
+        int n = widths.Length;
+        using var column = new SKPath();
+        var left = new SKPoint[n + 1];
+        var right = new SKPoint[n + 1];
+        for (int i = 0; i <= n; i++)
         {
-            float w = c.Width * 0.62f * widths[i];
-            float left = c.Left + c.Width * 0.2f + (i % 2) * 6;
-            var rect = new SKRect(left, c.Top + 4 + i * h, left + w, c.Top + 4 + (i + 1) * h + 2);
-            using var block = Painter.RoundRect(rect, 16);
-            var tone = StyleSheet.Tone(stone, i % 2 == 0 ? 0f : 0.06f);
-            Lit(canvas, block, tone, 3f, 40);
-            Line(canvas, rect.Left + 12, rect.MidY, rect.Right - 16, rect.MidY + 4, StyleSheet.Tone(tone, 0.14f), 2.5f);
-            Circle(canvas, rect.Left + w * 0.3f, rect.Top + h * 0.7f, 4, Haze(t.Accent, t, 0.5f));
+            float k = widths[Math.Min(i, n - 1)] * (0.7f + 0.3f * i / n);
+            float y = top + (bottom - top) * i / n;
+            left[i] = new SKPoint(axis - c.Width * 0.24f * k, y);
+            right[i] = new SKPoint(axis + c.Width * 0.2f * k, y);
         }
+        column.MoveTo(left[0]);
+        for (int i = 1; i <= n; i++)
+            column.QuadTo(left[i - 1].X - 14, (left[i - 1].Y + left[i].Y) / 2, left[i].X, left[i].Y);
+        column.LineTo(right[n]);
+        for (int i = n - 1; i >= 0; i--)
+            column.QuadTo(right[i + 1].X + 10, (right[i + 1].Y + right[i].Y) / 2, right[i].X, right[i].Y);
+        column.Close();
+        Lit(canvas, column, stone, 3f, 60);
+        canvas.Save();
+        canvas.ClipPath(column, SKClipOperation.Intersect, true);
+        var band = StyleSheet.Tone(stone, 0.1f);
+        for (int i = 0; i < n; i++)
+        {
+            float y = top + (bottom - top) * (i + 0.55f) / n;
+            using var strata = new SKPath();
+            strata.MoveTo(c.Left, y);
+            strata.QuadTo(axis, y + 10, c.Right, y - 4);
+            Painter.Stroke(canvas, strata, band, 9f);
+            Circle(canvas, axis - c.Width * 0.1f, y - 26, 4, Haze(t.Accent, t, 0.55f));
+        }
+        canvas.Restore();
+        using var cap = Blob([(axis - c.Width * 0.16f, top + 4, 30), (axis + c.Width * 0.06f, top - 4, 36), (axis + c.Width * 0.2f, top + 6, 24)]);
+        Lit(canvas, cap, SceneryKit.Mix(stone, new SKColor(196, 120, 84), 0.35f), 3f, 60);
     }
 
-    private static void IceColumn(SKCanvas canvas, SKRect c, SKColor ice, SKColor snow, float width, int seed)
+    // A cluster of tall ice crystals with blunt, rounded tips, each split into a lit and a shaded face.
+    private static void IceColumn(SKCanvas canvas, SKRect c, SKColor ice, float width, int seed)
     {
-        float left = c.Left + c.Width * 0.18f, right = left + c.Width * width;
-        using var column = new SKPath();
-        column.AddRoundRect(new SKRect(left, c.Top + 30, right, c.Bottom - 4), 22, 22);
-        // Round-tipped drips along the bottom of a ledge, short so they never read as spikes.
-        float ledge = c.Top + c.Height * (seed == 0 ? 0.4f : 0.62f);
-        column.AddRoundRect(new SKRect(left - 4, ledge - 18, right + 26, ledge + 10), 14, 14);
-        for (int i = 0; i < 4; i++)
+        ReadOnlySpan<(float U, float Top, float W)> crystals = seed == 0
+            ? [(0.22f, 0.3f, 0.2f), (0.56f, 0.42f, 0.18f), (0.38f, 0.04f, 0.3f)]
+            : [(0.5f, 0.28f, 0.2f), (0.24f, 0.12f, 0.26f), (0.4f, 0.5f, 0.16f)];
+        using var corner = SKPathEffect.CreateCorner(10);
+        using var round = new SKPaint { PathEffect = corner };
+        foreach (var (u, top, w) in crystals)
         {
-            float x = left + 18 + i * (right + 10 - left) / 4;
-            float len = 26 + 16 * Hash(i + seed * 5);
-            column.AddRoundRect(new SKRect(x - 7, ledge, x + 7, ledge + len), 7, 7);
+            float x = c.Left + c.Width * u * (width / 0.55f), half = c.Width * w / 2, y = c.Top + c.Height * top;
+            using var raw = new SKPath();
+            raw.MoveTo(x - half, c.Bottom + 4);
+            raw.LineTo(x - half, y + half * 1.2f);
+            raw.LineTo(x, y);
+            raw.LineTo(x + half, y + half * 1.2f);
+            raw.LineTo(x + half, c.Bottom + 4);
+            raw.Close();
+            using var crystal = new SKPath();
+            round.GetFillPath(raw, crystal);
+            Lit(canvas, crystal, ice, 3f, 0);
+            canvas.Save();
+            canvas.ClipPath(crystal, SKClipOperation.Intersect, true);
+            // The left face catches the light; a frost band and two shine lines run up it.
+            using (var face = new SKPath())
+            {
+                face.MoveTo(x - half - 4, c.Bottom + 4);
+                face.LineTo(x - half - 4, y + half * 1.2f);
+                face.LineTo(x, y - 4);
+                face.LineTo(x, c.Bottom + 4);
+                face.Close();
+                Painter.Flat(canvas, face, WithAlpha(SKColors.White, 80));
+            }
+            Line(canvas, x - half * 0.55f, y + half * 1.6f, x - half * 0.55f, c.Bottom - 20, WithAlpha(SKColors.White, 150), 4f);
+            Line(canvas, x + half * 0.45f, y + half * 2.2f, x + half * 0.45f, y + half * 4f, WithAlpha(SKColors.White, 90), 3f);
+            canvas.Restore();
+            Painter.Stroke(canvas, crystal, StyleSheet.Tone(ice, 0.42f), 3f);
         }
-        using var merged = column.Simplify() ?? new SKPath(column);
-        Lit(canvas, merged, ice, 3f, 90);
-        var shine = StyleSheet.Tone(ice, -0.35f);
-        Line(canvas, left + 16, c.Top + 50, left + 16, ledge - 30, shine, 5f);
-        Line(canvas, left + 28, c.Top + 70, left + 28, ledge - 50, shine, 3f);
-        Line(canvas, left + 16, ledge + 50, left + 20, c.Bottom - 30, shine, 4f);
-        using var cap = Blob([(left + 20, c.Top + 34, 26), (left + (right - left) * 0.55f, c.Top + 28, 30), (right - 10, c.Top + 38, 20)]);
-        Lit(canvas, cap, snow, 2.5f, 0);
     }
 
     /// <summary>A pine of rounded tiers, each tier with a snow or light rim on top.</summary>

@@ -72,7 +72,7 @@ internal static class ScenerySideWorld
     {
         var wall = Haze(Mix(t.PlatformBody, t.SkyBottom, 0.45f), t, 0.1f);
         var metal = Haze(new SKColor(70, 84, 110), t, 0.15f);
-        var lamp = Mute(t.Accent, 0.1f);
+        var lamp = Mix(Mute(t.Accent, 0.2f), t.SkyBottom, 0.15f);
         float X(float u) => c.Left + (Shift + u * (1 - Shift)) * c.Width;
         float Y(float v) => c.Top + v * c.Height;
         switch (index)
@@ -106,7 +106,7 @@ internal static class ScenerySideWorld
             float x = footX + (topX - footX) * k - size * 0.6f * 2 * k * (1 - k), y = footY + (topY - footY) * k;
             Line(canvas, x - size * 0.4f, y, x + size * 0.4f, y - 3, ring, 2.5f);
         }
-        ReadOnlySpan<float> angles = [200, 160, 235, 128, 262, 100, 300];
+        ReadOnlySpan<float> angles = [196, 168, 222, 140, 250, 112, 284, 88, 316];
         for (int i = 0; i < angles.Length; i++)
         {
             float len = size * (3.2f - 0.25f * (i % 3));
@@ -178,6 +178,18 @@ internal static class ScenerySideWorld
             facet.LineTo(b.Left, b.Top);
             facet.Close();
             Painter.Flat(canvas, facet, WithAlpha(SKColors.White, 40));
+        }
+        // Snow lies on the tip, under a wavy line.
+        using (var snow = new SKPath())
+        {
+            float line = b.Top + b.Height * 0.12f;
+            snow.MoveTo(b.Left - 4, b.Top - 4);
+            snow.LineTo(b.Right + 4, b.Top - 4);
+            snow.LineTo(b.Right + 4, line);
+            snow.QuadTo(b.MidX + b.Width * 0.2f, line + 22, b.MidX, line + 4);
+            snow.QuadTo(b.MidX - b.Width * 0.2f, line - 14, b.Left - 4, line + 16);
+            snow.Close();
+            Painter.Flat(canvas, snow, new SKColor(242, 245, 248, 235));
         }
         for (int i = 0; i < 4; i++)
         {

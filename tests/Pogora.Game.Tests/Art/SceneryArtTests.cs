@@ -107,6 +107,28 @@ public class SceneryArtTests
             }
     }
 
+    // The four side pictures of each theme side by side over its backdrop, unrotated, for a close look.
+    [Fact]
+    public void Side_pictures_are_painted_side_by_side()
+    {
+        foreach (var theme in StyleSheet.Themes)
+        {
+            var host = new HeadlessHost(width: 1000, height: 500);
+            host.Load(s =>
+            {
+                s.CreateObject("cam", new Vector3(0, 0, -10)).AddComponent<Camera>(c => c.OrthographicSize = 2.1f);
+                var far = Art.Get(SceneryArt.Far(theme.Name));
+                Put(s, SceneryArt.Far(theme.Name), 0, 0, 8.4f / far.Size.X, 4.2f / far.Size.Y, 0, -150);
+                for (int i = 0; i < 4; i++)
+                    Put(s, SceneryArt.Side(theme.Name, i), -3.1f + i * 2.05f, 0, 1, 1, 0, 0);
+            });
+            host.Step();
+            string file = Path.Combine(Path.GetTempPath(), "pogora-art", $"sides-{theme.Name}.png");
+            ScenePreview.Save(host.Scene, 1000, 500, file);
+            Assert.True(File.Exists(file));
+        }
+    }
+
     private static void BuildClimb(Scene s, string theme, float aspect)
     {
         const float size = 6.5f;
