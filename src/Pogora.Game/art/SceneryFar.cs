@@ -47,6 +47,7 @@ internal static class SceneryFar
     private static void Forest(SKCanvas canvas, SKRect c, ThemePalette t)
     {
         Clouds(canvas, c, WithAlpha(SKColors.White, 150), 3);
+        Birds(canvas, c.Left + c.Width * 0.3f, Y(c, 0.3f), Haze(StyleSheet.Tone(t.PlatformBody, 0.1f), t, 0.45f));
         var green = Mute(t.PlatformTop, 0.25f);
         using (var far = Ridge(c, Y(c, 0.62f), 28, 1.3f, 0.5f))
             Silhouette(canvas, far, Haze(green, t, 0.72f));
@@ -108,7 +109,6 @@ internal static class SceneryFar
         using (var peaks = Ridge(c, Y(c, 0.56f), 70, 1.4f, 0.8f, sharp: true))
         {
             Silhouette(canvas, peaks, Haze(rock, t, 0.66f));
-            // Snow on the upper slopes: the same peaks, clipped above a line.
             SnowCap(canvas, c, peaks, Y(c, 0.5f), Haze(SKColors.White, t, 0.4f));
         }
         using (var low = Ridge(c, Y(c, 0.7f), 30, 2.1f, 2.5f, sharp: true))
@@ -138,9 +138,11 @@ internal static class SceneryFar
     {
         Glow(canvas, c.Left + c.Width * 0.3f, Y(c, 0.52f), 130, new SKColor(255, 255, 255, 110));
         Clouds(canvas, c, WithAlpha(SKColors.White, 170), 11);
-        var sea = Haze(Mute(t.PlatformBody, 0.3f), t, 0.45f);
+        // The sea is bluer than the teal platforms, so their bodies never melt into it.
+        var sea = Haze(Mute(Mix(t.SkyTop, new SKColor(52, 120, 196), 0.35f), 0.25f), t, 0.3f);
         float horizon = Y(c, 0.6f);
-        VerticalGradient(canvas, new SKRect(c.Left, horizon, c.Right, c.Bottom), [sea, Haze(sea, t, 0.45f)], [0f, 1f]);
+        VerticalGradient(canvas, new SKRect(c.Left, horizon, c.Right, c.Bottom), [sea, Haze(sea, t, 0.55f)], [0f, 1f]);
+        Line(canvas, c.Left, horizon + 1, c.Right, horizon + 1, WithAlpha(SKColors.White, 120), 2f);
         for (int i = 0; i < 10; i++)
         {
             float y = horizon + 10 + (c.Bottom - horizon) * Hash(i + 60) * 0.9f;
@@ -171,6 +173,8 @@ internal static class SceneryFar
 
     private static void Mountain(SKCanvas canvas, SKRect c, ThemePalette t)
     {
+        Glow(canvas, c.Left + c.Width * 0.3f, Y(c, 0.2f), 150, new SKColor(255, 246, 236, 120));
+        Birds(canvas, c.Left + c.Width * 0.62f, Y(c, 0.18f), Haze(StyleSheet.Tone(t.PlatformTop, 0.2f), t, 0.3f));
         var grey = Mute(t.PlatformTop, 0.6f);
         ReadOnlySpan<(float Base, float Amp, float Waves, float Haze)> layers =
             [(0.42f, 80, 1.2f, 0.72f), (0.56f, 60, 1.7f, 0.56f), (0.7f, 46, 2.2f, 0.42f), (0.84f, 30, 1.5f, 0.3f)];
@@ -185,7 +189,22 @@ internal static class SceneryFar
             }
             // Mist lying in each valley.
             VerticalGradient(canvas, new SKRect(c.Left, Y(c, b) + 4, c.Right, Y(c, b) + 40),
-                [WithAlpha(t.SkyBottom, 0), WithAlpha(t.SkyBottom, 120), WithAlpha(t.SkyBottom, 0)], [0f, 0.5f, 1f]);
+                [WithAlpha(t.SkyBottom, 0), WithAlpha(t.SkyBottom, 90), WithAlpha(t.SkyBottom, 0)], [0f, 0.5f, 1f]);
+        }
+    }
+
+    // A few distant birds: small soft arcs.
+    private static void Birds(SKCanvas canvas, float x, float y, SKColor color)
+    {
+        ReadOnlySpan<(float Dx, float Dy, float S)> flock = [(0, 0, 1f), (22, 10, 0.8f), (-16, 14, 0.7f), (40, -6, 0.6f)];
+        foreach (var (dx, dy, k) in flock)
+        {
+            using var bird = new SKPath();
+            float bx = x + dx, by = y + dy, w = 8 * k;
+            bird.MoveTo(bx - w, by);
+            bird.QuadTo(bx - w * 0.5f, by - w * 0.6f, bx, by);
+            bird.QuadTo(bx + w * 0.5f, by - w * 0.6f, bx + w, by);
+            Painter.Stroke(canvas, bird, color, 2f);
         }
     }
 

@@ -68,7 +68,7 @@ internal static class SceneryKit
             canvas.DrawPath(path, paint);
         }
         if (outline > 0)
-            Painter.Stroke(canvas, path, StyleSheet.Tone(fill, 0.18f), outline);
+            Painter.Stroke(canvas, path, StyleSheet.Tone(fill, 0.13f), outline);
     }
 
     /// <summary>A round crown of overlapping circles (leaves, snow, clouds), merged into one shape.</summary>
