@@ -29,6 +29,7 @@ public static class SceneryArt
     public static void Register(SpriteRegistry r)
     {
         var centre = new Vector2(0.5f, 0.5f);
+        var pictures = new SceneryPictures();
         foreach (var theme in StyleSheet.Themes)
         {
             var t = theme;
@@ -38,9 +39,13 @@ public static class SceneryArt
             {
                 int index = i;
                 r.Add(Side(t.Name, i), StyleSheet.Px(SideSizes[i].X), StyleSheet.Px(SideSizes[i].Y), centre,
-                    (c, box) => DrawSide(c, box, t, index), margin: 8);
+                    (c, box) => pictures.Draw(c, box, t, index), margin: 8);
             }
-            r.Add(Wide(t.Name), StyleSheet.Px(WideWidth), StyleSheet.Px(WideHeight), centre, (c, box) => SceneryWide.Draw(c, box, t), margin: 0);
+            r.Add(Wide(t.Name), StyleSheet.Px(WideWidth), StyleSheet.Px(WideHeight), centre, (c, box) =>
+            {
+                SceneryWide.Draw(c, box, t, pictures);
+                pictures.Release(t.Name);
+            }, margin: 0);
             r.Add(Mote(t.Name), StyleSheet.Px(MoteSize), StyleSheet.Px(MoteSize), centre, (c, box) => SceneryBits.Mote(c, box, t.Name), margin: 4);
         }
         int pole = SceneryBits.FlagPoleX;
@@ -51,12 +56,14 @@ public static class SceneryArt
     internal static void DrawSide(SKCanvas canvas, SKRect box, ThemePalette t, int index)
     {
         // The foot fades out: pictures overlap in the column, so none of them stands on a cut edge.
-        canvas.SaveLayer();
+        // The layer covers only this picture: the wide strip draws many of them on one tall canvas.
+        var bounds = new SKRect(box.Left - 8, box.Top - 8, box.Right + 8, box.Bottom + 8);
+        canvas.SaveLayer(bounds, null);
         DrawSidePicture(canvas, box, t, index);
         using var fade = new SKPaint { BlendMode = SKBlendMode.DstIn };
         fade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, box.Bottom - box.Height * 0.2f), new SKPoint(0, box.Bottom + 8),
             [SKColors.White, SKColors.Transparent], SKShaderTileMode.Clamp);
-        canvas.DrawRect(new SKRect(box.Left - 8, box.Top - 8, box.Right + 8, box.Bottom + 8), fade);
+        canvas.DrawRect(bounds, fade);
         canvas.Restore();
     }
 

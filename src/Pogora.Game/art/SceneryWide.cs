@@ -9,7 +9,7 @@ namespace Pogora.Game.Art;
 /// </summary>
 internal static class SceneryWide
 {
-    public static void Draw(SKCanvas canvas, SKRect c, ThemePalette t)
+    public static void Draw(SKCanvas canvas, SKRect c, ThemePalette t, SceneryPictures pictures)
     {
         var wash = Haze(Mute(t.SkyTop, 0.3f), t, 0.5f);
         using (var paint = new SKPaint { Style = SKPaintStyle.Fill })
@@ -24,10 +24,10 @@ internal static class SceneryWide
         using (var dim = new SKPaint { Color = WithAlpha(SKColors.White, 150) })
         {
             canvas.SaveLayer(dim);
-            Row(canvas, c, t, c.Width * 0.38f, c.Height * 0.04f, 1);
+            Row(canvas, c, t, pictures, c.Width * 0.38f, c.Height * 0.04f, 1);
             canvas.Restore();
         }
-        Row(canvas, c, t, 0, c.Height * -0.08f, 0);
+        Row(canvas, c, t, pictures, 0, c.Height * -0.08f, 0);
 
         // Fade both ends to nothing.
         using var fade = new SKPaint { BlendMode = SKBlendMode.DstIn };
@@ -36,7 +36,7 @@ internal static class SceneryWide
         canvas.DrawRect(c, fade);
     }
 
-    private static void Row(SKCanvas canvas, SKRect c, ThemePalette t, float x, float y, int first)
+    private static void Row(SKCanvas canvas, SKRect c, ThemePalette t, SceneryPictures pictures, float x, float y, int first)
     {
         int i = first;
         while (y < c.Bottom)
@@ -44,7 +44,7 @@ internal static class SceneryWide
             int index = i % SceneryArt.SideSizes.Count;
             var size = SceneryArt.SideSizes[index];
             float w = StyleSheet.Px(size.X), h = StyleSheet.Px(size.Y);
-            SceneryArt.DrawSide(canvas, new SKRect(c.Left + x, c.Top + y, c.Left + x + w, c.Top + y + h), t, index);
+            pictures.Draw(canvas, new SKRect(c.Left + x, c.Top + y, c.Left + x + w, c.Top + y + h), t, index);
             y += h * 0.82f;
             i++;
         }
