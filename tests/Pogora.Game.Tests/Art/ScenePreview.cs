@@ -13,7 +13,9 @@ internal static class ScenePreview
 {
     public static void Save(Scene scene, int width, int height, string path)
     {
-        var camera = FindAll<Camera>(scene).Single();
+        // A scene with an interface camera as well is painted through its main camera.
+        var cameras = FindAll<Camera>(scene);
+        var camera = cameras.Count == 1 ? cameras[0] : cameras.Single(c => c.GameObject.Tag == Tags.MainCamera);
         var eye = camera.Transform.Position;
         float ppu = height / (2 * camera.OrthographicSize);
         SKPoint ToScreen(float x, float y) => new((x - eye.X) * ppu + width / 2f, height / 2f - (y - eye.Y) * ppu);
@@ -24,7 +26,10 @@ internal static class ScenePreview
         canvas.Clear(new SKColor((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255)));
         var bitmaps = new Dictionary<Texture, SKBitmap>();
 
-        foreach (var r in FindAll<SpriteRenderer>(scene).Where(r => r.IsActiveAndEnabled && r.Sprite is not null).OrderBy(r => r.SortingOrder))
+        var shown = FindAll<SpriteRenderer>(scene)
+            .Where(r => r.IsActiveAndEnabled && r.Sprite is not null && (camera.CullingMask & (1 << r.GameObject.Layer)) != 0)
+            .OrderBy(r => SortingLayers.IndexOf(r.SortingLayerName)).ThenBy(r => r.SortingOrder);
+        foreach (var r in shown)
         {
             var s = r.Sprite!;
             if (!bitmaps.TryGetValue(s.Texture, out var bmp))

@@ -107,6 +107,23 @@ public class SceneryArtTests
             }
     }
 
+    // The real endless scene with the real art, to see where the scene itself puts the scenery.
+    [Fact]
+    public void The_endless_scene_is_painted_with_its_scenery()
+    {
+        foreach (var (w, h) in new[] { (540, 960), (1920, 1080) })
+        {
+            var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(11), width: w, height: h);
+            host.Load(s => EndlessScene.Build(s, GameContentSources.From(Art, _ => null), new EndlessOptions()));
+            host.RunSeconds(1.1f);
+            host.Get<UI_Manager>("UI").PlayPressed();
+            host.RunSeconds(0.5f);
+            string file = Path.Combine(Path.GetTempPath(), "pogora-art", $"endless-{w}x{h}.png");
+            ScenePreview.Save(host.Scene, w, h, file);
+            Assert.True(File.Exists(file));
+        }
+    }
+
     // The four side pictures of each theme side by side over its backdrop, unrotated, for a close look.
     [Fact]
     public void Side_pictures_are_painted_side_by_side()
