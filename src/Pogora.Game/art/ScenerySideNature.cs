@@ -28,7 +28,7 @@ internal static class ScenerySideNature
                 using (var trunk = Trunk(X(0.3f), Y(0.94f), X(0.36f), Y(0.3f), 46, 26, -10))
                     Bark(canvas, trunk, bark);
                 using (var crown = Blob([(X(0.22f), Y(0.24f), 58), (X(0.5f), Y(0.16f), 62), (X(0.7f), Y(0.28f), 44), (X(0.36f), Y(0.34f), 52), (X(0.14f), Y(0.4f), 36)]))
-                    Lit(canvas, crown, leaf);
+                    Crown(canvas, crown, leaf);
                 Vine(canvas, X(0.62f), Y(0.34f), Y(0.62f), leaf, 1);
                 Vine(canvas, X(0.44f), Y(0.4f), Y(0.78f), leaf, 2);
                 break;
@@ -36,9 +36,9 @@ internal static class ScenerySideNature
                 using (var trunk = Trunk(X(0.36f), Y(0.95f), X(0.3f), Y(0.12f), 40, 22, 14))
                     Bark(canvas, trunk, bark);
                 using (var low = Blob([(X(0.16f), Y(0.52f), 40), (X(0.4f), Y(0.48f), 44), (X(0.58f), Y(0.55f), 30)]))
-                    Lit(canvas, low, Haze(leaf, t, 0.08f));
+                    Crown(canvas, low, Haze(leaf, t, 0.08f));
                 using (var top = Blob([(X(0.2f), Y(0.14f), 46), (X(0.44f), Y(0.1f), 48), (X(0.6f), Y(0.18f), 34), (X(0.32f), Y(0.22f), 42)]))
-                    Lit(canvas, top, leaf);
+                    Crown(canvas, top, leaf);
                 Vine(canvas, X(0.54f), Y(0.22f), Y(0.44f), leaf, 3);
                 Vine(canvas, X(0.5f), Y(0.6f), Y(0.84f), leaf, 4);
                 break;
@@ -46,7 +46,7 @@ internal static class ScenerySideNature
                 using (var trunk = Trunk(X(0.24f), Y(0.95f), X(0.3f), Y(0.42f), 40, 24, 6))
                     Bark(canvas, trunk, bark);
                 using (var crown = Blob([(X(0.14f), Y(0.3f), 56), (X(0.4f), Y(0.2f), 64), (X(0.66f), Y(0.3f), 46), (X(0.3f), Y(0.44f), 50)]))
-                    Lit(canvas, crown, leaf);
+                    Crown(canvas, crown, leaf);
                 using (var bush = Blob([(X(0.12f), Y(0.86f), 34), (X(0.34f), Y(0.84f), 40), (X(0.52f), Y(0.9f), 26)]))
                     Lit(canvas, bush, Haze(leafDark, t, 0.1f), 2.5f, 50);
                 Flower(canvas, X(0.3f), Y(0.8f), t);
@@ -64,7 +64,7 @@ internal static class ScenerySideNature
                     Lit(canvas, tuft, leaf, 2.5f, 40);
                 }
                 using (var crown = Blob([(X(0.22f), Y(0.1f), 40), (X(0.46f), Y(0.07f), 40), (X(0.34f), Y(0.15f), 38)]))
-                    Lit(canvas, crown, leaf);
+                    Crown(canvas, crown, leaf);
                 Vine(canvas, X(0.56f), Y(0.1f), Y(0.5f), leaf, 6);
                 break;
         }
@@ -119,6 +119,28 @@ internal static class ScenerySideNature
                 IceColumn(canvas, c, ice, 0.5f, 1);
                 Pine(canvas, X(0.62f), Y(0.94f), Y(0.62f), c.Width * 0.42f, pine, snow, 3);
                 break;
+        }
+    }
+
+    // A leafy crown: a darker copy behind it (down and right, away from the light), the lit crown,
+    // and a few pale leaf arcs on its sunny side.
+    private static void Crown(SKCanvas canvas, SKPath crown, SKColor leaf)
+    {
+        using (var back = new SKPath(crown))
+        {
+            back.Transform(SKMatrix.CreateTranslation(10, 12));
+            Painter.Flat(canvas, back, StyleSheet.Tone(leaf, 0.22f));
+        }
+        Lit(canvas, crown, leaf);
+        var b = crown.Bounds;
+        var pale = StyleSheet.Tone(leaf, -0.25f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = b.Left + b.Width * (0.2f + 0.17f * i), y = b.Top + b.Height * (0.3f + 0.12f * (i % 2));
+            using var arc = new SKPath();
+            arc.MoveTo(x - 8, y + 3);
+            arc.QuadTo(x, y - 5, x + 8, y + 3);
+            Painter.Stroke(canvas, arc, pale, 3f);
         }
     }
 
