@@ -93,7 +93,6 @@ internal static class SceneryFar
             mesas.LineTo(c.Right + 2, h + 6);
             mesas.LineTo(c.Right + 2, c.Bottom);
             mesas.Close();
-            using var round = new SKPaint();
             Silhouette(canvas, mesas, Haze(rock, t, 0.62f));
         }
         var sand = Mute(t.Cap, 0.1f);

@@ -148,4 +148,32 @@ internal static class SceneryKit
         h ^= h >> 13;
         return (h & 0xFFFF) / 65535f;
     }
+
+    /// <summary>A pine of rounded tiers, each tier with a snow or light rim on top.</summary>
+    internal static void Pine(SKCanvas canvas, float x, float foot, float top, float width, SKColor fill, SKColor rim, int tiers)
+    {
+        using (var trunk = Painter.RoundRect(new SKRect(x - 9, foot - 40, x + 9, foot), 5))
+            Lit(canvas, trunk, new SKColor(110, 84, 70), 2.5f, 0);
+        float span = foot - 30 - top;
+        for (int i = 0; i < tiers; i++)
+        {
+            float k = (i + 1f) / tiers;
+            float tierTop = top + span * (i / (float)tiers) * 0.9f;
+            float tierBottom = top + span * k;
+            float half = width * 0.5f * (0.4f + 0.6f * k);
+            using var tier = new SKPath();
+            tier.MoveTo(x, tierTop);
+            tier.QuadTo(x + half * 0.4f, tierTop + (tierBottom - tierTop) * 0.5f, x + half, tierBottom - 6);
+            tier.QuadTo(x + half, tierBottom + 4, x + half - 10, tierBottom + 2);
+            tier.LineTo(x - half + 10, tierBottom + 2);
+            tier.QuadTo(x - half, tierBottom + 4, x - half, tierBottom - 6);
+            tier.QuadTo(x - half * 0.4f, tierTop + (tierBottom - tierTop) * 0.5f, x, tierTop);
+            tier.Close();
+            Lit(canvas, tier, StyleSheet.Tone(fill, 0.04f * (tiers - i)), 2.5f, 50);
+            using var snow = new SKPath();
+            snow.MoveTo(x - half * 0.2f, tierTop + (tierBottom - tierTop) * 0.25f);
+            snow.QuadTo(x, tierTop - 4, x + half * 0.25f, tierTop + (tierBottom - tierTop) * 0.3f);
+            Painter.Stroke(canvas, snow, rim, 6f);
+        }
+    }
 }

@@ -54,16 +54,16 @@ internal static class ScenerySideWorld
                 Spire(canvas, c, rock, [(0.04f, 1f), (0.06f, 0.5f), (0.24f, 0.05f), (0.44f, 0.0f), (0.56f, 0.32f), (0.66f, 0.6f), (0.72f, 1f)]);
                 break;
             case 1:
-                ScenerySideNature.Pine(canvas, X(0.24f), Y(0.92f), Y(0.06f), c.Width * 0.52f, pine, rim, 5);
-                ScenerySideNature.Pine(canvas, X(0.56f), Y(0.95f), Y(0.4f), c.Width * 0.4f, Haze(pine, t, 0.1f), rim, 4);
+                Pine(canvas, X(0.24f), Y(0.92f), Y(0.06f), c.Width * 0.52f, pine, rim, 5);
+                Pine(canvas, X(0.56f), Y(0.95f), Y(0.4f), c.Width * 0.4f, Haze(pine, t, 0.1f), rim, 4);
                 break;
             case 2:
                 Spire(canvas, c, rock, [(0.02f, 1f), (0.08f, 0.3f), (0.3f, 0.14f), (0.4f, 0.2f), (0.62f, 0.56f), (0.7f, 1f)]);
-                ScenerySideNature.Pine(canvas, X(0.66f), Y(0.98f), Y(0.64f), c.Width * 0.34f, pine, rim, 3);
+                Pine(canvas, X(0.66f), Y(0.98f), Y(0.64f), c.Width * 0.34f, pine, rim, 3);
                 break;
             default:
                 Spire(canvas, c, rock, [(0.04f, 1f), (0.1f, 0.18f), (0.22f, 0.02f), (0.36f, 0.1f), (0.46f, 0.7f), (0.5f, 1f)]);
-                ScenerySideNature.Pine(canvas, X(0.64f), Y(0.96f), Y(0.5f), c.Width * 0.4f, pine, rim, 4);
+                Pine(canvas, X(0.64f), Y(0.96f), Y(0.5f), c.Width * 0.4f, pine, rim, 4);
                 break;
         }
     }
