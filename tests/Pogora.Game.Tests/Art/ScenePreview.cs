@@ -13,7 +13,9 @@ internal static class ScenePreview
 {
     public static void Save(Scene scene, int width, int height, string path)
     {
-        var camera = FindAll<Camera>(scene).Single();
+        // A scene with an interface camera as well is painted through its main camera.
+        var cameras = FindAll<Camera>(scene);
+        var camera = cameras.Count == 1 ? cameras[0] : cameras.Single(c => c.GameObject.Tag == Tags.MainCamera);
         var eye = camera.Transform.Position;
         float ppu = height / (2 * camera.OrthographicSize);
         SKPoint ToScreen(float x, float y) => new((x - eye.X) * ppu + width / 2f, height / 2f - (y - eye.Y) * ppu);
@@ -24,13 +26,18 @@ internal static class ScenePreview
         canvas.Clear(new SKColor((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255)));
         var bitmaps = new Dictionary<Texture, SKBitmap>();
 
-        foreach (var r in FindAll<SpriteRenderer>(scene).Where(r => r.IsActiveAndEnabled && r.Sprite is not null).OrderBy(r => r.SortingOrder))
+        var shown = FindAll<SpriteRenderer>(scene)
+            .Where(r => r.IsActiveAndEnabled && r.Sprite is not null && (camera.CullingMask & (1 << r.GameObject.Layer)) != 0)
+            .OrderBy(r => SortingLayers.IndexOf(r.SortingLayerName)).ThenBy(r => r.SortingOrder);
+        foreach (var r in shown)
         {
             var s = r.Sprite!;
             if (!bitmaps.TryGetValue(s.Texture, out var bmp))
                 bitmaps[s.Texture] = bmp = ArtPreview.ToBitmap(s.Texture);
             var p = r.Transform.Position;
-            var k = r.Transform.LossyScale;
+            var signed = r.Transform.LossyScale;
+            // Mirrored sprites are drawn unmirrored and flipped about their pivot by the canvas.
+            var k = new Vector3(MathF.Abs(signed.X), MathF.Abs(signed.Y), 1);
             var b = s.LocalBounds;
             var a = ToScreen(p.X + b.X * k.X, p.Y + (b.Y + b.Height) * k.Y);
             var c = ToScreen(p.X + (b.X + b.Width) * k.X, p.Y + b.Y * k.Y);
@@ -40,8 +47,14 @@ internal static class ScenePreview
                 r.Color.R, 0, 0, 0, 0, 0, r.Color.G, 0, 0, 0, 0, 0, r.Color.B, 0, 0, 0, 0, 0, r.Color.A, 0,
             ]);
             using var image = SKImage.FromBitmap(bmp);
+            // World rotation is counter-clockwise; the canvas has y pointing down.
+            var pivot = ToScreen(p.X, p.Y);
+            canvas.Save();
+            canvas.RotateDegrees(-r.Transform.Rotation, pivot.X, pivot.Y);
+            canvas.Scale(MathF.Sign(signed.X), MathF.Sign(signed.Y), pivot.X, pivot.Y);
             canvas.DrawImage(image, new SKRect(s.Region.X, s.Region.Y, s.Region.X + s.Region.Width, s.Region.Y + s.Region.Height),
                 new SKRect(a.X, a.Y, c.X, c.Y), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            canvas.Restore();
         }
 
         using var typeface = SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold);
