@@ -6,8 +6,7 @@ namespace Pogora.Game.Art;
 
 /// <summary>
 /// The scenery around the climb: a far backdrop per theme, four side pictures per theme for the
-/// tilted edge columns, a wide-screen side strip, a drifting mote, the best-score flag and the
-/// fallback feather.
+/// tilted edge columns, a wide-screen side strip, a drifting mote and the best-score flag.
 /// </summary>
 public static class SceneryArt
 {
@@ -17,14 +16,12 @@ public static class SceneryArt
     public const float WideWidth = 3f, WideHeight = 10f;
     public const float MoteSize = 0.2f;
     public const float FlagWidth = 0.5f, FlagHeight = 0.8f;
-    public const float FeatherLength = 0.3f;
 
     public static string Far(string theme) => "far." + theme;
     public static string Wide(string theme) => "wide." + theme;
     public static string Mote(string theme) => "mote." + theme;
     public static string Side(string theme, int index) => "side." + theme + "." + index.ToString(CultureInfo.InvariantCulture);
     public const string Flag = "flag";
-    public const string Feather = "feather";
 
     public static void Register(SpriteRegistry r)
     {
@@ -50,7 +47,6 @@ public static class SceneryArt
         }
         int pole = SceneryBits.FlagPoleX;
         r.Add(Flag, StyleSheet.Px(FlagWidth), StyleSheet.Px(FlagHeight), new Vector2(pole / (float)StyleSheet.Px(FlagWidth), 0f), SceneryBits.Flag);
-        r.Add(Feather, StyleSheet.Px(FeatherLength * 0.6f), StyleSheet.Px(FeatherLength), centre, SceneryBits.Feather, margin: 4);
     }
 
     internal static void DrawSide(SKCanvas canvas, SKRect box, ThemePalette t, int index)

@@ -3,7 +3,7 @@ using static Pogora.Game.Art.SceneryKit;
 
 namespace Pogora.Game.Art;
 
-/// <summary>Small pieces: the drifting motes (drawn pale, since the scene tints them), the flag and the feather.</summary>
+/// <summary>Small pieces: the drifting motes (drawn pale, since the scene tints them) and the flag.</summary>
 internal static class SceneryBits
 {
     /// <summary>x of the flag's pole within its content, in pixels: the sprite's pivot sits at its foot.</summary>
@@ -98,21 +98,5 @@ internal static class SceneryBits
         }
         using (var ball = Painter.Ellipse(new SKRect(x - 7, c.Top + 2, x + 7, c.Top + 16)))
             Painter.Body(canvas, ball, StyleSheet.Coin, StyleSheet.Tone(StyleSheet.CoinRim, 0.3f), 2f);
-    }
-
-    public static void Feather(SKCanvas canvas, SKRect c)
-    {
-        float cx = c.MidX;
-        using (var vane = new SKPath())
-        {
-            vane.MoveTo(cx, c.Top + 1);
-            vane.CubicTo(c.Right + 1, c.Top + c.Height * 0.25f, c.Right, c.Top + c.Height * 0.7f, cx + 1, c.Bottom - 8);
-            vane.CubicTo(c.Left, c.Top + c.Height * 0.7f, c.Left - 1, c.Top + c.Height * 0.25f, cx, c.Top + 1);
-            vane.Close();
-            Painter.Body(canvas, vane, SKColors.White, PaleEdge, 2f);
-        }
-        Line(canvas, cx, c.Top + 6, cx + 1, c.Bottom, PaleEdge, 1.8f);
-        Line(canvas, cx, c.Top + c.Height * 0.45f, c.Right - 3, c.Top + c.Height * 0.35f, WithAlpha(PaleEdge, 160), 1.2f);
-        Line(canvas, cx, c.Top + c.Height * 0.6f, c.Left + 3, c.Top + c.Height * 0.5f, WithAlpha(PaleEdge, 160), 1.2f);
     }
 }

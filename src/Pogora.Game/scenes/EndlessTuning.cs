@@ -41,9 +41,13 @@ public static class EndlessTuning
 
     // Side pictures: a dozen per run of both columns is enough to cover 9:16 and 21:9 heights.
     public const int SideBackgrounds = 14;
-    public static readonly Vector2 SideGap = new(2.4f, 4.2f);
+    public static readonly Vector2 SideGap = new(2.2f, 3.6f);
     public static readonly Vector2 SideTilt = new(3f, 12f);
     public const float WideScreenSideOffset = 1.2f;
+
+    // The pictures' centres would sit a unit outside the view; this brings the nearest layer in so
+    // about a unit of it shows, the deeper layers peeking in less.
+    public const float SideInset = -1.2f;
 
     // Player trigger: from the feet to the chest, narrower than the drawn body so that nothing
     // that visibly misses the character can touch it.

@@ -56,8 +56,20 @@ internal static class EndlessWorld
         var left = SceneKit.SpriteObject(scene, "WideSideLeft", null, "Background", -120, Vector3.Zero, view);
         var right = SceneKit.SpriteObject(scene, "WideSideRight", null, "Background", -120, Vector3.Zero, view);
         right.Transform.LocalScale = new Vector3(-1, 1, 1);
-        left.AddComponent<Anchor>(a => a.Point = new Vector2(0, 0.5f));
-        right.AddComponent<Anchor>(a => a.Point = new Vector2(1, 0.5f));
+        left.AddComponent<Anchor>(a =>
+        {
+            a.Camera = camera;
+            a.Point = new Vector2(0, 0.5f);
+            a.Offset = new Vector2(1.5f, 0);
+        });
+        right.AddComponent<Anchor>(a =>
+        {
+            a.Camera = camera;
+            a.Point = new Vector2(1, 0.5f);
+            a.Offset = new Vector2(-1.5f, 0);
+        });
+        left.AddComponent<ShowOnWideScreens>(s => s.view = camera);
+        right.AddComponent<ShowOnWideScreens>(s => s.view = camera);
 
         var holder = holderObj.AddComponent<BackgroundHolder>(h =>
         {
@@ -87,6 +99,7 @@ internal static class EndlessWorld
             m.verticalDistanceBetween = EndlessTuning.SideGap;
             m.angleRange = EndlessTuning.SideTilt;
             m.tvOs_Offset = EndlessTuning.WideScreenSideOffset;
+            m.xOffset = EndlessTuning.SideInset;
             m._BackgroundColor = ThemeColors.Sky(theme);
         });
         return template;

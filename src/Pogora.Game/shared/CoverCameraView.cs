@@ -28,6 +28,8 @@ public sealed class CoverCameraView : Component
         float h = view.OrthographicSize * 2 * (1 + bleed);
         float w = h * view.Aspect;
         var size = sprite.Size;
-        Transform.LocalScale = new Vector3(w / size.X, h / size.Y, 1);
+        // Uniform, so pictures keep their shapes (the moon stays round) on any window.
+        float s = MathF.Max(w / size.X, h / size.Y);
+        Transform.LocalScale = new Vector3(s, s, 1);
     }
 }

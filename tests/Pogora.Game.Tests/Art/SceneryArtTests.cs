@@ -53,7 +53,7 @@ public class SceneryArtTests
         // The foot of the pole: near the left and at the bottom of the drawing (inside the margin).
         Assert.InRange(flag.Pivot.X, 0.05f, 0.35f);
         Assert.InRange(flag.Pivot.Y * flag.Size.Y, 0.02f, 0.06f);
-        Assert.InRange(Art.Get(SceneryArt.Feather).Size.Y, 0.25f, 0.4f);
+        Assert.InRange(Art.Get(RosterSprites.Feather).Size.Y, 0.25f, 0.4f);
     }
 
     [Theory]
@@ -189,7 +189,7 @@ public class SceneryArtTests
             Put(s, SceneryArt.Mote(theme), (float)(rng.NextDouble() - 0.5) * viewW, (float)(rng.NextDouble() - 0.5) * viewH, 0.8f, 0.8f, 0, 20)
                 .Color = ThemeColors.Mote(theme);
         Put(s, SceneryArt.Flag, 1.0f, 2.2f - 0.2f, 1, 1, 0, 4);
-        Put(s, SceneryArt.Feather, -0.6f, -3.4f, 1, 1, 30, 5);
+        Put(s, RosterSprites.Feather, -0.6f, -3.4f, 1, 1, 30, 5);
     }
 
     private static SpriteRenderer Put(Scene s, string name, float x, float y, float sx, float sy, float degrees, int order)
