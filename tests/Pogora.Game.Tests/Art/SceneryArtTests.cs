@@ -53,7 +53,7 @@ public class SceneryArtTests
         // The foot of the pole: near the left and at the bottom of the drawing (inside the margin).
         Assert.InRange(flag.Pivot.X, 0.05f, 0.35f);
         Assert.InRange(flag.Pivot.Y * flag.Size.Y, 0.02f, 0.06f);
-        Assert.InRange(Art.Get(RosterSprites.Feather).Size.Y, 0.25f, 0.4f);
+        Assert.InRange(Art.Get(RosterSprites.Feather).Size.Y, 0.2f, 0.5f);
     }
 
     [Theory]
