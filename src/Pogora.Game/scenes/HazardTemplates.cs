@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -5,19 +6,302 @@ namespace Pogora.Game;
 /// <summary>The hazards of the endless scene: each platform's hazard slots, and the two chasers.</summary>
 internal static class HazardTemplates
 {
+    // A sweep of 3 units/s crosses the 6.5-unit leg in just over two seconds: slow enough to read the
+    // gap, fast enough that waiting for it costs a beat.
+    public const float SawSpeed = 3f;
+
+    // Chasers: the laser settles about 3 units below a player tapping at a steady pace, just out of
+    // view, and catches a player who stalls for more than a second and a half (three glass taps is
+    // about one second). The fire is a little lazier near the player and quicker from far below.
+    public const float LaserSpeed = 3f;
+    public const float FireSpeed = 4f;
+
+    // Wide enough for the widest window the game allows.
+    private const float BandHalfWidth = 20f;
+    private const int FireTiles = 26;
+    private const float FireTileWidth = 1.6f;
+
     /// <summary>Adds the saw, spikes, TNT and glass slots to the platform template, switched off.</summary>
     public static void AddTo(GameObject platformTemplate, GameContent content)
     {
-        _ = content;
-        platformTemplate.AddComponent<PlatformSaw>(c => c.Enabled = false);
-        platformTemplate.AddComponent<PlatformSpikes>(c => c.Enabled = false);
-        platformTemplate.AddComponent<PlatformTNT>(c => c.Enabled = false);
-        platformTemplate.AddComponent<PlatformGlass>(c => c.Enabled = false);
+        var saw = Saw(content);
+        var spikes = Spikes(content);
+        var explosion = Explosion(content);
+        var crate = Crate(content, explosion);
+        var glass = Glass(content);
+        platformTemplate.AddComponent<PlatformSaw>(c =>
+        {
+            c.Enabled = false;
+            c.sawPrefab = saw;
+            c.speed = SawSpeed;
+            c.chainSawLoop = content.Clip("sawLoop");
+        });
+        platformTemplate.AddComponent<PlatformSpikes>(c =>
+        {
+            c.Enabled = false;
+            c.spikesPrefab = spikes;
+            c.localPos = Vector3.Zero;
+        });
+        platformTemplate.AddComponent<PlatformTNT>(c =>
+        {
+            c.Enabled = false;
+            c.tntPrefab = crate;
+            c.yPos = 0.5f;
+            c.xPlusPos = 0.42f;
+            c.xMinusPos = -0.42f;
+            c.tntTimer = content.Clip("fuse");
+            c.tntExplosionSmall = content.Clip("explosionSmall");
+            c.tntExplosionBig = content.Clip("explosionBig");
+        });
+        platformTemplate.AddComponent<PlatformGlass>(c =>
+        {
+            c.Enabled = false;
+            c.glassPrefab = glass;
+            c.localPos = new Vector3(0, 0.62f, 0);
+            c.addToScale = 0f;
+            c.glassCrack = content.Clip("glassCrack");
+            c.glassShatter = content.Clip("glassShatter");
+        });
+    }
+
+    private static GameObject Saw(GameContent content)
+    {
+        var t = Template.Create("Saw");
+        t.Tag = Tags.Saw;
+        t.Layer = Layers.Hazard;
+        t.AddComponent<CircleCollider2D>(c => c.Radius = 0.36f);
+        var blade = SceneKit.SpriteChild(t, "Blade", content.Sprite("hazard.saw"), "Default", 3, Vector3.Zero);
+        _ = blade;
+        t.AddComponent<Animator>(a => a.Controller = Looping("spin",
+            AnimationClip.Create("spin", 0.45f, loop: true).Rotation("Blade", (0f, 0f), (0.45f, -360f)).Build()));
+        return t;
+    }
+
+    private static GameObject Spikes(GameContent content)
+    {
+        var t = Template.Create("Spikes");
+        t.Tag = Tags.Spikes;
+        t.Layer = Layers.Hazard;
+        t.AddComponent<BoxCollider2D>(b =>
+        {
+            b.Offset = new Vector2(0, 0.42f);
+            b.Size = new Vector2(1.3f, 0.4f);
+            b.Enabled = false;
+        });
+        var spikes = t.AddComponent<Spikes>(s =>
+        {
+            s.activationSpeed = 5f;
+            s.timeBetween = 0.08f;
+            s.onPos = 0.2f;
+            s.offPos = -0.32f;
+            s.riseSound = content.Clip("spikesRise");
+        });
+        t.AddComponent<AudioSource>(a =>
+        {
+            a.Spatial = true;
+            a.MinDistance = 3f;
+            a.MaxDistance = 7f;
+            a.PlayOnAwake = false;
+        });
+        // Blades first, base fourth: the cycle finds them by position. Sunk blades hide behind the slab.
+        for (int i = 0; i < 3; i++)
+            SceneKit.SpriteChild(t, "Blade" + NumberText.Of(i), content.Sprite("hazard.spike"), "Default", -1,
+                new Vector3((i - 1) * 0.44f, spikes.offPos, 0));
+        var warning = SceneKit.SpriteChild(t, "Base", content.Sprite("hazard.spikeBase"), "Default", 1, new Vector3(0, 0.2f, 0));
+        warning.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0);
+        return t;
+    }
+
+    private static GameObject Explosion(GameContent content)
+    {
+        var t = Template.Create("TNT_Explosion");
+        t.Tag = Tags.TntExplosion;
+        t.Layer = Layers.Hazard;
+        t.AddComponent<CircleCollider2D>(c => c.Radius = 0.9f);
+        SceneKit.SpriteChild(t, "Flash", content.Sprite("hazard.explosion"), "Collectables", 20, Vector3.Zero);
+        t.AddComponent<Animator>(a => a.Controller = Looping("blast", AnimationClip.Create("blast", 0.45f)
+            .WithInterpolation(Interpolation.Smooth)
+            .Scale("Flash", (0f, new Vector3(0.4f, 0.4f, 1)), (0.12f, new Vector3(1.25f, 1.25f, 1)), (0.45f, new Vector3(1.5f, 1.5f, 1)))
+            .SpriteColor("Flash", (0f, Color.White), (0.18f, Color.White), (0.45f, Color.White.WithAlpha(0)))
+            .Build()));
+        var debris = t.CreateChild("Debris");
+        debris.AddComponent<ParticleSystem>(p =>
+        {
+            p.Sprite = content.Sprite("circle");
+            p.SortingLayerName = "Collectables";
+            p.SortingOrder = 19;
+            p.Looping = false;
+            p.BurstCount = 24;
+            p.LifetimeMin = 0.35f;
+            p.LifetimeMax = 0.8f;
+            p.SpeedMin = 2.5f;
+            p.SpeedMax = 6f;
+            p.StartSize = 0.2f;
+            p.EndSize = 0.04f;
+            p.StartColor = Color.Hex("#F77F00");
+            p.EndColor = Color.Hex("#1D3557").WithAlpha(0);
+            p.Gravity = new Vector2(0, -6f);
+        });
+        t.AddComponent<KillPS>();
+        return t;
+    }
+
+    private static GameObject Crate(GameContent content, GameObject explosion)
+    {
+        var t = Template.Create("TNT");
+        t.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = content.Sprite("hazard.tnt");
+            r.SortingLayerName = "Default";
+            r.SortingOrder = 2;
+        });
+        var label = t.CreateChild("Label");
+        label.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        var text = label.AddComponent<TextRenderer>(l =>
+        {
+            l.FontSize = 0.17f;
+            l.Color = Color.White;
+            l.RichText = true;
+            l.SortingLayerName = "Default";
+            l.SortingOrder = 3;
+        });
+        t.AddComponent<TNT>(c =>
+        {
+            c.timer = 1f;
+            c.text = text;
+            c.explosion = explosion;
+        });
+        return t;
+    }
+
+    private static GameObject Glass(GameContent content)
+    {
+        var t = Template.Create("Glass");
+        t.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = content.Sprite("hazard.glass");
+            r.SortingLayerName = "Default";
+            r.SortingOrder = 6;
+        });
+        t.AddComponent<Glasses>(g =>
+        {
+            g.normalSprite = content.Sprite("hazard.glass");
+            g.sprites = [.. NonNull(content.Sprite("hazard.glass.crack1"), content.Sprite("hazard.glass.crack2"))];
+            g.requiredHit = 3;
+        });
+        // First child: the shatter, played when it is switched on.
+        var shatter = t.CreateChild("Shatter");
+        shatter.AddComponent<ParticleSystem>(p =>
+        {
+            p.Sprite = content.Sprite("hazard.shard") ?? content.Sprite("circle");
+            p.SortingLayerName = "Default";
+            p.SortingOrder = 7;
+            p.Looping = false;
+            p.BurstCount = 22;
+            p.LifetimeMin = 0.4f;
+            p.LifetimeMax = 0.8f;
+            p.SpeedMin = 1.5f;
+            p.SpeedMax = 4.5f;
+            p.StartSize = 0.22f;
+            p.EndSize = 0.08f;
+            p.StartColor = Color.Hex("#EAF4FF");
+            p.EndColor = Color.Hex("#A2D2FF").WithAlpha(0);
+            p.Gravity = new Vector2(0, -9f);
+            p.EmitterWidth = 1.1f;
+        });
+        shatter.SetActive(false);
+        return t;
+    }
+
+    private static Sprite[] NonNull(params Sprite?[] sprites)
+    {
+        var list = new List<Sprite>();
+        foreach (var s in sprites)
+            if (s is not null)
+                list.Add(s);
+        return list.ToArray();
     }
 
     /// <summary>The laser and the fire that chase the player from a score of 15.</summary>
     public static void BuildChasers(Scene scene, GameContent content, LevelMaker level, PlayerManager player)
     {
-        _ = (scene, content, level, player);
+        var laserObj = scene.CreateObject("Laser", new Vector3(0, -5, 0));
+        laserObj.AddComponent<AudioSource>(a => LoopSource(a, content.Clip("laserLoop")));
+        var beam = SceneKit.SpriteChild(laserObj, "Beam", content.Sprite("hazard.laser.0"), "Collectables", 50, Vector3.Zero);
+        beam.Transform.LocalScale = new Vector3(BandHalfWidth * 2, 1, 1);
+        var frames = content.Frames("hazard.laser");
+        laserObj.AddComponent<Animator>(a => a.Controller = Looping("hum", LaserClip(frames)));
+        var laser = laserObj.AddComponent<LaserScript>(l =>
+        {
+            l.Enabled = false;
+            l.player = player;
+            l.speed = LaserSpeed;
+            l.deathSound = content.Clip("laserDeath");
+        });
+        laserObj.SetActive(false);
+
+        var fireObj = scene.CreateObject("Fire", new Vector3(0, -5, 0));
+        fireObj.AddComponent<AudioSource>(a => LoopSource(a, content.Clip("fireLoop")));
+        var body = SceneKit.SpriteChild(fireObj, "Body", content.Sprite("hazard.fireBody"), "Collectables", 49, Vector3.Zero);
+        body.Transform.LocalScale = new Vector3(BandHalfWidth * 2, 1, 1);
+        var flames = content.Frames("hazard.fire");
+        var clip = AnimationClip.Create("burn", 0.4f, loop: true);
+        for (int i = 0; i < FireTiles; i++)
+        {
+            string name = "Flame" + NumberText.Of(i);
+            float x = -BandHalfWidth + FireTileWidth * (i + 0.5f);
+            SceneKit.SpriteChild(fireObj, name, flames.Length > 0 ? flames[i % flames.Length] : null,
+                "Collectables", 50, new Vector3(x, 0, 0));
+            if (flames.Length > 0)
+            {
+                var keys = new (float, Sprite?)[flames.Length];
+                for (int k = 0; k < flames.Length; k++)
+                    keys[k] = (k * 0.4f / flames.Length, flames[(k + i) % flames.Length]);
+                clip.Sprites(name, keys);
+            }
+        }
+        fireObj.AddComponent<Animator>(a => a.Controller = Looping("burn", clip.Build()));
+        var fire = fireObj.AddComponent<FireScript>(f =>
+        {
+            f.Enabled = false;
+            f.player = player;
+            f.speed = FireSpeed;
+            f.deathSound = content.Clip("fireDeath");
+        });
+        fireObj.SetActive(false);
+
+        level._laser = laser;
+        level._fire = fire;
+    }
+
+    private static AnimationClip LaserClip(Sprite[] frames)
+    {
+        var clip = AnimationClip.Create("hum", 0.24f, loop: true)
+            .WithInterpolation(Interpolation.Smooth)
+            .Scale("Beam", (0f, new Vector3(BandHalfWidth * 2, 1f, 1)), (0.12f, new Vector3(BandHalfWidth * 2, 1.25f, 1)),
+                (0.24f, new Vector3(BandHalfWidth * 2, 1f, 1)));
+        if (frames.Length > 0)
+        {
+            var keys = new (float, Sprite?)[frames.Length];
+            for (int k = 0; k < frames.Length; k++)
+                keys[k] = (k * 0.24f / frames.Length, frames[k]);
+            clip.Sprites("Beam", keys);
+        }
+        return clip.Build();
+    }
+
+    private static void LoopSource(AudioSource a, AudioClip? clip)
+    {
+        a.Group = AudioGroup.Effects;
+        a.Clip = clip;
+        a.Loop = true;
+        a.PlayOnAwake = false;
+    }
+
+    internal static AnimatorController Looping(string name, AnimationClip clip)
+    {
+        var c = new AnimatorController(name);
+        c.DefaultState = c.AddState(name, clip);
+        return c;
     }
 }

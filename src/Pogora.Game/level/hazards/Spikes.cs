@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// A row of blades that sink, blink a warning on their base, rise one after another, stay up for a
+/// moment and sink again, forever. The collider is live while any blade is told to rise.
+/// </summary>
+public sealed class Spikes : Component
+{
+    public float offTime;
+    public float onTime;
+    public float activationSpeed = 4f;
+    public float timeBetween = 0.08f;
+    public float blinkFrequency = 0.05f;
+    public float onPos = 0.18f;
+    public float offPos = -0.3f;
+    public bool isActive;
+    public int goOnChilds;
+    public int goOffChilds;
+    private BoxCollider2D? boxCollider;
+    public int spikeCount = 3;
+    private SpriteRenderer? baseProgress;
+    public AudioClip? riseSound;
+    private AudioSource? _audio;
+
+    // One wait object per length, remade only when the length changes.
+    private WaitForSeconds? _blinkWait, _betweenWait, _onWait, _offWait;
+
+    public BoxCollider2D? Collider => boxCollider ??= GetComponent<BoxCollider2D>();
+
+    protected override void OnEnable()
+    {
+        onTime = 0.25f;
+        offTime = Random.Float(0.5f, 1.5f);
+        baseProgress = Transform.ChildCount > 3 ? Transform.GetChild(3).GameObject.GetComponent<SpriteRenderer>() : null;
+        blinkBase(false);
+        StartCoroutine(Random.Int(0, 1) == 1 ? nameof(turnOn) : nameof(turnOff));
+    }
+
+    public void blinkBase(bool b)
+    {
+        if (baseProgress is null)
+            return;
+        baseProgress.Color = baseProgress.Color.WithAlpha(b ? 0.8f : 0f);
+    }
+
+    public IEnumerator turnOn()
+    {
+        if (goOnChilds == 0)
+        {
+            var wait = Wait(ref _blinkWait, blinkFrequency);
+            blinkBase(true);
+            yield return wait;
+            blinkBase(false);
+            yield return wait;
+            blinkBase(true);
+            yield return wait;
+            blinkBase(false);
+            yield return wait;
+            blinkBase(true);
+            yield return wait;
+            blinkBase(false);
+        }
+        goOffChilds = 0;
+        if (riseSound is not null)
+            (_audio ??= GetComponent<AudioSource>())?.PlayOneShot(riseSound);
+        for (int i = 0; i < spikeCount; i++)
+        {
+            goOnChilds++;
+            // Live from the first rising blade, not from the next frame's step.
+            if (Collider is { } box)
+                box.Enabled = true;
+            yield return Wait(ref _betweenWait, timeBetween);
+        }
+        isActive = true;
+        yield return Wait(ref _onWait, onTime);
+        StartCoroutine(nameof(turnOff));
+    }
+
+    public IEnumerator turnOff()
+    {
+        goOnChilds = 0;
+        isActive = false;
+        if (Collider is { } box)
+            box.Enabled = false;
+        for (int i = 0; i < spikeCount; i++)
+        {
+            goOffChilds++;
+            yield return Wait(ref _betweenWait, timeBetween);
+        }
+        yield return Wait(ref _offWait, offTime);
+        StartCoroutine(nameof(turnOn));
+    }
+
+    private static WaitForSeconds Wait(ref WaitForSeconds? w, float seconds)
+    {
+        if (w is null || w.Seconds != seconds)
+            w = new WaitForSeconds(seconds);
+        return w;
+    }
+
+    protected override void Update()
+    {
+        float step = activationSpeed * Time.DeltaTime;
+        int n = Math.Min(spikeCount, Transform.ChildCount);
+        for (int i = 0; i < Math.Min(goOffChilds, n); i++)
+            MoveBlade(Transform.GetChild(i), offPos, step);
+        for (int i = 0; i < Math.Min(goOnChilds, n); i++)
+            MoveBlade(Transform.GetChild(i), onPos, step);
+        if (Collider is { } box)
+            box.Enabled = goOnChilds > 0;
+    }
+
+    private static void MoveBlade(Transform blade, float y, float step)
+    {
+        var p = blade.LocalPosition;
+        blade.LocalPosition = Mathf.MoveTowards(p, new Vector3(p.X, y, p.Z), step);
+    }
+}
