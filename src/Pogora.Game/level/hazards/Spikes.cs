@@ -29,7 +29,17 @@ public sealed class Spikes : Component
     // One wait object per length, remade only when the length changes.
     private WaitForSeconds? _blinkWait, _betweenWait, _onWait, _offWait;
 
+    // When the blades are next expected to be live: what a player reads from the blink and the blades.
+    private float _liveAt;
+
     public BoxCollider2D? Collider => boxCollider ??= GetComponent<BoxCollider2D>();
+
+    public bool IsLive => Collider is { Enabled: true };
+
+    /// <summary>Seconds until the collider is live again; 0 while it is.</summary>
+    public float SecondsUntilLive => IsLive ? 0f : MathF.Max(0f, _liveAt - Time.TimeSinceStart);
+
+    private float BlinkLength => 5 * blinkFrequency;
 
     protected override void OnEnable()
     {
@@ -49,6 +59,7 @@ public sealed class Spikes : Component
 
     public IEnumerator turnOn()
     {
+        _liveAt = Time.TimeSinceStart + (goOnChilds == 0 ? BlinkLength : 0f);
         if (goOnChilds == 0)
         {
             var wait = Wait(ref _blinkWait, blinkFrequency);
@@ -86,6 +97,7 @@ public sealed class Spikes : Component
         isActive = false;
         if (Collider is { } box)
             box.Enabled = false;
+        _liveAt = Time.TimeSinceStart + spikeCount * timeBetween + offTime + BlinkLength;
         for (int i = 0; i < spikeCount; i++)
         {
             goOffChilds++;
