@@ -53,6 +53,7 @@ public static class GameArt
             var t = theme;
             r.Add(ArtNames.Sky(t.Name), 8, 256, centre, (c, box) => EffectArt.Sky(c, box, t), margin: 0);
         }
+        HazardArt.Register(r);
         return r;
     }
 }

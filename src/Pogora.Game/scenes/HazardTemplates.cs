@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -18,8 +19,12 @@ internal static class HazardTemplates
 
     // Wide enough for the widest window the game allows.
     private const float BandHalfWidth = 20f;
+    private const float BandScale = BandHalfWidth * 2 / HazardPalette.BeamTile;
     private const int FireTiles = 26;
-    private const float FireTileWidth = 1.6f;
+    private const float FireTileWidth = HazardPalette.FlameWidth;
+
+    // The flames' feet sit a little under the line that kills, so only their tips reach the player first.
+    private const float FlameFoot = -0.3f;
 
     /// <summary>Adds the saw, spikes, TNT and glass slots to the platform template, switched off.</summary>
     public static void AddTo(GameObject platformTemplate, GameContent content)
@@ -57,7 +62,7 @@ internal static class HazardTemplates
         {
             c.Enabled = false;
             c.glassPrefab = glass;
-            c.localPos = new Vector3(0, 0.62f, 0);
+            c.localPos = new Vector3(0, 0.8f, 0);
             c.addToScale = 0f;
             c.glassCrack = content.Clip("glassCrack");
             c.glassShatter = content.Clip("glassShatter");
@@ -92,8 +97,8 @@ internal static class HazardTemplates
         {
             s.activationSpeed = 5f;
             s.timeBetween = 0.08f;
-            s.onPos = 0.2f;
-            s.offPos = -0.32f;
+            s.onPos = 0.22f;
+            s.offPos = -0.2f;
             s.riseSound = content.Clip("spikesRise");
         });
         t.AddComponent<AudioSource>(a =>
@@ -107,8 +112,9 @@ internal static class HazardTemplates
         for (int i = 0; i < 3; i++)
             SceneKit.SpriteChild(t, "Blade" + NumberText.Of(i), content.Sprite("hazard.spike"), "Default", -1,
                 new Vector3((i - 1) * 0.44f, spikes.offPos, 0));
-        var warning = SceneKit.SpriteChild(t, "Base", content.Sprite("hazard.spikeBase"), "Default", 1, new Vector3(0, 0.2f, 0));
+        var warning = SceneKit.SpriteChild(t, "Base", content.Sprite("hazard.spikeBase"), "Default", 2, new Vector3(0, 0.24f, 0));
         warning.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0);
+        SceneKit.SpriteChild(t, "Rail", content.Sprite("hazard.spikeRail"), "Default", 1, new Vector3(0, 0.24f, 0));
         return t;
     }
 
@@ -228,7 +234,7 @@ internal static class HazardTemplates
         var laserObj = scene.CreateObject("Laser", new Vector3(0, -5, 0));
         laserObj.AddComponent<AudioSource>(a => LoopSource(a, content.Clip("laserLoop")));
         var beam = SceneKit.SpriteChild(laserObj, "Beam", content.Sprite("hazard.laser.0"), "Collectables", 50, Vector3.Zero);
-        beam.Transform.LocalScale = new Vector3(BandHalfWidth * 2, 1, 1);
+        beam.Transform.LocalScale = new Vector3(BandScale, 1, 1);
         var frames = content.Frames("hazard.laser");
         laserObj.AddComponent<Animator>(a => a.Controller = Looping("hum", LaserClip(frames)));
         var laser = laserObj.AddComponent<LaserScript>(l =>
@@ -242,8 +248,9 @@ internal static class HazardTemplates
 
         var fireObj = scene.CreateObject("Fire", new Vector3(0, -5, 0));
         fireObj.AddComponent<AudioSource>(a => LoopSource(a, content.Clip("fireLoop")));
-        var body = SceneKit.SpriteChild(fireObj, "Body", content.Sprite("hazard.fireBody"), "Collectables", 49, Vector3.Zero);
-        body.Transform.LocalScale = new Vector3(BandHalfWidth * 2, 1, 1);
+        var body = SceneKit.SpriteChild(fireObj, "Body", content.Sprite("hazard.fireBody"), "Collectables", 49,
+            new Vector3(0, FlameFoot, 0));
+        body.Transform.LocalScale = new Vector3(BandScale, 4, 1);
         var flames = content.Frames("hazard.fire");
         var clip = AnimationClip.Create("burn", 0.4f, loop: true);
         for (int i = 0; i < FireTiles; i++)
@@ -251,7 +258,7 @@ internal static class HazardTemplates
             string name = "Flame" + NumberText.Of(i);
             float x = -BandHalfWidth + FireTileWidth * (i + 0.5f);
             SceneKit.SpriteChild(fireObj, name, flames.Length > 0 ? flames[i % flames.Length] : null,
-                "Collectables", 50, new Vector3(x, 0, 0));
+                "Collectables", 50, new Vector3(x, FlameFoot, 0));
             if (flames.Length > 0)
             {
                 var keys = new (float, Sprite?)[flames.Length];
@@ -278,8 +285,8 @@ internal static class HazardTemplates
     {
         var clip = AnimationClip.Create("hum", 0.24f, loop: true)
             .WithInterpolation(Interpolation.Smooth)
-            .Scale("Beam", (0f, new Vector3(BandHalfWidth * 2, 1f, 1)), (0.12f, new Vector3(BandHalfWidth * 2, 1.25f, 1)),
-                (0.24f, new Vector3(BandHalfWidth * 2, 1f, 1)));
+            .Scale("Beam", (0f, new Vector3(BandScale, 1f, 1)), (0.12f, new Vector3(BandScale, 1.25f, 1)),
+                (0.24f, new Vector3(BandScale, 1f, 1)));
         if (frames.Length > 0)
         {
             var keys = new (float, Sprite?)[frames.Length];

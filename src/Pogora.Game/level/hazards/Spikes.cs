@@ -41,6 +41,25 @@ public sealed class Spikes : Component
 
     private float BlinkLength => 5 * blinkFrequency;
 
+    // Live: from the first rising blade to the end of the time up. Down: sinking, the rest, the blink.
+    // Each wait ends on the first frame past its time, so live is counted a frame longer per wait and
+    // down a frame shorter: the estimate errs towards danger.
+    private float LiveLength => spikeCount * (timeBetween + Time.DeltaTime) + onTime + Time.DeltaTime;
+    private float DownLength => spikeCount * timeBetween + offTime + BlinkLength - Time.DeltaTime;
+
+    /// <summary>Whether the collider will be live <paramref name="seconds"/> from now, if the cycle runs on undisturbed.</summary>
+    public bool WillBeLive(float seconds)
+    {
+        bool live = IsLive;
+        float t = live ? MathF.Max(0f, _liveAt + LiveLength - Time.TimeSinceStart) : SecondsUntilLive;
+        for (int guard = 0; guard < 64 && t <= seconds; guard++)
+        {
+            live = !live;
+            t += live ? LiveLength : DownLength;
+        }
+        return live;
+    }
+
     protected override void OnEnable()
     {
         onTime = 0.25f;
@@ -82,8 +101,11 @@ public sealed class Spikes : Component
         {
             goOnChilds++;
             // Live from the first rising blade, not from the next frame's step.
-            if (Collider is { } box)
+            if (Collider is { Enabled: false } box)
+            {
                 box.Enabled = true;
+                _liveAt = Time.TimeSinceStart;
+            }
             yield return Wait(ref _betweenWait, timeBetween);
         }
         isActive = true;
