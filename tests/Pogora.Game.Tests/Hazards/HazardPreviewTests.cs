@@ -55,6 +55,40 @@ public class HazardPreviewTests
         Assert.False(player.isDead);
     }
 
+    [Fact]
+    public void The_blast_and_the_shatter_are_painted_in_play()
+    {
+        var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(11), width: 540, height: 960);
+        host.Load(s => EndlessScene.Build(s, Content(), new EndlessOptions()));
+        host.RunSeconds(1.1f);
+        host.Get<UI_Manager>("UI").PlayPressed();
+        host.Step();
+        var level = host.Get<LevelMaker>("LevelMaker");
+        level.changeObjectXPosition(level.getPlatAfterCurrent(2).Transform, 0);
+        level.changeObjectXPosition(level.getPlatAfterCurrent(3).Transform, -2);
+        var crate = level.getPlatAfterCurrent(2);
+        crate.makeTNT();
+        crate.plat_tnt!._Tnt!.triggered = true;
+        var glass = level.getPlatAfterCurrent(3);
+        glass.makeGlass();
+        host.StepUntil(() => !crate.plat_tnt._Tnt.Enabled, 120);
+        for (int i = 0; i < 3; i++)
+            glass.plat_glass!.glass!.getHit();
+        host.Step(4);
+        PlayPainter.Save(host.Scene, 540, 960, Path.Combine(Path.GetTempPath(), "pogora-art", "hazards-blast.png"));
+        var names = new List<string>();
+        var recording = new GameContent(_ => null, n =>
+        {
+            names.Add(n);
+            return null;
+        });
+        var h2 = new HeadlessHost();
+        h2.Load(s => EndlessScene.Build(s, recording, new EndlessOptions()));
+        foreach (var clip in new[] { "sawLoop", "fuse", "explosionSmall", "explosionBig", "glassCrack", "glassShatter",
+                     "laserLoop", "fireLoop", "laserDeath", "fireDeath", "spikesRise" })
+            Assert.Contains(clip, names);
+    }
+
     private static void Scene(HeadlessHost host, string name) =>
         PlayPainter.Save(host.Scene, 540, 960, Path.Combine(Path.GetTempPath(), "pogora-art", name + ".png"));
 }

@@ -58,6 +58,8 @@ public sealed class PlatformTNT : Component
     {
         if (Audio is not { } a)
             return;
+        // The platform's source is shared: a saw shown here before may have left it quiet.
+        a.Volume = 1f;
         a.Spatial = true;
         a.MinDistance = 3f;
         a.MaxDistance = 8f;

@@ -76,57 +76,66 @@ public sealed class Spikes : Component
         baseProgress.Color = baseProgress.Color.WithAlpha(b ? 0.8f : 0f);
     }
 
-    public IEnumerator turnOn()
-    {
-        _liveAt = Time.TimeSinceStart + (goOnChilds == 0 ? BlinkLength : 0f);
-        if (goOnChilds == 0)
-        {
-            var wait = Wait(ref _blinkWait, blinkFrequency);
-            blinkBase(true);
-            yield return wait;
-            blinkBase(false);
-            yield return wait;
-            blinkBase(true);
-            yield return wait;
-            blinkBase(false);
-            yield return wait;
-            blinkBase(true);
-            yield return wait;
-            blinkBase(false);
-        }
-        goOffChilds = 0;
-        if (riseSound is not null)
-            (_audio ??= GetComponent<AudioSource>())?.PlayOneShot(riseSound);
-        for (int i = 0; i < spikeCount; i++)
-        {
-            goOnChilds++;
-            // Live from the first rising blade, not from the next frame's step.
-            if (Collider is { Enabled: false } box)
-            {
-                box.Enabled = true;
-                _liveAt = Time.TimeSinceStart;
-            }
-            yield return Wait(ref _betweenWait, timeBetween);
-        }
-        isActive = true;
-        yield return Wait(ref _onWait, onTime);
-        StartCoroutine(nameof(turnOff));
-    }
+    /// <summary>Warning blink, then raise; hands over to sinking.</summary>
+    public IEnumerator turnOn() => Cycle(rising: true);
 
-    public IEnumerator turnOff()
+    /// <summary>Sink, then wait; hands over to the blink and the rise.</summary>
+    public IEnumerator turnOff() => Cycle(rising: false);
+
+    // The two halves hand over to each other inside one routine, so a running cycle allocates nothing.
+    private IEnumerator Cycle(bool rising)
     {
-        goOnChilds = 0;
-        isActive = false;
-        if (Collider is { } box)
-            box.Enabled = false;
-        _liveAt = Time.TimeSinceStart + spikeCount * timeBetween + offTime + BlinkLength;
-        for (int i = 0; i < spikeCount; i++)
+        while (true)
         {
-            goOffChilds++;
-            yield return Wait(ref _betweenWait, timeBetween);
+            if (rising)
+            {
+                _liveAt = Time.TimeSinceStart + (goOnChilds == 0 ? BlinkLength : 0f);
+                if (goOnChilds == 0)
+                {
+                    var wait = Wait(ref _blinkWait, blinkFrequency);
+                    blinkBase(true);
+                    yield return wait;
+                    blinkBase(false);
+                    yield return wait;
+                    blinkBase(true);
+                    yield return wait;
+                    blinkBase(false);
+                    yield return wait;
+                    blinkBase(true);
+                    yield return wait;
+                    blinkBase(false);
+                }
+                goOffChilds = 0;
+                if (riseSound is not null)
+                    (_audio ??= GetComponent<AudioSource>())?.PlayOneShot(riseSound);
+                for (int i = 0; i < spikeCount; i++)
+                {
+                    goOnChilds++;
+                    // Live from the first rising blade, not from the next frame's step.
+                    if (Collider is { Enabled: false } box)
+                    {
+                        box.Enabled = true;
+                        _liveAt = Time.TimeSinceStart;
+                    }
+                    yield return Wait(ref _betweenWait, timeBetween);
+                }
+                isActive = true;
+                yield return Wait(ref _onWait, onTime);
+            }
+            rising = true;
+
+            goOnChilds = 0;
+            isActive = false;
+            if (Collider is { } collider)
+                collider.Enabled = false;
+            _liveAt = Time.TimeSinceStart + spikeCount * timeBetween + offTime + BlinkLength;
+            for (int i = 0; i < spikeCount; i++)
+            {
+                goOffChilds++;
+                yield return Wait(ref _betweenWait, timeBetween);
+            }
+            yield return Wait(ref _offWait, offTime);
         }
-        yield return Wait(ref _offWait, offTime);
-        StartCoroutine(nameof(turnOn));
     }
 
     private static WaitForSeconds Wait(ref WaitForSeconds? w, float seconds)
