@@ -89,6 +89,28 @@ public class HazardPreviewTests
             Assert.Contains(clip, names);
     }
 
+    [Fact]
+    public void The_laser_hums_and_the_flames_flicker()
+    {
+        var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(11), width: 540, height: 960);
+        host.Load(s => EndlessScene.Build(s, Content(), new EndlessOptions()));
+        var level = host.Get<LevelMaker>("LevelMaker");
+        level._laser!.GameObject.SetActive(true);
+        level._fire!.GameObject.SetActive(true);
+        var beam = level._laser.Transform.Find("Beam")!;
+        var flame = level._fire.Transform.Find("Flame3")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var scales = new HashSet<float>();
+        var looks = new HashSet<Sprite?>();
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            scales.Add(MathF.Round(beam.LocalScale.Y, 2));
+            looks.Add(flame.Sprite);
+        }
+        Assert.True(scales.Count > 3);
+        Assert.Equal(HazardPalette.FlameFrames, looks.Count);
+    }
+
     private static void Scene(HeadlessHost host, string name) =>
         PlayPainter.Save(host.Scene, 540, 960, Path.Combine(Path.GetTempPath(), "pogora-art", name + ".png"));
 }

@@ -110,6 +110,34 @@ public class SawTests
     }
 
     [Fact]
+    public void The_blade_spins_and_its_loop_is_heard_only_near_the_player()
+    {
+        var f = new EndlessFixture().Started();
+        var plat = SidePlatformWithSaw(f, 2f);
+        plat.makeSaw();
+        var slot = plat.plat_saw!;
+        var blade = slot.saw!.Transform.GetChild(0);
+        var audio = plat.GetComponent<AudioSource>()!;
+        f.Host.Step(5);
+        Assert.NotEqual(0f, blade.LocalRotation);
+        Assert.True(audio.Loop);
+
+        // Far from the player: silent. Beside it: full.
+        f.Player.Transform.Position = slot.saw.Transform.Position + new Vector3(0, -6, 0);
+        f.Host.Step();
+        Assert.Equal(0f, audio.Volume);
+        f.Player.Transform.Position = slot.saw.Transform.Position;
+        f.Host.Step();
+        Assert.Equal(1f, audio.Volume);
+
+        // Hidden, it leaves the platform's shared source at full volume for a crate or glass.
+        f.Player.Transform.Position = new Vector3(0, -50, 0);
+        f.Host.Step();
+        plat.forceResetAll();
+        Assert.Equal(1f, audio.Volume);
+    }
+
+    [Fact]
     public void Touching_the_saw_ends_the_run_as_a_saw_death()
     {
         var f = new EndlessFixture().Started();

@@ -107,8 +107,17 @@ public sealed class PlatformSaw : Component
         if (saw is null)
             return;
         saw.SetActive(false);
-        Audio?.Stop();
+        StopLoop();
         Enabled = false;
+    }
+
+    // The platform's source is shared with the crate and the glass: leave it at full volume.
+    private void StopLoop()
+    {
+        if (Audio is not { } a)
+            return;
+        a.Stop();
+        a.Volume = 1f;
     }
 
     public void setMixer()
@@ -132,7 +141,7 @@ public sealed class PlatformSaw : Component
         if (saw is null)
             return;
         saw.SetActive(false);
-        Audio?.Stop();
+        StopLoop();
     }
 
     protected override void Update()
