@@ -31,6 +31,7 @@ public static class HazardBandsArt
             r.Add(HazardArt.Frame("hazard.fire", i), StyleSheet.Px(P.FlameWidth), StyleSheet.Px(P.FlameHeight), flameFoot,
                 (c, b) => Flames(c, b, k), margin: 0);
         }
+        r.Add("hazard.laserHaze", tile, StyleSheet.Px(P.HazeHeight), new Vector2(0.5f, 1f), LaserHaze, margin: 0);
         r.Add("hazard.fireBody", tile, StyleSheet.Px(P.FireBodyHeight) / 4, new Vector2(0.5f, 0.97f), FireBody, margin: 0);
     }
 
@@ -199,6 +200,15 @@ public static class HazardBandsArt
         p.CubicTo(cx - half * 1.1f, baseY - half * 0.9f, cx + sway * 0.2f - half * 0.5f, baseY - height * 0.45f, tip.X, tip.Y);
         p.Close();
         return p;
+    }
+
+    /// <summary>The swept air under the beam: a red wash fading downward, so the laser reads as a band.</summary>
+    public static void LaserHaze(SKCanvas canvas, SKRect content)
+    {
+        using var paint = new SKPaint { Style = SKPaintStyle.Fill };
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, content.Top), new SKPoint(0, content.Bottom),
+            [P.Red.WithAlpha(110), P.Red.WithAlpha(40), P.Red.WithAlpha(0)], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawRect(content, paint);
     }
 
     /// <summary>The solid heat under the flames, red deepening downward.</summary>

@@ -26,6 +26,7 @@ public static class HazardPalette
     public const float ExplosionSize = 1.9f;
     public const float BeamTile = 0.25f;
     public const float BeamHeight = 1.1f;
+    public const float HazeHeight = 2.5f;
     public const float FlameWidth = 1.6f;
     public const float FlameHeight = 1.1f;
     public const float FireBodyHeight = 8f;

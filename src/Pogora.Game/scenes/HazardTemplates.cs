@@ -89,6 +89,8 @@ internal static class HazardTemplates
         laserObj.AddComponent<AudioSource>(a => LoopSource(a, content.Clip("laserLoop")));
         var beam = SceneKit.SpriteChild(laserObj, "Beam", content.Sprite("hazard.laser.0"), "Collectables", 50, Vector3.Zero);
         beam.Transform.LocalScale = new Vector3(BandScale, 1, 1);
+        var haze = SceneKit.SpriteChild(laserObj, "Haze", content.Sprite("hazard.laserHaze"), "Collectables", 49, new Vector3(0, -0.1f, 0));
+        haze.Transform.LocalScale = new Vector3(BandScale, 1, 1);
         var frames = content.Frames("hazard.laser");
         laserObj.AddComponent<Animator>(a => a.Controller = Looping("hum", LaserClip(frames)));
         var laser = laserObj.AddComponent<LaserScript>(l =>
