@@ -125,6 +125,34 @@ public class TntTests
         Assert.False(f.Player.isDead);
     }
 
+    [Theory]
+    [InlineData(1f, 0.42f)]
+    [InlineData(-1f, -0.42f)]
+    public void The_crate_stands_on_the_side_the_platforms_first_child_faces_for_good(float facing, float x)
+    {
+        var host = new HeadlessHost();
+        PlatformManager? plat = null;
+        host.Load(s =>
+        {
+            var t = Template.Create("Platform", active: false);
+            t.AddComponent<AudioSource>();
+            t.CreateChild("Look").Transform.LocalScale = new System.Numerics.Vector3(facing, 1, 1);
+            t.AddComponent<PlatformManager>();
+            t.AddComponent<PlatformTimer>();
+            HazardTemplates.AddTo(t, GameContent.Blank);
+            var obj = s.Instantiate(t);
+            obj.SetActive(true);
+            plat = obj.GetComponent<PlatformManager>();
+        });
+        plat!.makeTNT();
+        var crate = plat.plat_tnt!._Tnt!;
+        Assert.Equal(x, crate.Transform.LocalPosition.X);
+        plat.forceResetAll();
+        plat.Transform.GetChild(0).LocalScale = new System.Numerics.Vector3(-facing, 1, 1);
+        plat.makeTNT();
+        Assert.Equal(x, crate.Transform.LocalPosition.X);
+    }
+
     private static GameObject? FindBlast(EndlessFixture f)
     {
         foreach (var root in f.Host.Scene.Roots)
