@@ -51,9 +51,13 @@ public sealed class EndlessFixture
         return next == here ? Key.None : next > here ? Key.LeftArrow : Key.RightArrow;
     }
 
-    /// <summary>Presses the right side and lets the jump finish.</summary>
+    /// <summary>
+    /// Presses the right side and lets the jump finish. The platform jumped to is cleared first, so
+    /// tests of the run itself are not ended by a saw, spikes, a crate or glass on the way.
+    /// </summary>
     public void JumpCorrectly(int frames = 20)
     {
+        Level.getPlatAfterCurrent(1).forceResetAll();
         Host.PressKey(CorrectKey());
         Host.Step(frames);
     }

@@ -55,6 +55,7 @@ public static class GameArt
         }
         RosterArt.Register(r);
         SceneryArt.Register(r);
+        HazardArt.Register(r);
         return r;
     }
 }

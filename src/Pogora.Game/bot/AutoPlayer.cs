@@ -7,8 +7,9 @@ namespace Pogora.Game;
 /// <summary>
 /// A bot that plays as a careful person would: it looks at where the next platform is, waits for the
 /// landing and a human reaction time, then presses the arrow key for that side. With a mistake chance
-/// it sometimes presses the wrong side, so long runs also see deaths, revives and gifts. It reads only
-/// what is on screen and acts only through the keys.
+/// it sometimes presses the wrong side, so long runs also see deaths, revives and gifts. It waits out
+/// the spikes' live phase and a passing saw, steps off a lit crate in time and drums on glass until it
+/// breaks. It reads only what is on screen and acts only through the keys.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -20,6 +21,9 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Seconds between a landing and the next press (a steady, quick human pace).</summary>
     public float reactionTime = 0.32f;
+
+    /// <summary>Seconds between taps on glass.</summary>
+    public float glassTapTime = 0.14f;
 
     /// <summary>Seconds the bot looks at an end screen before pressing restart.</summary>
     public float endScreenPause = 1.2f;
@@ -91,11 +95,116 @@ public sealed class AutoPlayer : Component
         if (player._PlPower is { isSuperPower: true } || player._lvlMaker is not { hasLevel: true } stream)
             return;
         var mover = player._PlMover;
-        if (mover is null || (mover.IsJumping && mover.distance > 0.08f) || _wait > 0)
+        if (mover is null || (mover.IsJumping && mover.distance > 0.08f))
             return;
         Coins = player._PlData?.GeneralCoins ?? 0;
+        var here = stream.getCurrentPlatform();
+        if (here.stillGlassed)
+        {
+            // Glass: tap as fast as a person drums, until it breaks.
+            if (_wait > 0)
+                return;
+            // The breaking hit sends the player on at once: it waits, like the jump, for a clear way.
+            bool breaks = here.plat_glass?.glass is { requiredHit: <= 1 };
+            if (breaks && !SafeToLand(stream.getPlatAfterCurrent(1), stream.getPlatAfterCurrent(2)))
+                return;
+            Press(ChooseSide(stream));
+            _wait = glassTapTime * _random.Float(0.85f, 1.25f);
+            return;
+        }
+        bool mustLeave = MustLeave(here);
+        if (_wait > 0 && !mustLeave)
+            return;
+        var next = stream.getPlatAfterCurrent(1);
+        // Pressed for time on this platform, a next one that is only safe for now beats staying.
+        bool hurried = LeaveBy(here, 0f) < 0.6f && SafeAt(next, 0f, HurriedStay);
+        if (!mustLeave && !hurried && !SafeToLand(next, stream.getPlatAfterCurrent(2)))
+            return;
         Press(ChooseSide(stream));
         _wait = reactionTime * _random.Float(0.85f, 1.25f);
+    }
+
+    // ----- hazards, as a careful player reads them -----
+
+    // Seconds of fuse left when the player must be off the crate: the jump clears the blast in a few frames.
+    private const float LastMoment = 0.15f;
+
+    /// <summary>Seconds a landing takes plus the time the bot needs to be off again.</summary>
+    private float StayTime => 0.2f + reactionTime * 1.25f;
+
+    /// <summary>The platform the player stands on is about to hurt: go now, reaction time or not.</summary>
+    private static bool MustLeave(PlatformManager here) => LeaveBy(here, 0f) < 0.15f;
+
+    /// <summary>
+    /// Whether landing on <paramref name="next"/> now leaves time to leave it unharmed, and, if it will
+    /// drive the player off (a crate, spikes, a saw), whether the platform after it is clear by then.
+    /// </summary>
+    private bool SafeToLand(PlatformManager next, PlatformManager after)
+    {
+        if (!SafeAt(next, 0f, StayTime))
+            return false;
+        float deadline = LeaveBy(next, 0f);
+        if (deadline >= Horizon || !(after.isSpikes || after.isSaw))
+            return true;
+        for (float t = reactionTime + 0.05f; t < deadline; t += 0.05f)
+            if (SafeAt(after, t, StayTime))
+                return true;
+        return false;
+    }
+
+    private const float Horizon = 2.5f;
+
+    // Landing, then off again at once: what a hurried player needs of a platform.
+    private const float HurriedStay = 0.3f;
+
+    /// <summary>Seconds from now by which a player on <paramref name="plat"/> from <paramref name="arrive"/> must be off it.</summary>
+    private static float LeaveBy(PlatformManager plat, float arrive)
+    {
+        if (plat.isTnt && plat.plat_tnt?._Tnt is { } crate && crate.Enabled)
+            return crate.triggered ? crate.timer - LastMoment : arrive + 1f - LastMoment;
+        if (!plat.isSpikes && !plat.isSaw)
+            return Horizon;
+        for (float tau = arrive; tau < Horizon; tau += 0.05f)
+            if (!SafeAt(plat, tau, 0f))
+                return tau - 0.05f;
+        return Horizon;
+    }
+
+    /// <summary>Whether a player landing on <paramref name="plat"/> in <paramref name="t"/> seconds can stay <paramref name="stay"/> seconds.</summary>
+    private static bool SafeAt(PlatformManager plat, float t, float stay)
+    {
+        for (float tau = t; tau <= t + stay; tau += 0.05f)
+        {
+            if (plat.isSpikes && plat.plat_spikes?.spike is { } spikes && spikes.GameObject.ActiveSelf && spikes.WillBeLive(tau))
+                return false;
+            if (plat.isSaw && plat.plat_saw is { saw: { ActiveSelf: true } saw } slot &&
+                MathF.Abs(SawX(slot, saw, tau) - plat.Transform.Position.X) < SawReach)
+                return false;
+        }
+        return true;
+    }
+
+    private const float SawReach = 0.95f;
+
+    /// <summary>Where the saw will be in <paramref name="seconds"/>, following its sweep.</summary>
+    private static float SawX(PlatformSaw slot, GameObject saw, float seconds)
+    {
+        float x = saw.Transform.Position.X, dist = slot.Distance;
+        int dir = slot.Direction;
+        float left = seconds * slot.speed;
+        for (int guard = 0; guard < 16 && left > 0; guard++)
+        {
+            float move = MathF.Min(left, PlatformSaw.LegLength - dist);
+            x += dir * move;
+            dist += move;
+            left -= move;
+            if (dist >= PlatformSaw.LegLength)
+            {
+                dir = -dir;
+                dist = 0;
+            }
+        }
+        return x;
     }
 
     private bool IsRunDisplayShown() => ui!.inGameObjects.Length == 0 || ui.inGameObjects[0].ActiveInHierarchy;

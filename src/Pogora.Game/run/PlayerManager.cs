@@ -221,11 +221,13 @@ public sealed class PlayerManager : Component
             _PlSound?.PowerCollectSound();
         if (tag == Tags.Saw)
         {
+            LastDeathCause = DeathType.saw;
             KillPlayer();
             Kill(DeathType.saw);
         }
         if (tag == Tags.TntExplosion)
         {
+            LastDeathCause = DeathType.tnt;
             if (Random.Int(0, 2) != 0)
             {
                 KillPlayer();
@@ -235,21 +237,18 @@ public sealed class PlayerManager : Component
             {
                 float s = Transform.Position.X >= 0 ? 1f : -1f;
                 DeathAnimation(s, -s);
-                LastDeathCause = DeathType.tnt;
             }
         }
         if (tag == Tags.Spikes)
         {
+            LastDeathCause = DeathType.spike;
             KillPlayer();
             Kill(DeathType.spike);
         }
     }
 
-    private void Kill(DeathType cause)
-    {
-        LastDeathCause = cause;
-        charEffect?.playDeath(cause);
-    }
+    // The cause is noted before KillPlayer, which reports it to the Died listeners.
+    private void Kill(DeathType cause) => charEffect?.playDeath(cause);
 
     /// <summary>Records the cause for a death the laser or fire caused (they call KillPlayer themselves).</summary>
     public void NoteDeathCause(DeathType cause) => LastDeathCause = cause;

@@ -83,7 +83,10 @@ public class RunControllerTests
     public void Gifts_come_on_every_third_plain_game_over_and_take_effect_at_the_next_new_run()
     {
         var random = new ScriptedRandom(new SeededRandom(3));
-        var f = new EndlessFixture(random: random).Started();
+        // A best no run here can beat keeps every death a plain game over, whatever the column.
+        var store = new MemorySettingsStore();
+        store.SetInt("GeneralHighScore", 1000);
+        var f = new EndlessFixture(store, random).Started();
         for (int death = 1; death <= 3; death++)
         {
             f.DieByWrongSide();

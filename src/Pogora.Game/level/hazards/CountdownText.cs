@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace Pogora.Game;
+
+/// <summary>A fuse's seconds as "00.00" (two digits, two decimals); the texts are made once.</summary>
+public static class CountdownText
+{
+    // Hundredths from -1.00 to 99.99: a fuse's whole range, including the frame just below zero.
+    private const int Lowest = -100;
+    private const int Highest = 9999;
+    private static readonly string?[] Texts = new string?[Highest - Lowest + 1];
+
+    public static string Of(float seconds)
+    {
+        double hundredths = Math.Round(seconds * 100.0, MidpointRounding.AwayFromZero);
+        if (double.IsNaN(hundredths) || hundredths < Lowest || hundredths > Highest)
+            return seconds.ToString("00.00", CultureInfo.InvariantCulture);
+        int h = (int)hundredths;
+        return Texts[h - Lowest] ??= (h / 100m).ToString("00.00", CultureInfo.InvariantCulture);
+    }
+}

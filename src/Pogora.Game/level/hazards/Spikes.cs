@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// A row of blades that sink, blink a warning on their base, rise one after another, stay up for a
+/// moment and sink again, forever. The collider is live while any blade is told to rise.
+/// </summary>
+public sealed class Spikes : Component
+{
+    public float offTime;
+    public float onTime;
+    public float activationSpeed = 4f;
+    public float timeBetween = 0.08f;
+    public float blinkFrequency = 0.05f;
+    public float onPos = 0.18f;
+    public float offPos = -0.3f;
+    public bool isActive;
+    public int goOnChilds;
+    public int goOffChilds;
+    private BoxCollider2D? boxCollider;
+    public int spikeCount = 3;
+    private SpriteRenderer? baseProgress;
+    public AudioClip? riseSound;
+    private AudioSource? _audio;
+
+    // One wait object per length, remade only when the length changes.
+    private WaitForSeconds? _blinkWait, _betweenWait, _onWait, _offWait;
+
+    // When the blades are next expected to be live: what a player reads from the blink and the blades.
+    private float _liveAt;
+
+    public BoxCollider2D? Collider => boxCollider ??= GetComponent<BoxCollider2D>();
+
+    public bool IsLive => Collider is { Enabled: true };
+
+    /// <summary>Seconds until the collider is live again; 0 while it is.</summary>
+    public float SecondsUntilLive => IsLive ? 0f : MathF.Max(0f, _liveAt - Time.TimeSinceStart);
+
+    private float BlinkLength => 5 * blinkFrequency;
+
+    // Live: from the first rising blade to the end of the time up. Down: sinking, the rest, the blink.
+    // Each wait ends on the first frame past its time, so live is counted a frame longer per wait and
+    // down a frame shorter: the estimate errs towards danger.
+    private float LiveLength => spikeCount * (timeBetween + Time.DeltaTime) + onTime + Time.DeltaTime;
+    private float DownLength => spikeCount * timeBetween + offTime + BlinkLength - Time.DeltaTime;
+
+    /// <summary>Whether the collider will be live <paramref name="seconds"/> from now, if the cycle runs on undisturbed.</summary>
+    public bool WillBeLive(float seconds)
+    {
+        bool live = IsLive;
+        float t = live ? MathF.Max(0f, _liveAt + LiveLength - Time.TimeSinceStart) : SecondsUntilLive;
+        for (int guard = 0; guard < 64 && t <= seconds; guard++)
+        {
+            live = !live;
+            t += live ? LiveLength : DownLength;
+        }
+        return live;
+    }
+
+    protected override void OnEnable()
+    {
+        onTime = 0.25f;
+        offTime = Random.Float(0.5f, 1.5f);
+        baseProgress = Transform.ChildCount > 3 ? Transform.GetChild(3).GameObject.GetComponent<SpriteRenderer>() : null;
+        blinkBase(false);
+        StartCoroutine(Random.Int(0, 1) == 1 ? nameof(turnOn) : nameof(turnOff));
+    }
+
+    public void blinkBase(bool b)
+    {
+        if (baseProgress is null)
+            return;
+        baseProgress.Color = baseProgress.Color.WithAlpha(b ? 0.8f : 0f);
+    }
+
+    /// <summary>Warning blink, then raise; hands over to sinking.</summary>
+    public IEnumerator turnOn() => Cycle(rising: true);
+
+    /// <summary>Sink, then wait; hands over to the blink and the rise.</summary>
+    public IEnumerator turnOff() => Cycle(rising: false);
+
+    // The two halves hand over to each other inside one routine, so a running cycle allocates nothing.
+    private IEnumerator Cycle(bool rising)
+    {
+        while (true)
+        {
+            if (rising)
+            {
+                _liveAt = Time.TimeSinceStart + (goOnChilds == 0 ? BlinkLength : 0f);
+                if (goOnChilds == 0)
+                {
+                    var wait = Wait(ref _blinkWait, blinkFrequency);
+                    blinkBase(true);
+                    yield return wait;
+                    blinkBase(false);
+                    yield return wait;
+                    blinkBase(true);
+                    yield return wait;
+                    blinkBase(false);
+                    yield return wait;
+                    blinkBase(true);
+                    yield return wait;
+                    blinkBase(false);
+                }
+                goOffChilds = 0;
+                if (riseSound is not null)
+                    (_audio ??= GetComponent<AudioSource>())?.PlayOneShot(riseSound);
+                for (int i = 0; i < spikeCount; i++)
+                {
+                    goOnChilds++;
+                    // Live from the first rising blade, not from the next frame's step.
+                    if (Collider is { Enabled: false } box)
+                    {
+                        box.Enabled = true;
+                        _liveAt = Time.TimeSinceStart;
+                    }
+                    yield return Wait(ref _betweenWait, timeBetween);
+                }
+                isActive = true;
+                yield return Wait(ref _onWait, onTime);
+            }
+            rising = true;
+
+            goOnChilds = 0;
+            isActive = false;
+            if (Collider is { } collider)
+                collider.Enabled = false;
+            _liveAt = Time.TimeSinceStart + spikeCount * timeBetween + offTime + BlinkLength;
+            for (int i = 0; i < spikeCount; i++)
+            {
+                goOffChilds++;
+                yield return Wait(ref _betweenWait, timeBetween);
+            }
+            yield return Wait(ref _offWait, offTime);
+        }
+    }
+
+    private static WaitForSeconds Wait(ref WaitForSeconds? w, float seconds)
+    {
+        if (w is null || w.Seconds != seconds)
+            w = new WaitForSeconds(seconds);
+        return w;
+    }
+
+    protected override void Update()
+    {
+        float step = activationSpeed * Time.DeltaTime;
+        int n = Math.Min(spikeCount, Transform.ChildCount);
+        for (int i = 0; i < Math.Min(goOffChilds, n); i++)
+            MoveBlade(Transform.GetChild(i), offPos, step);
+        for (int i = 0; i < Math.Min(goOnChilds, n); i++)
+            MoveBlade(Transform.GetChild(i), onPos, step);
+        if (Collider is { } box)
+            box.Enabled = goOnChilds > 0;
+    }
+
+    private static void MoveBlade(Transform blade, float y, float step)
+    {
+        var p = blade.LocalPosition;
+        blade.LocalPosition = Mathf.MoveTowards(p, new Vector3(p.X, y, p.Z), step);
+    }
+}
