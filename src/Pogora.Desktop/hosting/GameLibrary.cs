@@ -34,13 +34,23 @@ public sealed class GameLibrary
     {
         var clock = Stopwatch.StartNew();
         string? cache = dataPath is null ? null : Path.Combine(dataPath, "cache");
-        var art = ArtBook.Load(cache is null ? null : Path.Combine(cache, "art"), log);
-        var sounds = SoundBank.Render(new SoundBankOptions
+        // Art and sound do not depend on each other: make them side by side. The sound bank reports
+        // through its own log, merged afterwards, because the game's log is not shared across threads.
+        var soundProblems = new List<string>();
+        var soundTask = Task.Run(() => SoundBank.Render(new SoundBankOptions
         {
             CacheFolder = cache is null ? null : Path.Combine(cache, "sound"),
             Threads = 4,
-            Log = log.Warning,
-        });
+            Log = line =>
+            {
+                lock (soundProblems)
+                    soundProblems.Add(line);
+            },
+        }));
+        var art = ArtBook.Load(cache is null ? null : Path.Combine(cache, "art"), log);
+        var sounds = soundTask.GetAwaiter().GetResult();
+        foreach (var line in soundProblems)
+            log.Warning(line);
         log.Info($"content ready in {clock.Elapsed.TotalMilliseconds:0} ms");
         return new GameLibrary(art, sounds);
     }

@@ -116,18 +116,25 @@ public sealed class WindowHost : IGameHost
     private static (string? Data, KeyBindings Bindings, GameLibrary Library, DebugLog Log) LoadFiles(GameOptions o)
     {
         var log = new DebugLog();
+        // Compiling the engine's code does not depend on any file: it runs beside the loading.
+        var warm = Task.Run(() =>
+        {
+            try
+            {
+                WarmUp();
+                return null;
+            }
+            catch (Exception e)
+            {
+                // Only a head start: the real engine reports its own problems.
+                return "startup: warm-up skipped (" + e.GetType().Name + ")";
+            }
+        });
         string? data = DataFolders.Ensure(DataFolders.Data(o), log);
         var bindings = KeyBindingsFile.LoadOrCreate(data, log);
         var library = GameLibrary.Load(data, log);
-        try
-        {
-            WarmUp();
-        }
-        catch (Exception e)
-        {
-            // Only a head start: the real engine reports its own problems.
-            log.Warning("startup: warm-up skipped (" + e.GetType().Name + ")");
-        }
+        if (warm.GetAwaiter().GetResult() is { } problem)
+            log.Warning(problem);
         return (data, bindings, library, log);
     }
 

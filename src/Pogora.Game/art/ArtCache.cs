@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Pogora.Platform;
 
 namespace Pogora.Game.Art;
@@ -12,9 +12,9 @@ namespace Pogora.Game.Art;
 /// </summary>
 public static class ArtCache
 {
-    private static ReadOnlySpan<byte> Magic => "PGART\u0001"u8;
+    private static ReadOnlySpan<byte> Magic => "PGART\u0002"u8;
     private const int KeyBytes = 32;
-    private const int HashBytes = 32;
+    private const int HashBytes = 8;
 
     public static string FileName(byte[] key) => "art-" + Convert.ToHexStringLower(key, 0, 12) + ".bin";
 
@@ -23,30 +23,44 @@ public static class ArtCache
     {
         problem = null;
         string path = Path.Combine(folder, FileName(key));
-        byte[] data;
         try
         {
             if (!File.Exists(path))
                 return null;
-            data = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            return Read(file, path, key, layout, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = $"art cache {path} could not be read ({e.Message})";
             return null;
         }
+    }
 
+    // Pages are read straight into their own arrays and hashed on the way: the cache is tens of
+    // megabytes, read on every start.
+    private static byte[][]? Read(FileStream file, string path, byte[] key, AtlasLayout layout, out string? problem)
+    {
+        problem = null;
         int header = Magic.Length + KeyBytes + 4 + layout.Pages.Count * 8;
         long expected = header + HashBytes;
         foreach (var (w, h) in layout.Pages)
             expected += (long)w * h * 4;
-        if (data.Length != expected || !data.AsSpan(0, Magic.Length).SequenceEqual(Magic)
-            || !data.AsSpan(Magic.Length, KeyBytes).SequenceEqual(key))
+        if (file.Length != expected)
         {
             problem = $"art cache {path} does not match this game's art; redrawing";
             return null;
         }
-        var span = data.AsSpan();
+        var hash = new XxHash3();
+        var head = new byte[header];
+        file.ReadExactly(head);
+        hash.Append(head);
+        var span = head.AsSpan();
+        if (!span[..Magic.Length].SequenceEqual(Magic) || !span.Slice(Magic.Length, KeyBytes).SequenceEqual(key))
+        {
+            problem = $"art cache {path} does not match this game's art; redrawing";
+            return null;
+        }
         int at = Magic.Length + KeyBytes;
         if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != layout.Pages.Count)
         {
@@ -63,19 +77,19 @@ public static class ArtCache
             }
             at += 8;
         }
-        int body = data.Length - HashBytes;
-        if (!SHA256.HashData(span[..body]).AsSpan().SequenceEqual(span[body..]))
-        {
-            problem = $"art cache {path} is damaged; redrawing";
-            return null;
-        }
-
         var pages = new byte[layout.Pages.Count][];
         for (int i = 0; i < pages.Length; i++)
         {
-            int len = layout.Pages[i].Width * layout.Pages[i].Height * 4;
-            pages[i] = span.Slice(at, len).ToArray();
-            at += len;
+            pages[i] = new byte[layout.Pages[i].Width * layout.Pages[i].Height * 4];
+            file.ReadExactly(pages[i]);
+            hash.Append(pages[i]);
+        }
+        Span<byte> stored = stackalloc byte[HashBytes];
+        file.ReadExactly(stored);
+        if (!hash.GetCurrentHash().AsSpan().SequenceEqual(stored))
+        {
+            problem = $"art cache {path} is damaged; redrawing";
+            return null;
         }
         return pages;
     }
@@ -90,22 +104,22 @@ public static class ArtCache
         {
             Directory.CreateDirectory(folder);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
             {
+                var hash = new XxHash3();
                 Span<byte> word = stackalloc byte[8];
-                Write(file, sha, Magic);
-                Write(file, sha, key);
+                Write(file, hash, Magic);
+                Write(file, hash, key);
                 BinaryPrimitives.WriteInt32LittleEndian(word, pages.Count);
-                Write(file, sha, word[..4]);
+                Write(file, hash, word[..4]);
                 foreach (var (w, h) in layout.Pages)
                 {
                     BinaryPrimitives.WriteInt32LittleEndian(word, w);
                     BinaryPrimitives.WriteInt32LittleEndian(word[4..], h);
-                    Write(file, sha, word);
+                    Write(file, hash, word);
                 }
                 foreach (byte[] page in pages)
-                    Write(file, sha, page);
-                file.Write(sha.GetHashAndReset());
+                    Write(file, hash, page);
+                file.Write(hash.GetCurrentHash());
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -120,10 +134,10 @@ public static class ArtCache
         }
     }
 
-    private static void Write(FileStream file, IncrementalHash sha, ReadOnlySpan<byte> bytes)
+    private static void Write(FileStream file, XxHash3 hash, ReadOnlySpan<byte> bytes)
     {
         file.Write(bytes);
-        sha.AppendData(bytes);
+        hash.Append(bytes);
     }
 
     // Caches of older art versions only take space.
