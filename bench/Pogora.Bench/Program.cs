@@ -11,6 +11,8 @@ switch (args.Length > 0 ? args[0] : "")
         return StartupAnchor.Run();
     case "drawing":
         return DrawingBenchmark.Run();
+    case "soak":
+        return SoakBenchmark.Run();
     case "content":
         return ContentLoadBenchmark.Run();
     case "headless":
