@@ -168,7 +168,18 @@ public sealed class LevelMaker : Component
             plat.setPlatformSprite(holder._lvlsSprite[holder.currentSprite]);
     }
 
-    private static string PlatformName(int index) => "[" + NumberText.Of(index) + "]_plat";
+    // Every recycle renames the whole column: the names are made once.
+    private static readonly List<string> PlatformNames = new();
+
+    private static string PlatformName(int index)
+    {
+        lock (PlatformNames)
+        {
+            while (PlatformNames.Count <= index)
+                PlatformNames.Add("[" + NumberText.Of(PlatformNames.Count) + "]_plat");
+            return PlatformNames[index];
+        }
+    }
 
     public void cleanUp()
     {
