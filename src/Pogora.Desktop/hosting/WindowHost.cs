@@ -14,10 +14,11 @@ public sealed class WindowHost : IGameHost
     public int Run(GameSetup setup)
     {
         var o = setup.Options;
-        // Files and fonts are looked up on worker threads while the window opens.
-        var early = Task.Run(() => LoadFiles(o));
+        // Files, art, sound, fonts and the scene itself are made on worker threads while the window
+        // opens; nothing the game builds touches the window.
         var fonts = new FontCache();
         fonts.BeginLocatingFonts();
+        var early = Task.Run(() => LoadFiles(o, setup, fonts));
         using var window = RaylibWindow.Open(new WindowSettings("Pogora", o.Width, o.Height, o.FullScreen), out string? error);
         if (window is null)
         {
@@ -26,17 +27,14 @@ public sealed class WindowHost : IGameHost
             return 1;
         }
 
-        var (data, bindings, library, earlyLog) = early.GetAwaiter().GetResult();
-        setup.Library = library;
-        var log = new DebugLog();
-        for (int i = 0; i < earlyLog.Count; i++)
-            log.Info(earlyLog[i]);
+        var (bindings, engine) = early.GetAwaiter().GetResult();
+        var log = engine.Log;
         fonts.Log = log;
         // Declared after the window so the fonts are released before its GL context goes.
         using var fontsInUse = fonts;
         using var presenter = new RaylibPresenter(fonts, log);
         var input = new RaylibInput(bindings);
-        var engine = setup.CreateEngine(window.Width, window.Height, fonts, data, log);
+        engine.SetScreenSize(window.Width, window.Height);
         var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
         engine.Presenter = card is null
             ? presenter.Present
@@ -113,7 +111,7 @@ public sealed class WindowHost : IGameHost
         return 0;
     }
 
-    private static (string? Data, KeyBindings Bindings, GameLibrary Library, DebugLog Log) LoadFiles(GameOptions o)
+    private static (KeyBindings Bindings, Engine Engine) LoadFiles(GameOptions o, GameSetup setup, FontCache fonts)
     {
         var log = new DebugLog();
         // Compiling the engine's code does not depend on any file: it runs beside the loading.
@@ -132,10 +130,11 @@ public sealed class WindowHost : IGameHost
         });
         string? data = DataFolders.Ensure(DataFolders.Data(o), log);
         var bindings = KeyBindingsFile.LoadOrCreate(data, log);
-        var library = GameLibrary.Load(data, log);
+        setup.Library = GameLibrary.Load(data, log);
         if (warm.GetAwaiter().GetResult() is { } problem)
             log.Warning(problem);
-        return (data, bindings, library, log);
+        var engine = setup.CreateEngine(o.Width, o.Height, fonts, data, log);
+        return (bindings, engine);
     }
 
     /// <summary>
