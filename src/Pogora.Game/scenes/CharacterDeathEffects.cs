@@ -14,9 +14,9 @@ internal static class CharacterDeathEffects
     private static readonly Vector3 Chest = new(0, 0.45f, 0);
     private const string Layer = "Player";
 
-    public static void Build(GameObject ch, CharEffects e, CharacterSpec spec, GameContent content)
+    public static void Build(GameObject ch, CharEffects e, CharacterSpec profile, GameContent content)
     {
-        var look = content.Sprite(ArtNames.Character(spec.Name, ArtNames.Idle));
+        var look = content.Sprite(ArtNames.Character(profile.Name, ArtNames.Idle));
         var fire = Effect(ch, "deathFire");
         Burst(fire, "Flames", content.Sprite(RosterSprites.Flame), 0, 0.35f, 0.7f, 0.6f, 1.6f, 0.5f, 0.15f,
             Color.White, Color.Hex("#F77F00").WithAlpha(0), new Vector2(0, 1.5f), spread: 50, rate: 36, duration: 1.2f, width: 0.6f);
@@ -25,8 +25,8 @@ internal static class CharacterDeathEffects
             Color.White, Color.White.WithAlpha(0), new Vector2(0, -1.2f), width: 0.5f);
         var feather = Effect(ch, "deathFeather");
         Burst(feather, "Feathers", content.Sprite(RosterSprites.Feather), 18, 0.9f, 1.5f, 1f, 3f, 0.26f, 0.2f,
-            Color.Lerp(spec.Body, Color.White, 0.45f), Color.White.WithAlpha(0), new Vector2(0, -1.5f));
-        var blood = spec.NoBlood ? null : Effect(ch, "deathBlood");
+            Color.Lerp(profile.Body, Color.White, 0.45f), Color.White.WithAlpha(0), new Vector2(0, -1.5f));
+        var blood = profile.NoBlood ? null : Effect(ch, "deathBlood");
         if (blood is not null)
             Burst(blood, "Drops", content.Sprite(RosterSprites.Blood), 22, 0.5f, 0.9f, 2f, 4.5f, 0.26f, 0.16f,
                 Color.White, Color.White.WithAlpha(0.2f), new Vector2(0, -9f));
@@ -47,7 +47,7 @@ internal static class CharacterDeathEffects
         Part(angel, "Soul", look, 6, Vector3.Zero, new Color(1, 1, 1, 0.85f));
         Part(angel, "Halo", content.Sprite(RosterSprites.Halo), 7, new Vector3(0, 1.05f, 0), Color.White);
         Fade(angel, 2.6f, 0.15f, "Wings", "Soul", "Halo");
-        Sparkles(angel, content, spec.Belly);
+        Sparkles(angel, content, profile.Belly);
 
         var demon = Figure(ch, "deathDemon");
         Part(demon, "Wings", content.Sprite(RosterSprites.DevilWings), 5, new Vector3(0, 0.62f, 0), Color.White, 1.5f);
@@ -56,7 +56,7 @@ internal static class CharacterDeathEffects
         Fade(demon, 1.6f, 0.3f, "Wings", "Soul", "Horns");
 
         var ghost = Figure(ch, "deathGhost");
-        Part(ghost, "Sheet", content.Sprite(RosterSprites.Ghost), 6, Vector3.Zero, Color.Lerp(Color.White, spec.Belly, 0.3f).WithAlpha(0.9f));
+        Part(ghost, "Sheet", content.Sprite(RosterSprites.Ghost), 6, Vector3.Zero, Color.Lerp(Color.White, profile.Belly, 0.3f).WithAlpha(0.9f));
         Fade(ghost, 2.2f, 0.45f, "Sheet");
 
         var rainbow = Effect(ch, "deathRainbow");

@@ -17,34 +17,34 @@ public static class CharacterFactory
     public static GameObject Build(GameObject holder, GameContent content, string name) =>
         Build(holder, content, CharacterRoster.Find(name));
 
-    public static GameObject Build(GameObject holder, GameContent content, CharacterSpec spec)
+    public static GameObject Build(GameObject holder, GameContent content, CharacterSpec profile)
     {
-        var ch = holder.CreateChild(spec.Name);
-        if (spec.Skeletal)
-            Rig(ch, spec, content);
+        var ch = holder.CreateChild(profile.Name);
+        if (profile.Skeletal)
+            Rig(ch, profile, content);
         else
-            Sprites(ch, spec, content);
+            Sprites(ch, profile, content);
 
-        ch.AddComponent<CharacterSound>(s => Sounds(s, spec.Name, content));
-        var trail = Trail(ch, spec, content);
+        ch.AddComponent<CharacterSound>(s => Sounds(s, profile.Name, content));
+        var trail = Trail(ch, profile, content);
         // Effects are built before the component wakes, so its lists see them.
         ch.AddComponent<CharEffects>(e =>
         {
-            e.NoBlood = spec.NoBlood;
-            e.setScaleToDir = spec.TurnsWithJump;
-            e.isChildIsGraphic = spec.GraphicIsChild;
+            e.NoBlood = profile.NoBlood;
+            e.setScaleToDir = profile.TurnsWithJump;
+            e.isChildIsGraphic = profile.GraphicIsChild;
             e.powerLine = trail;
-            CharacterDeathEffects.Build(ch, e, spec, content);
+            CharacterDeathEffects.Build(ch, e, profile, content);
         });
         return ch;
     }
 
-    private static void Sprites(GameObject ch, CharacterSpec spec, GameContent content)
+    private static void Sprites(GameObject ch, CharacterSpec profile, GameContent content)
     {
-        string P(string pose) => ArtNames.Character(spec.Name, pose);
+        string P(string pose) => ArtNames.Character(profile.Name, pose);
         var idle = content.Sprite(P(ArtNames.Idle));
         // The graphic comes first among the children: the effects hide child 0 for such characters.
-        var graphic = spec.GraphicIsChild ? ch.CreateChild(GraphicName) : ch;
+        var graphic = profile.GraphicIsChild ? ch.CreateChild(GraphicName) : ch;
         graphic.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = idle;
@@ -53,15 +53,15 @@ public static class CharacterFactory
         });
         ch.AddComponent<Animator>(a => a.Controller = CharacterAnimations.SpriteCharacter(
             idle, content.Sprite(P(ArtNames.Blink)), content.Sprite(P(ArtNames.Squash)), content.Sprite(P(ArtNames.Stretch)),
-            spec.GraphicIsChild ? GraphicName : ""));
+            profile.GraphicIsChild ? GraphicName : ""));
     }
 
-    private static void Rig(GameObject ch, CharacterSpec spec, GameContent content)
+    private static void Rig(GameObject ch, CharacterSpec profile, GameContent content)
     {
         var rig = ch.CreateChild(RigName);
         var skeleton = rig.AddComponent<SkeletonAnimation>(s =>
         {
-            s.SkeletonData = CharacterSkeletons.Build(spec, content);
+            s.SkeletonData = CharacterSkeletons.Build(profile, content);
             s.SortingLayerName = "Player";
             s.SortingOrder = 0;
             s.AnimationName = "idle";
@@ -101,7 +101,7 @@ public static class CharacterFactory
     }
 
     // A ribbon of sparks in the character's colours, left behind in the world as it flies.
-    private static GameObject Trail(GameObject ch, CharacterSpec spec, GameContent content)
+    private static GameObject Trail(GameObject ch, CharacterSpec profile, GameContent content)
     {
         var trail = ch.CreateChild("PowerLine");
         trail.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
@@ -122,8 +122,8 @@ public static class CharacterFactory
             ps.EmitterWidth = 0.35f;
             ps.StartSize = 0.45f;
             ps.EndSize = 0.04f;
-            ps.StartColor = Color.Lerp(spec.Body, Color.White, 0.35f);
-            ps.EndColor = spec.Belly.WithAlpha(0);
+            ps.StartColor = Color.Lerp(profile.Body, Color.White, 0.35f);
+            ps.EndColor = profile.Belly.WithAlpha(0);
         });
         trail.SetActive(false);
         return trail;

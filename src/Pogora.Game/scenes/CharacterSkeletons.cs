@@ -12,21 +12,21 @@ public static class CharacterSkeletons
 {
     public const string BounceEvent = "bounce";
 
-    public static SkeletonData Build(CharacterSpec spec, GameContent content)
+    public static SkeletonData Build(CharacterSpec profile, GameContent content)
     {
-        var data = new SkeletonData(spec.Name);
+        var data = new SkeletonData(profile.Name);
         float headY = RosterFigure.PixelsAboveBottom(RosterFigure.HeadY) / StyleSheet.PixelsPerUnit;
         data.AddBone("root");
         data.AddBone("body", "root");
         data.AddBone("head", "body", 0, headY);
-        Slot(data, content, spec, "back", "body", RosterArt.Back);
-        Slot(data, content, spec, "top", "head", RosterArt.TopPart);
-        Slot(data, content, spec, "body", "body", RosterArt.Body);
-        Slot(data, content, spec, "face", "body", RosterArt.Face);
-        bool canBlink = AddAttachment(data, content, spec, "face", RosterArt.FaceClosed);
+        Slot(data, content, profile, "back", "body", RosterArt.Back);
+        Slot(data, content, profile, "top", "head", RosterArt.TopPart);
+        Slot(data, content, profile, "body", "body", RosterArt.Body);
+        Slot(data, content, profile, "face", "body", RosterArt.Face);
+        bool canBlink = AddAttachment(data, content, profile, "face", RosterArt.FaceClosed);
 
         // The owl swings its tufts wide; the robot's antenna springs quicker and stiffer.
-        float swing = spec.Name == "owl" ? 9f : 14f;
+        float swing = profile.Name == "owl" ? 9f : 14f;
 
         var idle = data.AddAnimation("idle", 3f)
             .Scale("body", (0f, 1f, 1f), (1.5f, 1.03f, 0.97f), (3f, 1f, 1f))
@@ -51,15 +51,15 @@ public static class CharacterSkeletons
         return data;
     }
 
-    private static void Slot(SkeletonData data, GameContent content, CharacterSpec spec, string slot, string bone, string part)
+    private static void Slot(SkeletonData data, GameContent content, CharacterSpec profile, string slot, string bone, string part)
     {
         data.AddSlot(slot, bone, part);
-        AddAttachment(data, content, spec, slot, part);
+        AddAttachment(data, content, profile, slot, part);
     }
 
-    private static bool AddAttachment(SkeletonData data, GameContent content, CharacterSpec spec, string slot, string part)
+    private static bool AddAttachment(SkeletonData data, GameContent content, CharacterSpec profile, string slot, string part)
     {
-        if (content.Sprite(RosterArt.PartName(spec.Name, part)) is not { } sprite)
+        if (content.Sprite(RosterArt.PartName(profile.Name, part)) is not { } sprite)
             return false;
         data.AddAttachment(slot, part, sprite);
         return true;

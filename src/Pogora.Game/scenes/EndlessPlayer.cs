@@ -23,8 +23,8 @@ internal static class EndlessPlayer
         var holder = player.CreateChild("CharacterHolder");
         holder.AddComponent<Animator>(a => a.Controller = CharacterAnimations.Holder());
         // Every character is built; the first stays active, the roster switches between them.
-        foreach (var spec in CharacterRoster.All)
-            CharacterFactory.Build(holder, content, spec).SetActive(spec == CharacterRoster.All[0]);
+        foreach (var profile in CharacterRoster.All)
+            CharacterFactory.Build(holder, content, profile).SetActive(profile == CharacterRoster.All[0]);
 
         var body = player.CreateChild("Body");
         body.Tag = Tags.Player;
