@@ -39,7 +39,17 @@ public sealed class UI_Manager : Component
     public GameObject? gameOver_NoNet;
     public GameObject? gameover_NoAds;
     public GameObject? highScore_CoinButton;
+    public TutorialManager? _tuto;
+    public ScrollSnap? shopScrollSnap;
+
+    /// <summary>Applies the character of the shop's current page (the shop controller's operation).</summary>
+    public Action? _charShop;
     public Animator? transitionEffect;
+    public GameObject[] notificationObjects = [];
+    public GameObject[] levelUnlockedObjects = [];
+    public GameObject[] TvOsDisabledObjects = [];
+    public GameObject[] TvOsEnabledObjects = [];
+    public AudioSource? musicSource;
 
     /// <summary>The game's store page, a setting of the build (none on the desktop by default).</summary>
     public string storePage = "";
@@ -125,6 +135,45 @@ public sealed class UI_Manager : Component
     }
 
     public void setPause(bool b) => isPaused = b;
+
+    public void shopOpen()
+    {
+        setObjects(shopObjects, true);
+        setObjects(inGameObjects, false);
+        isPaused = true;
+        soundMgr?.sfxOff();
+    }
+
+    public void shopClose()
+    {
+        setObjects(shopObjects, false);
+        isPaused = false;
+        checkSound();
+    }
+
+    public void shopBuyElement()
+    {
+        _charShop?.Invoke();
+        shopClose();
+    }
+
+    public void shopStepNext()
+    {
+        if (shopScrollSnap is { } snap)
+            snap.GoToScreen(Math.Min(snap.CurrentPage + 1, snap.PageCount - 1));
+    }
+
+    public void shopStepBack()
+    {
+        if (shopScrollSnap is { } snap)
+            snap.GoToScreen(Math.Max(snap.CurrentPage - 1, 0));
+    }
+
+    public void forceTutorial()
+    {
+        _tuto?.ForceTuto();
+        PlayPressed();
+    }
 
     public void challengeOpen()
     {
