@@ -54,6 +54,7 @@ public static class GameArt
             r.Add(ArtNames.Sky(t.Name), 8, 256, centre, (c, box) => EffectArt.Sky(c, box, t), margin: 0);
         }
         RosterArt.Register(r);
+        InterfaceArt.Register(r);
         return r;
     }
 }

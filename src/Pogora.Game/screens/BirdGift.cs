@@ -24,6 +24,9 @@ public sealed class BirdGift : Component
     public GameObject? GiftObject;
     public AudioClip? dropSound;
 
+    /// <summary>When set, the bird leaves only once past this camera's right edge (wide windows).</summary>
+    public Camera? view;
+
     /// <summary>How many times the bundle was dropped (one per flight).</summary>
     public int Drops { get; private set; }
 
@@ -35,6 +38,22 @@ public sealed class BirdGift : Component
         initialPos = Transform.Position;
         if (blanket is not null)
             blanketLocalPos = blanket.Transform.LocalPosition;
+    }
+
+    // Closed mid-flight: the bundle comes home with the bird, so nothing is left on screen.
+    protected override void OnDisable()
+    {
+        if (!_remembered)
+            return;
+        if (birdBlanket is not null)
+            birdBlanket.Enabled = true;
+        Transform.Position = initialPos;
+        if (blanket is null)
+            return;
+        blanket.SetActive(false);
+        if (blanket.Transform.Parent != Transform)
+            blanket.Transform.SetParent(Transform);
+        blanket.Transform.LocalPosition = blanketLocalPos;
     }
 
     protected override void Update()
@@ -59,8 +78,16 @@ public sealed class BirdGift : Component
                 GiftObject.SetActive(true);
             }
         }
-        if (pos.X > LeaveX)
+        if (pos.X > LeaveAt())
             ResetFlight();
+    }
+
+    private float LeaveAt()
+    {
+        if (view is null)
+            return LeaveX;
+        float edge = view.ViewportToWorldPoint(new Vector3(1, 0.5f, 10)).X + 1.5f;
+        return MathF.Max(LeaveX, edge);
     }
 
     private void Drop()

@@ -19,6 +19,9 @@ public sealed class TutorialManager : Component
     public GameObject? go_glass;
     public GameObject? darkCover;
 
+    /// <summary>Whether a fresh install starts its first run with the tutorial (off for tools and tests).</summary>
+    public bool startsOnFirstRun = true;
+
     public static readonly Vector3 ResetCoverPosition = new(-2.5f, 10, 0);
     public static readonly Vector3 LeftCoverPosition = new(-6.85f, 0, 0);
     public static readonly Vector3 LeftCoverScale = new(6.85f, 60, 1);
@@ -27,7 +30,7 @@ public sealed class TutorialManager : Component
 
     protected override void Awake()
     {
-        if (Store.GetInt(StoreKeys.IsTuto) == 0)
+        if (startsOnFirstRun && Store.GetInt(StoreKeys.IsTuto) == 0)
         {
             isTuto = true;
             if (_player is not null)
