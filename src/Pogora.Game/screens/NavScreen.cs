@@ -13,5 +13,10 @@ public sealed class NavScreen
     public InterfaceWidget[] widgets = [];
     public Action? back;
 
+    private string? _logLine;
+
+    /// <summary>The debug-log line written when this screen takes the keys.</summary>
+    public string LogLine => _logLine ??= "screen: " + name;
+
     public bool IsShown => marker is { ActiveInHierarchy: true };
 }

@@ -28,6 +28,8 @@ public sealed class ScreenNavigator : Component
         {
             _current = top;
             _focus = FirstShown(top);
+            if (top is not null)
+                Log.Info(top.LogLine);
         }
         if (Input.GetMouseButtonDown(0))
             _keyboard = false;
