@@ -74,7 +74,8 @@ internal static class ScreenMenus
         var w = s.W;
         var ui = s.Ui;
         var card = w.Card("Settings", HudPlace.At(Centre, Vector2.Zero));
-        var screen = card.AddComponent<SettingsScreen>(x => x.ui = ui);
+        // On the always-shown interface root, so the stored language applies at start.
+        var screen = ui.GameObject.AddComponent<SettingsScreen>(x => x.ui = ui);
         s.Settings = screen;
         HudScreens.Localized(w.Text("SettingsTitle", "SETTINGS", 0.85f, HudPlace.In(card, 0, 2.75f), HudWidgets.Ink));
 
