@@ -14,7 +14,7 @@ public static class InterfaceArt
     public const float PixelsPerUnit = 80f;
     public const float DisplayScale = StyleSheet.PixelsPerUnit / PixelsPerUnit;
 
-    public static readonly Vector2 CardSize = new(6.6f, 6.8f);
+    public static readonly Vector2 CardSize = new(6.6f, 7.4f);
     public static readonly Vector2 SmallCardSize = new(6.6f, 3.2f);
     public static readonly Vector2 PillSize = new(5f, 1.4f);
     public static readonly Vector2 WidePillSize = new(6f, 1.4f);

@@ -21,10 +21,10 @@ internal static class ScreenEnds
         var w = s.W;
         var ui = s.Ui;
         var card = w.Card("GameOverPanel", HudPlace.At(Centre, Vector2.Zero));
-        HudScreens.Localized(w.Text("GameOverTitle", "GAME OVER", 1.0f, HudPlace.In(card, 0, 2.55f), HudWidgets.Ink));
+        HudScreens.Localized(w.Text("GameOverTitle", "GAME OVER", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Ink));
         Scores(s, card, true);
 
-        var offer = s.Kit.Child("ReviveOffer", card, new Vector2(0, -0.75f));
+        var offer = s.Kit.Child("ReviveOffer", card, new Vector2(0, -0.6f));
         var revive = w.Pill("ReviveButton", "", HudPlace.In(offer, 0, 0), HudWidgets.Teal, s.Ads.RewardForLife);
         var face = revive.PressedVisual!;
         var baseArt = revive.Transform.GetChild(0).GameObject;
@@ -46,7 +46,7 @@ internal static class ScreenEnds
         noNet.SetActive(false);
         noAds.SetActive(false);
 
-        var restart = w.Pill("RestartButton", "RESTART", HudPlace.In(card, 0, -2.35f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
+        var restart = w.Pill("RestartButton", "RESTART", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
         HudScreens.Localized(restart.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
 
         var effect = w.Text("RevivedWithCoins", "-" + NumberText.Of(MyAds.ReviveCost), 1.0f,
@@ -68,8 +68,11 @@ internal static class ScreenEnds
     private static GameObject Face(HudScreens s, GameObject face, string name, string icon, string text)
     {
         var go = s.Kit.Child(name, face, Vector2.Zero);
-        s.W.Icon("Icon", icon, HudPlace.In(go, -1.6f, 0));
+        var iconObj = s.W.Icon("Icon", icon, HudPlace.In(go, -1.6f, 0));
+        iconObj.GetComponentInChildren<SpriteRenderer>()!.SortingOrder = 34;
         var label = s.W.Text("Label", text, 0.62f, HudPlace.In(go, 0.4f, 0.02f), Color.White, true);
+        // Over the button's surface.
+        label.GetComponent<TextRenderer>()!.SortingOrder = 35;
         HudScreens.Localized(label).GetComponent<LocalizedText>()!.term = "REVIVE";
         if (icon == "coin")
             label.GetComponent<LocalizedText>()!.Enabled = false;
@@ -79,13 +82,13 @@ internal static class ScreenEnds
     private static void Scores(HudScreens s, GameObject card, bool withBest)
     {
         var player = s.Player;
-        s.W.Text("Score", "YOU 0", 0.85f, HudPlace.In(card, 0, 1.45f), HudWidgets.Ink).AddComponent<GetScoree>(g =>
+        s.W.Text("Score", "YOU 0", 0.85f, HudPlace.In(card, 0, 1.75f), HudWidgets.Ink).AddComponent<GetScoree>(g =>
         {
             g._PlManager = player;
             g.isScore = true;
         });
         if (withBest)
-            s.W.Text("Best", "TOP 0", 0.6f, HudPlace.In(card, 0, 0.6f), HudWidgets.Ink).AddComponent<GetScoree>(g => g._PlManager = player);
+            s.W.Text("Best", "TOP 0", 0.6f, HudPlace.In(card, 0, 0.95f), HudWidgets.Ink).AddComponent<GetScoree>(g => g._PlManager = player);
     }
 
     private static void BuildHighScore(HudScreens s)
@@ -93,11 +96,11 @@ internal static class ScreenEnds
         var w = s.W;
         var ui = s.Ui;
         var card = w.Card("HighScorePanel", HudPlace.At(Centre, Vector2.Zero));
-        HudScreens.Localized(w.Text("HighScoreTitle", "NEW BEST!", 1.0f, HudPlace.In(card, 0, 2.55f), HudWidgets.Red));
+        HudScreens.Localized(w.Text("HighScoreTitle", "NEW BEST!", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Red));
         Scores(s, card, false);
         var doubleCoins = w.Pill("DoubleCoinButton", "x2 COINS", HudPlace.In(card, 0, -0.55f), HudWidgets.Gold, s.Ads.RewardForCoins, icon: "video");
         HudScreens.Localized(doubleCoins.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
-        var again = w.Pill("HighScoreRestart", "PLAY AGAIN", HudPlace.In(card, 0, -2.35f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
+        var again = w.Pill("HighScoreRestart", "PLAY AGAIN", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
         HudScreens.Localized(again.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
         ui.highScoreObjects = [card];
         ui.highScore_CoinButton = doubleCoins.GameObject;
@@ -109,7 +112,7 @@ internal static class ScreenEnds
         var w = s.W;
         var ui = s.Ui;
         var card = w.Card("GiftPanel", HudPlace.At(Centre, Vector2.Zero));
-        HudScreens.Localized(w.Text("GiftTitle", "A GIFT!", 1.0f, HudPlace.In(card, 0, 2.55f), HudWidgets.Teal));
+        HudScreens.Localized(w.Text("GiftTitle", "A GIFT!", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Teal));
         var holder = s.Kit.Child("GiftHolder", card, new Vector2(0, -0.3f));
         Reward(s, holder, "GiftLife", "EXTRA LIFE", "play");
         Reward(s, holder, "GiftPower", "+50% POWER", "video");
@@ -121,7 +124,7 @@ internal static class ScreenEnds
         card.AddComponent<EnableWithMe>(e => e.objectsToDisable = [holder]);
 
         var bird = BuildBird(s, card, holder);
-        var go = w.Pill("GiftContinue", "CONTINUE", HudPlace.In(card, 0, -2.35f), HudWidgets.Orange, ui.giftClose, icon: "play");
+        var go = w.Pill("GiftContinue", "CONTINUE", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.giftClose, icon: "play");
         go.OnClick.AddListener(ui.RestarPressed);
         HudScreens.Localized(go.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
         ui.giftObjects = [card, bird];

@@ -59,11 +59,11 @@ internal static class ScreenMenus
     {
         var w = s.W;
         var card = w.Card("Credits", HudPlace.At(Centre, Vector2.Zero));
-        HudScreens.Localized(w.Text("CreditsTitle", "CREDITS", 0.9f, HudPlace.In(card, 0, 2.6f), HudWidgets.Ink));
+        HudScreens.Localized(w.Text("CreditsTitle", "CREDITS", 0.9f, HudPlace.In(card, 0, 2.9f), HudWidgets.Ink));
         string[] lines = ["POGORA", "a one-touch climbing game", "", "pictures, sounds and tune", "are all made by the game", "as it starts", "", "thank you for playing!"];
         for (int i = 0; i < lines.Length; i++)
             w.Text("CreditsLine" + NumberText.Of(i), lines[i], i == 0 ? 0.6f : 0.4f, HudPlace.In(card, 0, 1.6f - i * 0.5f), HudWidgets.Ink);
-        var close = w.Round("CreditsClose", "close", HudPlace.In(card, 0, -2.55f), HudWidgets.Red, s.Ui.creditClose);
+        var close = w.Round("CreditsClose", "close", HudPlace.In(card, 0, -2.75f), HudWidgets.Red, s.Ui.creditClose);
         s.Ui.creditObjects = [card];
         s.AddNav("credits", card, s.Ui.creditClose, close);
         card.SetActive(false);
@@ -77,22 +77,22 @@ internal static class ScreenMenus
         // On the always-shown interface root, so the stored language applies at start.
         var screen = ui.GameObject.AddComponent<SettingsScreen>(x => x.ui = ui);
         s.Settings = screen;
-        HudScreens.Localized(w.Text("SettingsTitle", "SETTINGS", 0.85f, HudPlace.In(card, 0, 2.75f), HudWidgets.Ink));
+        HudScreens.Localized(w.Text("SettingsTitle", "SETTINGS", 0.85f, HudPlace.In(card, 0, 3.0f), HudWidgets.Ink));
 
-        var music = Row(s, card, "MUSIC", 1.85f, false, t => ui.setMusic(t));
-        var sound = Row(s, card, "SOUND", 1.05f, false, t => ui.setSound(t));
-        var focus = Row(s, card, "PAUSE WHEN AWAY", 0.25f, true, screen.SetFocusPause);
+        var music = Row(s, card, "MUSIC", 2.0f, false, t => ui.setMusic(t));
+        var sound = Row(s, card, "SOUND", 1.15f, false, t => ui.setSound(t));
+        var focus = Row(s, card, "PAUSE WHEN AWAY", 0.3f, true, screen.SetFocusPause);
         var shake = Row(s, card, "LESS SHAKE", -0.55f, true, screen.SetReducedMotion);
         ui.musicToggle = music;
         ui.soundToggle = sound;
         screen.focusPauseToggle = focus;
         screen.reducedMotionToggle = shake;
 
-        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 0, -1.55f), HudWidgets.Blue, screen.NextLanguage);
+        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 0, -1.6f), HudWidgets.Blue, screen.NextLanguage);
         screen.languageLabel = language.PressedVisual!.GameObject.Transform.GetChild(1).GameObject.GetComponent<TextRenderer>();
-        HudScreens.Localized(w.Text("ControlsTitle", "CONTROLS", 0.38f, HudPlace.In(card, 0, -2.45f), HudWidgets.Ink));
-        w.Text("Controls", "arrows or click: jump   Esc: back   Enter: press", 0.3f, HudPlace.In(card, 0, -2.9f), HudWidgets.Ink);
-        var close = w.Round("SettingsClose", "close", HudPlace.In(card, 0, -4.3f), HudWidgets.Red, screen.Close);
+        HudScreens.Localized(w.Text("ControlsTitle", "CONTROLS", 0.38f, HudPlace.In(card, 0, -2.65f), HudWidgets.Ink));
+        w.Text("Controls", "arrows or click: jump   Esc: back   Enter: press", 0.3f, HudPlace.In(card, 0, -3.1f), HudWidgets.Ink);
+        var close = w.Round("SettingsClose", "close", HudPlace.In(card, 0, -4.6f), HudWidgets.Red, screen.Close);
         ui.settingsObjects = [card];
         s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, language);
         card.SetActive(false);
