@@ -28,6 +28,9 @@ internal sealed class HudWidgets
 
     public HudKit Kit => _kit;
 
+    /// <summary>Added to every draw order: overlays are built with a higher layer than the screens under them.</summary>
+    public int Layer { get; set; }
+
     private Sprite? Art(string name) => _kit.Content.Sprite(name);
 
     private GameObject Picture(string name, GameObject parent, Vector2 offset, string sprite, Color color, int order, float scale = InterfaceArt.DisplayScale)
@@ -39,9 +42,27 @@ internal sealed class HudWidgets
             r.Sprite = Art(sprite);
             r.Color = color;
             r.SortingLayerName = "UI";
-            r.SortingOrder = order;
+            r.SortingOrder = order + Layer;
         });
         return go;
+    }
+
+    /// <summary>
+    /// Darkens and blocks everything under an overlay: a tap beside the overlay's card lands here
+    /// and does nothing.
+    /// </summary>
+    public void Backdrop(GameObject overlay)
+    {
+        var dim = _kit.Child("Backdrop", overlay, Vector2.Zero);
+        dim.Transform.LocalScale = new Vector3(400, 400, 1);
+        dim.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = new Sprite(Texture.White, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f, "backdrop");
+            r.Color = Ink.WithAlpha(0.45f);
+            r.SortingLayerName = "UI";
+            r.SortingOrder = Layer - 1;
+        });
+        dim.AddComponent<Button>(b => b.Size = Vector2.One);
     }
 
     /// <summary>A rounded card; its children are laid out in interface units from its centre.</summary>
@@ -55,7 +76,7 @@ internal sealed class HudWidgets
     public GameObject Text(string name, string text, float size, HudPlace place, Color color, bool outline = false)
     {
         var go = place.Create(_kit, name);
-        HudKit.AddText(go, text, size, color, 30);
+        HudKit.AddText(go, text, size, color, 30 + Layer);
         if (!outline)
             go.GetComponent<TextRenderer>()!.Outline = 0;
         return go;
@@ -75,7 +96,7 @@ internal sealed class HudWidgets
         var (go, face) = Pressable(name, place, size, wide ? InterfaceNames.WidePill : InterfaceNames.Pill,
             wide ? InterfaceNames.WidePillBase : InterfaceNames.PillBase, wide ? InterfaceNames.WidePillRing : InterfaceNames.PillRing, tint);
         var label = _kit.Child("Label", face, new Vector2(icon is null ? 0 : 0.35f, 0.02f));
-        HudKit.AddText(label, text, 0.68f, Color.White, 33);
+        HudKit.AddText(label, text, 0.68f, Color.White, 33 + Layer);
         if (icon is not null)
             Picture("Icon", face, new Vector2(-size.X / 2 + 0.75f, 0), InterfaceNames.Icon(icon), Color.White, 34);
         return Finish(go, face, size, onClick);

@@ -16,6 +16,7 @@ public sealed class ScreenNavigator : Component
     private NavScreen? _current;
     private int _focus;
     private bool _keyboard;
+    private float _ringScale;
 
     public NavScreen? Current => _current;
     public InterfaceWidget? Focused => _current is { } s && _focus < s.widgets.Length ? s.widgets[_focus] : null;
@@ -121,6 +122,11 @@ public sealed class ScreenNavigator : Component
             return;
         var p = w!.Transform.Position;
         ring.Transform.Position = new Vector3(p.X, p.Y, p.Z);
+        // The ring's own scale fits a widget at scale 1; a smaller widget gets a smaller ring.
+        if (_ringScale == 0)
+            _ringScale = ring.Transform.LocalScale.X;
+        float k = _ringScale * MathF.Abs(w.Transform.LossyScale.X);
+        ring.Transform.LocalScale = new Vector3(k, k, 1);
         var sprite = w.GetComponent<FocusRing>()?.ring;
         if (ring.Sprite != sprite)
             ring.Sprite = sprite;
