@@ -89,6 +89,15 @@ internal sealed class HudWidgets
         return go;
     }
 
+    /// <summary>An icon on a round coloured disc (not pressable): the gift's rewards.</summary>
+    public GameObject Badge(string name, string sprite, HudPlace place, Color tint, float spriteScale = InterfaceArt.DisplayScale)
+    {
+        var go = place.Create(_kit, name);
+        Picture("Disc", go, Vector2.Zero, InterfaceNames.Round, tint, 31);
+        Picture("Icon", go, Vector2.Zero, sprite, Color.White, 32, spriteScale);
+        return go;
+    }
+
     /// <summary>A pill button with a label (or an icon beside it).</summary>
     public Button Pill(string name, string text, HudPlace place, Color tint, Action onClick, bool wide = false, string? icon = null)
     {
@@ -96,7 +105,8 @@ internal sealed class HudWidgets
         var (go, face) = Pressable(name, place, size, wide ? InterfaceNames.WidePill : InterfaceNames.Pill,
             wide ? InterfaceNames.WidePillBase : InterfaceNames.PillBase, wide ? InterfaceNames.WidePillRing : InterfaceNames.PillRing, tint);
         var label = _kit.Child("Label", face, new Vector2(icon is null ? 0 : 0.35f, 0.02f));
-        HudKit.AddText(label, text, 0.68f, Color.White, 33 + Layer);
+        // Long words get a smaller size, so they stay clear of the icon.
+        HudKit.AddText(label, text, text.Length > 8 && icon is not null ? 0.56f : 0.68f, Color.White, 33 + Layer);
         if (icon is not null)
             Picture("Icon", face, new Vector2(-size.X / 2 + 0.75f, 0), InterfaceNames.Icon(icon), Color.White, 34);
         return Finish(go, face, size, onClick);

@@ -114,9 +114,10 @@ internal static class ScreenEnds
         var card = w.Card("GiftPanel", HudPlace.At(Centre, Vector2.Zero));
         HudScreens.Localized(w.Text("GiftTitle", "A GIFT!", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Teal));
         var holder = s.Kit.Child("GiftHolder", card, new Vector2(0, -0.3f));
-        Reward(s, holder, "GiftLife", "EXTRA LIFE", "play");
-        Reward(s, holder, "GiftPower", "+50% POWER", "video");
-        Reward(s, holder, "GiftCoins", "+50 COINS", "coin");
+        Reward(s, holder, "GiftLife", "EXTRA LIFE", InterfaceNames.Icon("play"), HudWidgets.Red, InterfaceArt.DisplayScale);
+        // The playfield's own power charge, drawn at the playfield's density.
+        Reward(s, holder, "GiftPower", "+50% POWER", "power.3", HudWidgets.Blue, 2f);
+        Reward(s, holder, "GiftCoins", "+50 COINS", InterfaceNames.Icon("coin"), HudWidgets.Gold, InterfaceArt.DisplayScale);
         foreach (var child in holder.Transform.Children)
             child.GameObject.SetActive(false);
         holder.SetActive(false);
@@ -133,10 +134,10 @@ internal static class ScreenEnds
         s.AddNav("gift", card, null, go);
     }
 
-    private static void Reward(HudScreens s, GameObject holder, string name, string term, string icon)
+    private static void Reward(HudScreens s, GameObject holder, string name, string term, string sprite, Color tint, float scale)
     {
         var go = s.Kit.Child(name, holder, Vector2.Zero);
-        s.W.Icon("Icon", icon, HudPlace.In(go, 0, 0.9f), 1.6f);
+        s.W.Badge("Badge", sprite, HudPlace.In(go, 0, 0.9f), tint, scale);
         HudScreens.Localized(s.W.Text("Text", term, 0.75f, HudPlace.In(go, 0, -0.35f), HudWidgets.Ink));
     }
 
