@@ -67,6 +67,18 @@ internal static class EndlessHud
         return ui;
     }
 
+    // Tall phones see 0.7 more units each way, so the side lanes keep a margin from the edges.
+    private const float TallCameraSize = EndlessTuning.CameraSize + 0.7f;
+
+    /// <summary>The playfield camera's size for the window's shape, measured again on every resize.</summary>
+    public static void FitCamera(Camera camera) => camera.GameObject.AddComponent<IpadRatioFix>(f =>
+    {
+        f.isOrtho = true;
+        f.normalOrthoSize = EndlessTuning.CameraSize;
+        f.ipadOrhtoSize = EndlessTuning.CameraSize;
+        f.iXOrhtoSize = TallCameraSize;
+    });
+
     /// <summary>
     /// Puts every sound source of the built scene in the focus mute's lists (music ones play
     /// throughout, the rest are effects) and hands it to the ad controller.

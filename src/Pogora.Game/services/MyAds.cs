@@ -47,6 +47,7 @@ public sealed class MyAds : Component
     private IRewardedVideoAds? _ads;
     private string[] _placements = [];
     private bool _polling;
+    private static readonly WaitForSeconds PollWait = new(PollSeconds);
 
     public static readonly Color ReadyColor = Color.Hex("#2A9D8F");
     public static readonly Color NotReadyColor = Color.Hex("#E9C46A");
@@ -153,7 +154,7 @@ public sealed class MyAds : Component
                 adsTimer.Text = "new ad request in 0.5 seconds(" + requestCounter.ToString(CultureInfo.InvariantCulture) + ")";
             RequestRewardedVideo();
         }
-        yield return new WaitForSeconds(PollSeconds);
+        yield return PollWait;
         _polling = false;
         StartPolling();
     }
