@@ -130,13 +130,23 @@ public sealed class MyAds : Component
         StartCoroutine(nameof(requestAdCourotine));
     }
 
+    /// <summary>
+    /// Polls every half second: while no video is loaded it asks for one. It ends while a show is
+    /// open and is started again when the show is resolved. One looping instance stands for the chain
+    /// of one-step instances, so polling allocates nothing.
+    /// </summary>
     public IEnumerator requestAdCourotine()
     {
-        if (_opened)
+        while (!_opened)
         {
-            _polling = false;
-            yield break;
+            PollOnce();
+            yield return PollWait;
         }
+        _polling = false;
+    }
+
+    private void PollOnce()
+    {
         Log.Info("Requesting Ads");
         isAdReady = isEditor ? fakeReady : _ads is { IsLoaded: true };
         if (isAdReady)
@@ -154,9 +164,6 @@ public sealed class MyAds : Component
                 adsTimer.Text = "new ad request in 0.5 seconds(" + requestCounter.ToString(CultureInfo.InvariantCulture) + ")";
             RequestRewardedVideo();
         }
-        yield return PollWait;
-        _polling = false;
-        StartPolling();
     }
 
     private static void SetLabel(TextRenderer? label, string text, Color color)
@@ -315,7 +322,19 @@ public sealed class MyAds : Component
     // ----- ad service events (any thread: flags and queued log lines only; the log is the main loop's) -----
 
     private void HandleLoaded() => _eventLines.Enqueue("HandleRewardBasedVideoLoaded event received");
-    private void HandleFailedToLoad(string message) => _eventLines.Enqueue("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+    private void HandleFailedToLoad(string message)
+    {
+        // The same failure comes every half second while offline: its line is made once.
+        var last = _lastFailure;
+        if (last is null || last[0] != message)
+        {
+            last = [message, "HandleRewardBasedVideoFailedToLoad event received with message: " + message];
+            _lastFailure = last;
+        }
+        _eventLines.Enqueue(last[1]);
+    }
+
+    private volatile string[]? _lastFailure;
     private void HandleOpened() => _eventLines.Enqueue("HandleRewardBasedVideoOpened event received");
     private void HandleStarted() => _eventLines.Enqueue("HandleRewardBasedVideoStarted event received");
 
