@@ -124,7 +124,7 @@ internal static class ScreenEnds
         // The gift shows when the bird's bundle lands; closing the screen hides it for the next gift.
         card.AddComponent<EnableWithMe>(e => e.objectsToDisable = [holder]);
 
-        var bird = BuildBird(s, card, holder);
+        var bird = BuildBird(s, holder);
         var go = w.Pill("GiftContinue", "CONTINUE", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.giftClose, icon: "play");
         go.OnClick.AddListener(ui.RestarPressed);
         HudScreens.Localized(go.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
@@ -141,7 +141,7 @@ internal static class ScreenEnds
         HudScreens.Localized(s.W.Text("Text", term, 0.75f, HudPlace.In(go, 0, -0.35f), HudWidgets.Ink));
     }
 
-    private static GameObject BuildBird(HudScreens s, GameObject card, GameObject gift)
+    private static GameObject BuildBird(HudScreens s, GameObject gift)
     {
         var kit = s.Kit;
         // Just off the left edge, whatever the window's width; it flies in above the card's middle.
@@ -163,7 +163,6 @@ internal static class ScreenEnds
             b.dropSound = kit.Content.Clip("coin");
             b.view = kit.Camera;
         });
-        _ = card;
         bird.SetActive(false);
         return bird;
     }

@@ -55,13 +55,11 @@ internal static class ScreenRun
     /// <summary>The tutorial: hints on the interface, the darkening cover in the playfield.</summary>
     public static TutorialManager BuildTutorial(HudScreens s, bool firstRun)
     {
-        var w = s.W;
         var root = s.Kit.Anchored("Tutorial", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var right = Hint(s, root, "TutoRight", "TAP RIGHT", new Vector2(0.75f, 0.42f), -90);
         var left = Hint(s, root, "TutoLeft", "TAP LEFT", new Vector2(0.25f, 0.42f), 90);
         var up = Hint(s, root, "TutoUp", "FILL THE BAR", new Vector2(0.5f, 0.72f), 0);
         var glass = Hint(s, root, "TutoGlass", "TAP GLASS 3 TIMES", new Vector2(0.5f, 0.42f), 180);
-        _ = w;
 
         // A 1-unit sprite pivoted on its left edge: scaled by 6.85 it covers one half of the column.
         var cover = s.Kit.Scene.CreateObject("TutorialCover");

@@ -45,7 +45,7 @@ public sealed class SoundFocusChecking : Component
     {
         foreach (var s in OneShotSoundSources)
             if (s is not null)
-                s.Enabled = true;
+                EnableQuietly(s);
         foreach (var s in platformExceptions)
             s.Play();
         platformExceptions.Clear();
@@ -53,8 +53,18 @@ public sealed class SoundFocusChecking : Component
         {
             if (s is null)
                 continue;
-            s.Enabled = true;
+            EnableQuietly(s);
             s.Play();
         }
+    }
+
+    // A source set to play when it becomes active would start again on its own: only the looping
+    // ones come back, and those are played above.
+    private static void EnableQuietly(AudioSource s)
+    {
+        bool onAwake = s.PlayOnAwake;
+        s.PlayOnAwake = false;
+        s.Enabled = true;
+        s.PlayOnAwake = onAwake;
     }
 }

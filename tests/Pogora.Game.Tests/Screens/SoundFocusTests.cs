@@ -15,7 +15,8 @@ public class SoundFocusTests
         host.Load(scene =>
         {
             loop = scene.CreateObject("Saw").AddComponent<AudioSource>(a => { a.Clip = Tone(); a.Loop = true; a.PlayOnAwake = false; });
-            once = scene.CreateObject("Jump").AddComponent<AudioSource>(a => { a.Clip = Tone(); a.PlayOnAwake = false; });
+            // Set to play when activated: the return of the focus must not start it again.
+            once = scene.CreateObject("Jump").AddComponent<AudioSource>(a => { a.Clip = Tone(); a.PlayOnAwake = true; });
             music = scene.CreateObject("Music").AddComponent<AudioSource>(a => { a.Clip = Tone(); a.Loop = true; a.PlayOnAwake = false; a.Group = AudioGroup.Music; });
             focus = scene.CreateObject("Focus").AddComponent<SoundFocusChecking>(f =>
             {
