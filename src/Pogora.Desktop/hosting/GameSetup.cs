@@ -53,7 +53,18 @@ public sealed class GameSetup
     {
         engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
         engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));
+        // Headless runs stay deterministic: no video ever loads there.
+        engine.Services.Set<IRewardedVideoAds>(Options.Offline || Options.NoAds || Options.Headless
+            ? new OfflineRewardedVideoAds()
+            : new ShowcaseRewardedVideo(ShowcaseLoadDelay, ShowcaseSeconds));
+        engine.Services.Set<ILocalization>(GameTerms.Create());
     }
+
+    /// <summary>A video is ready this long after it is asked for.</summary>
+    public static readonly TimeSpan ShowcaseLoadDelay = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>How long the showcase plays before its reward.</summary>
+    public const float ShowcaseSeconds = 5f;
 
     private IReadOnlyList<Func<Scene, string>> GameScenes()
     {
@@ -65,6 +76,7 @@ public sealed class GameSetup
             Autoplay = Options.Autoplay,
             BotMistakes = Options.BotMistakes,
             BotSeed = Seed ^ 0xB07,
+            Tutorial = !Options.Headless,
         };
         return [scene => EndlessScene.Build(scene, library.Content, endless)];
     }

@@ -44,6 +44,19 @@ public sealed class WindowHost : IGameHost
                 presenter.Present(list);
             };
 
+        // The rewarded showcase draws over the game and, while it is up, has the input and the focus.
+        var showcase = engine.Services.TryGet<IRewardedVideoAds>() as ShowcaseRewardedVideo;
+        if (showcase is not null)
+        {
+            var present = engine.Presenter;
+            engine.Presenter = list =>
+            {
+                showcase.Draw(list, engine.Screen.Width, engine.Screen.Height);
+                present?.Invoke(list);
+            };
+        }
+        bool pointerWasDown = false;
+
         RaylibAudioOutput? audio = null;
         var frame = new InputFrame();
         bool focused = true;
@@ -55,7 +68,7 @@ public sealed class WindowHost : IGameHost
             for (int n = 1; !window.CloseRequested; n++)
             {
                 window.SetTargetFrameRate(engine.Time.TargetFrameRate);
-                bool f = window.Focused;
+                bool f = window.Focused && showcase is not { IsShowing: true };
                 if (f != focused)
                 {
                     focused = f;
@@ -65,6 +78,9 @@ public sealed class WindowHost : IGameHost
                 }
                 engine.SetScreenSize(window.Width, window.Height);
                 input.Collect(frame, window.Height);
+                bool down = frame.PointerDown;
+                showcase?.TakeInput(frame, window.Width, window.Height, pointerWasDown);
+                pointerWasDown = down;
                 if (input.FullScreenToggleRequested)
                     window.ToggleFullScreen();
 

@@ -56,6 +56,7 @@ public static class GameArt
         RosterArt.Register(r);
         SceneryArt.Register(r);
         HazardArt.Register(r);
+        InterfaceArt.Register(r);
         return r;
     }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
 
 /// <summary>
-/// Builds the interface of the endless scene: its camera, the menu, the run display, the end screens
-/// and the transition overlay, as groups the screen manager shows and hides.
+/// Builds the interface of the endless scene: its camera, the menus, the run display, pause, the end
+/// screens, the tutorial, the keyboard navigation and the transition overlay, as groups the screen
+/// manager shows and hides.
 /// </summary>
 internal static class EndlessHud
 {
@@ -14,10 +16,11 @@ internal static class EndlessHud
     public const float UiSize = 8f;
 
     private static readonly Color Ink = Color.Hex("#1D3557");
-    private static readonly Color Gold = Color.Hex("#FFD166");
-    private static readonly Color Panel = Color.Hex("#FFF8EC");
 
-    public static UI_Manager Build(Scene scene, GameContent content, PlayerManager player)
+    // Which screen has the keys when several are shown: the most modal first.
+    private static readonly string[] NavOrder = ["quit", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
+
+    public static UI_Manager Build(Scene scene, GameContent content, PlayerManager player, MyAds ads, bool tutorialOnFirstRun = false)
     {
         var camObj = scene.CreateObject("UI Camera");
         camObj.Layer = SceneKit.UiLayer;
@@ -34,77 +37,82 @@ internal static class EndlessHud
         var ui = root.AddComponent<UI_Manager>();
         var sound = root.AddComponent<SoundManager>();
         var kit = new HudKit(scene, content, cam, root.Transform);
+        var s = new HudScreens(new HudWidgets(kit), ui, player, ads);
 
-        // Main menu.
-        var title = kit.Label("Title", "POGORA", 2.1f, new Vector2(0.5f, 0.72f), Vector2.Zero, Gold);
-        var tagline = kit.Label("Tagline", "tap left or right to climb", 0.55f, new Vector2(0.5f, 0.72f),
-            new Vector2(0, -1.6f), Color.White);
-        var bestCaption = kit.Label("MenuBestCaption", "BEST", 0.5f, new Vector2(0.5f, 0.72f), new Vector2(0, -2.5f), Gold);
-        var best = kit.Label("MenuBest", "0", 0.9f, new Vector2(0.5f, 0.72f), new Vector2(0, -3.3f), Color.White);
-        best.AddComponent<SetHighScoreText>();
-        var play = kit.Button("PlayButton", "PLAY", new Vector2(0.5f, 0.3f), Vector2.Zero, ui.PlayPressed);
-
-        // Run display: score at the top, coins in the corner, the power bar under the score.
-        var score = kit.Label("Score", "0", 1.7f, new Vector2(0.5f, 1f), new Vector2(0, -1.5f), Color.White);
-        var coins = kit.Label("Coins", "0", 0.75f, new Vector2(1f, 1f), new Vector2(-1.15f, -0.8f), Gold);
-        coins.GetComponent<TextRenderer>()!.Alignment = TextAlign.Right;
-        var coinIcon = kit.Sprite("CoinIcon", content.Frames("coin") is { Length: > 0 } f ? f[0] : null,
-            new Vector2(1f, 1f), new Vector2(-0.55f, -0.78f), 1.1f);
         var bar = kit.PowerBar(new Vector2(0.5f, 1f), new Vector2(0, -2.85f));
-
-        // End screens.
-        var over = kit.Panel("GameOverPanel", new Vector2(0.5f, 0.55f), new Vector2(7.2f, 6.4f));
-        kit.Label("GameOverTitle", "GAME OVER", 1.1f, over, new Vector2(0, 2.2f), Ink);
-        kit.Label("GameOverScore", "YOU 0", 0.9f, over, new Vector2(0, 0.8f), Ink).AddComponent<GetScoree>(g =>
-        {
-            g._PlManager = player;
-            g.isScore = true;
-        });
-        kit.Label("GameOverBest", "TOP 0", 0.7f, over, new Vector2(0, -0.3f), Ink).AddComponent<GetScoree>(g => g._PlManager = player);
-        var restart = kit.Button("RestartButton", "RESTART", new Vector2(0.5f, 0.2f), Vector2.Zero, ui.RestarPressed);
-
-        var high = kit.Panel("HighScorePanel", new Vector2(0.5f, 0.55f), new Vector2(7.2f, 6.4f));
-        kit.Label("HighScoreTitle", "NEW BEST!", 1.1f, high, new Vector2(0, 2.2f), Color.Hex("#E76F51"));
-        kit.Label("HighScoreScore", "YOU 0", 1.0f, high, new Vector2(0, 0.6f), Ink).AddComponent<GetScoree>(g =>
-        {
-            g._PlManager = player;
-            g.isScore = true;
-        });
-        var highRestart = kit.Button("HighScoreRestart", "PLAY AGAIN", new Vector2(0.5f, 0.2f), Vector2.Zero, ui.RestarPressed);
-
-        var gift = kit.Panel("GiftPanel", new Vector2(0.5f, 0.55f), new Vector2(7.2f, 6.4f));
-        kit.Label("GiftTitle", "A GIFT!", 1.1f, gift, new Vector2(0, 2.2f), Color.Hex("#2A9D8F"));
-        var giftHolder = scene.CreateObject("GiftHolder", gift.Transform);
-        giftHolder.Layer = SceneKit.UiLayer;
-        kit.Label("GiftLife", "EXTRA LIFE", 0.9f, giftHolder, new Vector2(0, 0.4f), Ink);
-        kit.Label("GiftPower", "+50% POWER", 0.9f, giftHolder, new Vector2(0, 0.4f), Ink);
-        kit.Label("GiftCoins", "+50 COINS", 0.9f, giftHolder, new Vector2(0, 0.4f), Ink);
-        var giftGo = kit.Button("GiftContinue", "CONTINUE", new Vector2(0.5f, 0.2f), Vector2.Zero, ui.RestarPressed);
-
+        ScreenMenus.Build(s);
+        ScreenRun.Build(s, bar);
+        ScreenEnds.Build(s);
+        var tuto = ScreenRun.BuildTutorial(s, tutorialOnFirstRun);
         var transition = BuildTransition(kit, content);
 
-        ui.mainScreenObjects = [title, tagline, bestCaption, best, play];
-        ui.inGameObjects = [score, coins, coinIcon, bar];
-        ui.gameOverObjects = [over, restart];
-        ui.highScoreObjects = [high, highRestart];
-        ui.giftObjects = [gift, giftGo];
-        ui.giftCloseObjects = [gift, giftGo];
-        ui.scoreText = score.GetComponent<TextRenderer>();
-        ui.coinText = coins.GetComponent<TextRenderer>();
         ui.powerProgress = bar.Transform.GetChild(0).GameObject.GetComponent<FillImage>();
         ui.player = player;
         ui._PlManager = player;
         ui.soundMgr = sound;
         ui.transitionEffect = transition;
+        ui._tuto = tuto;
         player._uiManager = ui;
-        player.giftHolder = giftHolder;
+        ads._PlManager = player;
+        root.AddComponent<FocusPause>(f =>
+        {
+            f.ui = ui;
+            f.player = player;
+        });
+        BuildNavigator(s, root);
 
-        foreach (var group in new[] { ui.inGameObjects, ui.gameOverObjects, ui.highScoreObjects, ui.giftObjects })
+        foreach (var group in new[] { ui.inGameObjects, ui.gameOverObjects, ui.highScoreObjects, ui.giftObjects, ui.pauseObjects })
             foreach (var o in group)
                 o.SetActive(false);
-        foreach (var child in giftHolder.Transform.Children)
-            child.GameObject.SetActive(false);
         return ui;
+    }
+
+    // Tall phones see 0.7 more units each way, so the side lanes keep a margin from the edges.
+    private const float TallCameraSize = EndlessTuning.CameraSize + 0.7f;
+
+    /// <summary>The playfield camera's size for the window's shape, measured again on every resize.</summary>
+    public static void FitCamera(Camera camera) => camera.GameObject.AddComponent<IpadRatioFix>(f =>
+    {
+        f.isOrtho = true;
+        f.normalOrthoSize = EndlessTuning.CameraSize;
+        f.ipadOrhtoSize = EndlessTuning.CameraSize;
+        f.iXOrhtoSize = TallCameraSize;
+    });
+
+    /// <summary>
+    /// Puts every sound source of the built scene in the focus mute's lists (music ones play
+    /// throughout, the rest are effects) and hands it to the ad controller.
+    /// </summary>
+    public static void WireSoundFocus(Scene scene, MyAds ads)
+    {
+        var oneShots = new List<AudioSource>();
+        var continuous = new List<AudioSource>();
+        foreach (var go in scene.AllObjects())
+            foreach (var source in go.GetComponents<AudioSource>())
+                (source.Group == AudioGroup.Music ? continuous : oneShots).Add(source);
+        var focus = scene.CreateObject("SoundFocus").AddComponent<SoundFocusChecking>(f =>
+        {
+            f.OneShotSoundSources = oneShots.ToArray();
+            f.continuousSoundSources = continuous.ToArray();
+        });
+        ads._sfxChecking = focus;
+    }
+
+    private static void BuildNavigator(HudScreens s, GameObject root)
+    {
+        var ringObj = s.Kit.Child("FocusRing", root, Vector2.Zero);
+        ringObj.Transform.LocalScale = new Vector3(InterfaceArt.DisplayScale, InterfaceArt.DisplayScale, 1);
+        var ring = ringObj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SortingLayerName = "UI";
+            r.SortingOrder = 60;
+        });
+        ringObj.SetActive(false);
+        var nav = root.AddComponent<ScreenNavigator>(n => n.ring = ring);
+        foreach (var name in NavOrder)
+            foreach (var screen in s.Nav)
+                if (screen.name == name)
+                    nav.screens.Add(screen);
     }
 
     private static Animator BuildTransition(HudKit kit, GameContent content)
@@ -114,8 +122,14 @@ internal static class EndlessHud
         var sr = overlay.GetComponent<SpriteRenderer>()!;
         sr.SortingOrder = 100;
         sr.Color = Ink.WithAlpha(0);
+        var logo = kit.Label("TransitionLogo", "POGORA", 1.6f, new Vector2(0.5f, 0.5f), Vector2.Zero, Color.Hex("#FFD166"));
+        logo.Transform.SetParent(overlay.Transform);
+        logo.Transform.LocalScale = new Vector3(0.0025f, 0.0025f, 1);
+        logo.GetComponent<TextRenderer>()!.SortingOrder = 101;
         var clip = AnimationClip.Create("TransitionEffectLogo", 1.1f)
             .SpriteColor("", (0f, Ink.WithAlpha(0)), (0.4f, Ink.WithAlpha(1)), (0.7f, Ink.WithAlpha(1)), (1.1f, Ink.WithAlpha(0)))
+            .Scale("TransitionLogo", (0f, new Vector3(0.0025f, 0.0025f, 1)), (0.4f, new Vector3(0.0025f, 0.0025f, 1)),
+                (0.55f, new Vector3(0.003f, 0.003f, 1)), (0.7f, new Vector3(0.0025f, 0.0025f, 1)), (0.9f, new Vector3(0f, 0f, 1)))
             .Active("", (0f, true), (1.1f, false))
             .Build();
         var controller = new AnimatorController("transition");

@@ -8,6 +8,9 @@ public sealed record EndlessOptions
     public bool Autoplay { get; init; }
     public float BotMistakes { get; init; }
     public ulong BotSeed { get; init; } = 7;
+
+    /// <summary>A fresh install starts with the tutorial (the game does; tools and tests play plain runs).</summary>
+    public bool Tutorial { get; init; }
 }
 
 /// <summary>
@@ -29,9 +32,12 @@ public static class EndlessScene
         player._lvlMaker = level;
         player.highScoreLine = BestScoreLine.Build(scene, content);
         HazardTemplates.BuildChasers(scene, content, level, player);
-        var ui = EndlessHud.Build(scene, content, player);
         var ads = scene.CreateObject("Ads").AddComponent<MyAds>();
         player._myAds = ads;
+        var ui = EndlessHud.Build(scene, content, player, ads, options.Tutorial);
+        EndlessHud.FitCamera(camera);
+
+        EndlessHud.WireSoundFocus(scene, ads);
 
         if (options.Autoplay)
         {

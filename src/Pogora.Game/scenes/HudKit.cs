@@ -12,6 +12,10 @@ internal sealed class HudKit
     private readonly Camera _camera;
     private readonly Transform _root;
 
+    public Scene Scene => _scene;
+    public GameContent Content => _content;
+    public Camera Camera => _camera;
+
     public HudKit(Scene scene, GameContent content, Camera camera, Transform root)
     {
         _scene = scene;
@@ -20,7 +24,7 @@ internal sealed class HudKit
         _root = root;
     }
 
-    private GameObject Anchored(string name, Vector2 point, Vector2 offset)
+    public GameObject Anchored(string name, Vector2 point, Vector2 offset)
     {
         var go = _scene.CreateObject(name, _root);
         go.Layer = SceneKit.UiLayer;
@@ -33,7 +37,7 @@ internal sealed class HudKit
         return go;
     }
 
-    private GameObject Child(string name, GameObject parent, Vector2 offset)
+    public GameObject Child(string name, GameObject parent, Vector2 offset)
     {
         var go = _scene.CreateObject(name, parent.Transform);
         go.Layer = SceneKit.UiLayer;
@@ -41,7 +45,7 @@ internal sealed class HudKit
         return go;
     }
 
-    private static void AddText(GameObject go, string text, float size, Color color, int order = 20)
+    public static void AddText(GameObject go, string text, float size, Color color, int order = 20)
     {
         go.AddComponent<TextRenderer>(t =>
         {

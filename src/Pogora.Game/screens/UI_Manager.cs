@@ -6,7 +6,7 @@ namespace Pogora.Game;
 /// The screen-state manager: shows and hides groups of screen objects, starts and continues runs,
 /// keeps the music and effects switches, fills the power bar and plays the restart transition.
 /// </summary>
-public sealed class UI_Manager : Component
+public sealed partial class UI_Manager : Component
 {
     public GameObject[] gameOverObjects = [];
     public GameObject[] pauseObjects = [];
@@ -39,7 +39,17 @@ public sealed class UI_Manager : Component
     public GameObject? gameOver_NoNet;
     public GameObject? gameover_NoAds;
     public GameObject? highScore_CoinButton;
+    public TutorialManager? _tuto;
+    public ScrollSnap? shopScrollSnap;
+
+    /// <summary>Applies the character of the shop's current page (the shop controller's operation).</summary>
+    public Action? _charShop;
     public Animator? transitionEffect;
+    public GameObject[] notificationObjects = [];
+    public GameObject[] levelUnlockedObjects = [];
+    public GameObject[] TvOsDisabledObjects = [];
+    public GameObject[] TvOsEnabledObjects = [];
+    public AudioSource? musicSource;
 
     /// <summary>The game's store page, a setting of the build (none on the desktop by default).</summary>
     public string storePage = "";
@@ -126,6 +136,45 @@ public sealed class UI_Manager : Component
 
     public void setPause(bool b) => isPaused = b;
 
+    public void shopOpen()
+    {
+        setObjects(shopObjects, true);
+        setObjects(inGameObjects, false);
+        isPaused = true;
+        soundMgr?.sfxOff();
+    }
+
+    public void shopClose()
+    {
+        setObjects(shopObjects, false);
+        isPaused = false;
+        checkSound();
+    }
+
+    public void shopBuyElement()
+    {
+        _charShop?.Invoke();
+        shopClose();
+    }
+
+    public void shopStepNext()
+    {
+        if (shopScrollSnap is { } snap)
+            snap.GoToScreen(Math.Min(snap.CurrentPage + 1, snap.PageCount - 1));
+    }
+
+    public void shopStepBack()
+    {
+        if (shopScrollSnap is { } snap)
+            snap.GoToScreen(Math.Max(snap.CurrentPage - 1, 0));
+    }
+
+    public void forceTutorial()
+    {
+        _tuto?.ForceTuto();
+        PlayPressed();
+    }
+
     public void challengeOpen()
     {
         if (challengeObjects.Length > 0 && challengeObjects[0].ActiveSelf)
@@ -202,102 +251,5 @@ public sealed class UI_Manager : Component
         isMusicOn = !isMusicOn;
         Store.SetInt(StoreKeys.IsMusicOn, isMusicOn ? 0 : 1);
         checkMusic();
-    }
-
-    // ----- end screens -----
-
-    public void showGameOver()
-    {
-        setObjects(gameOverObjects);
-        setObjects(inGameObjects, false);
-    }
-
-    public void showHighScore()
-    {
-        setObjects(highScoreObjects);
-        soundMgr?.sfxOff();
-        setDoubleCoinButton();
-        if (Store.GetInt(StoreKeys.HighScoreCount) == 4)
-        {
-            Log.Info("Rate");
-            if (storePage.Length > 0)
-                Engine.Services.TryGet<IUrlOpener>()?.Open(storePage);
-        }
-    }
-
-    public void setReviveAdsForThisTurn(bool b) => _ReviveButton?.SetActive(b);
-
-    public void setReviveWithCoin()
-    {
-        Log.Info("revive with coin called");
-        _ReviveButton_coin?.SetActive(true);
-        _ReviveButton_video?.SetActive(false);
-        canShowAds(false);
-    }
-
-    public void setReviveWithVideo()
-    {
-        _ReviveButton_coin?.SetActive(false);
-        _ReviveButton_video?.SetActive(true);
-        setAdsButton();
-        canShowAds(IsAdReady);
-    }
-
-    private bool IsAdReady => player?._myAds is { isAdReady: true };
-
-    public void setAdsButton()
-    {
-        if (player is not { doReviveWithAds: true })
-            return;
-        gameOver_NoNet?.SetActive(!haveInternet());
-        gameOver_ReviveButton?.SetActive(haveInternet());
-    }
-
-    public void canShowAds(bool isReady)
-    {
-        if (haveInternet() && player is { doReviveWithAds: true })
-        {
-            gameOver_ReviveButton?.SetActive(isReady);
-            gameover_NoAds?.SetActive(!isReady);
-        }
-        else
-        {
-            gameover_NoAds?.SetActive(false);
-        }
-    }
-
-    public void setDoubleCoinButton() => highScore_CoinButton?.SetActive(haveInternet() && IsAdReady);
-
-    public bool haveInternet()
-    {
-        if (Engine.Services.TryGet<INetworkReachability>()?.Reachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork)
-        {
-            Log.Info("Connected!!");
-            return true;
-        }
-        Log.Info("No Internet!!");
-        return false;
-    }
-
-    public void enableCoinEffect() => Invoke(nameof(playCoinEffect), 1.75f);
-
-    public void playCoinEffect()
-    {
-        _RevivedWithCoinsEffect?.SetActive(false);
-        _RevivedWithCoinsEffect?.SetActive(true);
-        Invoke(nameof(disableCoinEffect), 2f);
-    }
-
-    public void disableCoinEffect() => _RevivedWithCoinsEffect?.SetActive(false);
-
-    public void showTransition()
-    {
-        Log.Info("Show Transition CALLED");
-        if (transitionEffect is null)
-            return;
-        if (!transitionEffect.GameObject.ActiveSelf)
-            transitionEffect.GameObject.SetActive(true);
-        else
-            transitionEffect.Play("TransitionEffectLogo");
     }
 }

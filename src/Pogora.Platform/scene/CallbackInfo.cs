@@ -11,5 +11,5 @@ internal sealed record CallbackInfo(bool Update, bool LateUpdate, bool FixedUpda
         MethodCache.Overrides(type, nameof(Component.Update)),
         MethodCache.Overrides(type, nameof(Component.LateUpdate)),
         MethodCache.Overrides(type, nameof(Component.FixedUpdate)),
-        MethodCache.Overrides(type, nameof(Component.OnApplicationFocus))));
+        MethodCache.Overrides(type, nameof(Component.OnApplicationFocus), [typeof(bool)])));
 }

@@ -34,9 +34,12 @@ internal static class MethodCache
         return true;
     }
 
-    public static bool Overrides(Type type, string name)
+    public static bool Overrides(Type type, string name) => Overrides(type, name, Type.EmptyTypes);
+
+    /// <summary>Whether the type overrides the callback with these parameters (the focus one takes a bool).</summary>
+    public static bool Overrides(Type type, string name, Type[] parameters)
     {
-        var m = type.GetMethod(name, Flags, Type.EmptyTypes);
+        var m = type.GetMethod(name, Flags, parameters);
         return m is not null && m.DeclaringType != typeof(Component) && m.DeclaringType != typeof(object);
     }
 }

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Pogora.Game.Art;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>The end screens: game over with the revive offer, the new best score, and the gift with its bird.</summary>
+internal static class ScreenEnds
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.52f);
+
+    public static void Build(HudScreens s)
+    {
+        BuildGameOver(s);
+        BuildHighScore(s);
+        BuildGift(s);
+    }
+
+    private static void BuildGameOver(HudScreens s)
+    {
+        var w = s.W;
+        var ui = s.Ui;
+        var card = w.Card("GameOverPanel", HudPlace.At(Centre, Vector2.Zero));
+        HudScreens.Localized(w.Text("GameOverTitle", "GAME OVER", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Ink));
+        Scores(s, card, true);
+
+        var offer = s.Kit.Child("ReviveOffer", card, new Vector2(0, -0.6f));
+        var revive = w.Pill("ReviveButton", "", HudPlace.In(offer, 0, 0), HudWidgets.Teal, s.Ads.RewardForLife);
+        var face = revive.PressedVisual!;
+        var baseArt = revive.Transform.GetChild(0).GameObject;
+        // The revive face sinks at its own pace onto its base, hiding the base's edge while held.
+        revive.PressedVisual = null;
+        var press = revive.GameObject.AddComponent<ReviveButtonPressEffect>(p =>
+        {
+            p.Btn_WhiteParent = face;
+            p.Btn_shadow = baseArt;
+            p.pressed_yPos = -0.1f;
+            p.speed = 2.5f;
+        });
+        revive.OnPointerDown.AddListener(press.didPress);
+        revive.OnPointerUp.AddListener(press.didRelease);
+        var coinFace = Face(s, face.GameObject, "CoinFace", "coin", "REVIVE  " + NumberText.Of(MyAds.ReviveCost));
+        var videoFace = Face(s, face.GameObject, "VideoFace", "video", "REVIVE");
+        var noNet = HudScreens.Localized(w.Text("NoConnection", "NO CONNECTION", 0.45f, HudPlace.In(offer, 0, 0), HudWidgets.Red));
+        var noAds = HudScreens.Localized(w.Text("NoVideo", "NO VIDEO RIGHT NOW", 0.45f, HudPlace.In(offer, 0, 0), HudWidgets.Red));
+        noNet.SetActive(false);
+        noAds.SetActive(false);
+
+        var restart = w.Pill("RestartButton", "RESTART", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
+        HudScreens.Localized(restart.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+
+        var effect = w.Text("RevivedWithCoins", "-" + NumberText.Of(MyAds.ReviveCost), 1.0f,
+            HudPlace.At(new Vector2(0.5f, 0.7f), Vector2.Zero), HudWidgets.Gold, true);
+        w.Icon("Coin", "coin", HudPlace.In(effect, -1.5f, 0), 1.3f);
+        effect.SetActive(false);
+
+        ui.gameOverObjects = [card];
+        ui._ReviveButton = offer;
+        ui.gameOver_ReviveButton = revive.GameObject;
+        ui._ReviveButton_coin = coinFace;
+        ui._ReviveButton_video = videoFace;
+        ui.gameOver_NoNet = noNet;
+        ui.gameover_NoAds = noAds;
+        ui._RevivedWithCoinsEffect = effect;
+        s.AddNav("gameover", card, null, restart, revive);
+    }
+
+    private static GameObject Face(HudScreens s, GameObject face, string name, string icon, string text)
+    {
+        var go = s.Kit.Child(name, face, Vector2.Zero);
+        var iconObj = s.W.Icon("Icon", icon, HudPlace.In(go, -1.6f, 0));
+        iconObj.GetComponentInChildren<SpriteRenderer>()!.SortingOrder = 34;
+        var label = s.W.Text("Label", text, 0.62f, HudPlace.In(go, 0.4f, 0.02f), Color.White, true);
+        // Over the button's surface.
+        label.GetComponent<TextRenderer>()!.SortingOrder = 35;
+        HudScreens.Localized(label).GetComponent<LocalizedText>()!.term = "REVIVE";
+        if (icon == "coin")
+            label.GetComponent<LocalizedText>()!.Enabled = false;
+        return go;
+    }
+
+    private static void Scores(HudScreens s, GameObject card, bool withBest)
+    {
+        var player = s.Player;
+        s.W.Text("Score", "YOU 0", 0.85f, HudPlace.In(card, 0, 1.75f), HudWidgets.Ink).AddComponent<GetScoree>(g =>
+        {
+            g._PlManager = player;
+            g.isScore = true;
+        });
+        if (withBest)
+            s.W.Text("Best", "TOP 0", 0.6f, HudPlace.In(card, 0, 0.95f), HudWidgets.Ink).AddComponent<GetScoree>(g => g._PlManager = player);
+    }
+
+    private static void BuildHighScore(HudScreens s)
+    {
+        var w = s.W;
+        var ui = s.Ui;
+        var card = w.Card("HighScorePanel", HudPlace.At(Centre, Vector2.Zero));
+        HudScreens.Localized(w.Text("HighScoreTitle", "NEW BEST!", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Red));
+        Scores(s, card, false);
+        var doubleCoins = w.Pill("DoubleCoinButton", "x2 COINS", HudPlace.In(card, 0, -0.55f), HudWidgets.Gold, s.Ads.RewardForCoins, icon: "video");
+        HudScreens.Localized(doubleCoins.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        var again = w.Pill("HighScoreRestart", "PLAY AGAIN", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
+        HudScreens.Localized(again.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        ui.highScoreObjects = [card];
+        ui.highScore_CoinButton = doubleCoins.GameObject;
+        s.AddNav("highscore", card, null, again, doubleCoins);
+    }
+
+    private static void BuildGift(HudScreens s)
+    {
+        var w = s.W;
+        var ui = s.Ui;
+        var card = w.Card("GiftPanel", HudPlace.At(Centre, Vector2.Zero));
+        HudScreens.Localized(w.Text("GiftTitle", "A GIFT!", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Teal));
+        var holder = s.Kit.Child("GiftHolder", card, new Vector2(0, -0.3f));
+        Reward(s, holder, "GiftLife", "EXTRA LIFE", InterfaceNames.Icon("play"), HudWidgets.Red, InterfaceArt.DisplayScale);
+        // The playfield's own power charge, drawn at the playfield's density.
+        Reward(s, holder, "GiftPower", "+50% POWER", "power.3", HudWidgets.Blue, 2f);
+        Reward(s, holder, "GiftCoins", "+50 COINS", InterfaceNames.Icon("coin"), HudWidgets.Gold, InterfaceArt.DisplayScale);
+        foreach (var child in holder.Transform.Children)
+            child.GameObject.SetActive(false);
+        holder.SetActive(false);
+        // The gift shows when the bird's bundle lands; closing the screen hides it for the next gift.
+        card.AddComponent<EnableWithMe>(e => e.objectsToDisable = [holder]);
+
+        var bird = BuildBird(s, holder);
+        var go = w.Pill("GiftContinue", "CONTINUE", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.giftClose, icon: "play");
+        go.OnClick.AddListener(ui.RestarPressed);
+        HudScreens.Localized(go.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        ui.giftObjects = [card, bird];
+        ui.giftCloseObjects = [card, bird];
+        s.Player.giftHolder = holder;
+        s.AddNav("gift", card, null, go);
+    }
+
+    private static void Reward(HudScreens s, GameObject holder, string name, string term, string sprite, Color tint, float scale)
+    {
+        var go = s.Kit.Child(name, holder, Vector2.Zero);
+        s.W.Badge("Badge", sprite, HudPlace.In(go, 0, 0.9f), tint, scale);
+        HudScreens.Localized(s.W.Text("Text", term, 0.75f, HudPlace.In(go, 0, -0.35f), HudWidgets.Ink));
+    }
+
+    private static GameObject BuildBird(HudScreens s, GameObject gift)
+    {
+        var kit = s.Kit;
+        // Just off the left edge, whatever the window's width; it flies in above the card's middle.
+        var bird = kit.Anchored("GiftBird", new Vector2(0f, 0.66f), new Vector2(-1.5f, 0));
+        var carrying = Sprite(kit, bird, "Carrying", InterfaceNames.BirdCarrying, 46);
+        Sprite(kit, bird, "Empty", InterfaceNames.Bird, 45);
+        var bundle = kit.Child("Bundle", bird, new Vector2(-0.1f, -0.55f));
+        Sprite(kit, bundle, "Sack", InterfaceNames.Bundle, 44);
+        bundle.SetActive(false);
+        bird.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        bird.AddComponent<BirdGift>(b =>
+        {
+            b.blanket = bundle;
+            b.birdBlanket = carrying.GetComponent<SpriteRenderer>();
+            b.birdNoBlanket = bird.Transform.GetChild(1).GameObject.GetComponent<SpriteRenderer>();
+            b.moveSpeed = 6f;
+            b.blanketSpeed = 5f;
+            b.GiftObject = gift;
+            b.dropSound = kit.Content.Clip("coin");
+            b.view = kit.Camera;
+        });
+        bird.SetActive(false);
+        return bird;
+    }
+
+    private static GameObject Sprite(HudKit kit, GameObject parent, string name, string art, int order)
+    {
+        var go = kit.Child(name, parent, Vector2.Zero);
+        go.Transform.LocalScale = new Vector3(InterfaceArt.DisplayScale, InterfaceArt.DisplayScale, 1);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = kit.Content.Sprite(art);
+            r.SortingLayerName = "UI";
+            r.SortingOrder = order;
+        });
+        return go;
+    }
+}

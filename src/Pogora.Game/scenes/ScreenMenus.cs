@@ -1,0 +1,122 @@
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>The main menu with its round buttons, the quit prompt, the credits and the settings screen.</summary>
+internal static class ScreenMenus
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.52f);
+
+    // Overlays draw above every screen they open over.
+    private const int OverlayLayer = 100;
+
+    public static void Build(HudScreens s)
+    {
+        var w = s.W;
+        var ui = s.Ui;
+        var top = new Vector2(0.5f, 0.8f);
+        var title = w.Text("Title", "POGORA", 2.1f, HudPlace.At(top, Vector2.Zero), HudWidgets.Gold, outline: true);
+        var tagline = HudScreens.Localized(w.Text("Tagline", "tap left or right to climb", 0.5f, HudPlace.At(top, new Vector2(0, -1.55f)), Color.White, true));
+        var bestCaption = HudScreens.Localized(w.Text("MenuBestCaption", "BEST", 0.5f, HudPlace.At(top, new Vector2(0, -2.45f)), HudWidgets.Gold, true));
+        var best = w.Text("MenuBest", "0", 0.9f, HudPlace.At(top, new Vector2(0, -3.25f)), Color.White, true);
+        best.AddComponent<SetHighScoreText>();
+
+        var low = new Vector2(0.5f, 0.42f);
+        var play = w.Pill("PlayButton", "PLAY", HudPlace.At(low, new Vector2(0, 0.6f)), HudWidgets.Orange, ui.PlayPressed, icon: "play");
+        HudScreens.Localized(play.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        var row = s.Kit.Anchored("MenuRow", low, new Vector2(0, -1.45f));
+        var settings = w.Round("SettingsButton", "gear", HudPlace.In(row, -2f, 0), HudWidgets.Blue, () => s.Settings?.Open(ui.mainScreenObjects));
+        var tutorial = w.Round("TutorialButton", "help", HudPlace.In(row, 0, 0), HudWidgets.Teal, ui.forceTutorial);
+        var credits = w.Round("CreditsButton", "info", HudPlace.In(row, 2f, 0), HudWidgets.Gold, ui.creditOpen);
+        ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row];
+
+        BuildQuit(s);
+        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits);
+        BuildCredits(s);
+        BuildSettings(s);
+    }
+
+    private static void BuildQuit(HudScreens s)
+    {
+        var w = s.W;
+        w.Layer = OverlayLayer;
+        var card = w.Card("QuitPrompt", HudPlace.At(Centre, Vector2.Zero), small: true);
+        w.Backdrop(card);
+        HudScreens.Localized(w.Text("QuitTitle", "QUIT?", 0.9f, HudPlace.In(card, 0, 0.85f), HudWidgets.Ink));
+        var back = card.AddComponent<AndroidBack>(b =>
+        {
+            b.quitPopUpUI = card;
+            b._ui = s.Ui;
+        });
+        // The prompt's own buttons: quitting, and staying (which hides the prompt, the back key's parent).
+        var holder = s.Kit.Child("QuitButtons", card, Vector2.Zero);
+        var stay = holder.AddComponent<AndroidBack>();
+        var yes = w.Round("QuitYes", "close", HudPlace.In(holder, -1.2f, -0.55f), HudWidgets.Red, back.quitGame);
+        var no = w.Round("QuitNo", "play", HudPlace.In(holder, 1.2f, -0.55f), HudWidgets.Teal, stay.dontQuit);
+        s.Back = back;
+        s.QuitPrompt = card;
+        s.AddNav("quit", card, back.quitPopup, no, yes);
+        card.SetActive(false);
+        w.Layer = 0;
+    }
+
+    private static void BuildCredits(HudScreens s)
+    {
+        var w = s.W;
+        w.Layer = OverlayLayer;
+        var card = w.Card("Credits", HudPlace.At(Centre, Vector2.Zero));
+        w.Backdrop(card);
+        HudScreens.Localized(w.Text("CreditsTitle", "CREDITS", 0.9f, HudPlace.In(card, 0, 2.75f), HudWidgets.Ink));
+        string[] lines = ["POGORA", "a one-touch climbing game", "", "pictures, sounds and tune", "are all made by the game", "as it starts", "", "thank you for playing!"];
+        for (int i = 0; i < lines.Length; i++)
+            w.Text("CreditsLine" + NumberText.Of(i), lines[i], i == 0 ? 0.6f : 0.4f, HudPlace.In(card, 0, 1.7f - i * 0.5f), HudWidgets.Ink);
+        var close = w.Round("CreditsClose", "close", HudPlace.In(card, 0, -2.75f), HudWidgets.Red, s.Ui.creditClose);
+        s.Ui.creditObjects = [card];
+        s.AddNav("credits", card, s.Ui.creditClose, close);
+        card.SetActive(false);
+        w.Layer = 0;
+    }
+
+    private static void BuildSettings(HudScreens s)
+    {
+        var w = s.W;
+        var ui = s.Ui;
+        w.Layer = OverlayLayer;
+        var card = w.Card("Settings", HudPlace.At(Centre, Vector2.Zero));
+        w.Backdrop(card);
+        // On the always-shown interface root, so the stored language applies at start.
+        var screen = ui.GameObject.AddComponent<SettingsScreen>(x => x.ui = ui);
+        s.Settings = screen;
+        HudScreens.Localized(w.Text("SettingsTitle", "SETTINGS", 0.85f, HudPlace.In(card, 0, 3.0f), HudWidgets.Ink));
+
+        var music = Row(s, card, "MUSIC", 2.1f, false, t => ui.setMusic(t));
+        var sound = Row(s, card, "SOUND", 1.3f, false, t => ui.setSound(t));
+        var focus = Row(s, card, "PAUSE WHEN AWAY", 0.5f, true, screen.SetFocusPause);
+        var shake = Row(s, card, "LESS SHAKE", -0.3f, true, screen.SetReducedMotion);
+        ui.musicToggle = music;
+        ui.soundToggle = sound;
+        screen.focusPauseToggle = focus;
+        screen.reducedMotionToggle = shake;
+
+        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 0, -1.45f), HudWidgets.Blue, screen.NextLanguage);
+        screen.languageLabel = language.PressedVisual!.GameObject.Transform.GetChild(1).GameObject.GetComponent<TextRenderer>();
+        HudScreens.Localized(w.Text("ControlsTitle", "CONTROLS", 0.38f, HudPlace.In(card, 0, -2.5f), HudWidgets.Ink));
+        w.Text("Controls", "arrows or click: jump", 0.32f, HudPlace.In(card, 0, -2.9f), HudWidgets.Ink);
+        w.Text("Controls2", "Esc: back    Enter or Space: press", 0.32f, HudPlace.In(card, 0, -3.3f), HudWidgets.Ink);
+        var close = w.Round("SettingsClose", "close", HudPlace.In(card, 2.75f, 3.25f), HudWidgets.Red, screen.Close);
+        close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
+        ui.settingsObjects = [card];
+        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, language);
+        card.SetActive(false);
+        w.Layer = 0;
+    }
+
+    private static Toggle Row(HudScreens s, GameObject card, string term, float y, bool onLooksActive, Action<Toggle> changed)
+    {
+        var label = s.W.Text("Label" + term, term, 0.42f, HudPlace.In(card, -2.85f, y), HudWidgets.Ink);
+        label.GetComponent<TextRenderer>()!.Alignment = TextAlign.Left;
+        HudScreens.Localized(label);
+        return s.W.Switch("Switch" + term, HudPlace.In(card, 2.15f, y), onLooksActive, changed);
+    }
+}

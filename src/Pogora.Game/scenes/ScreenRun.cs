@@ -1,0 +1,107 @@
+using System.Numerics;
+using Pogora.Game.Art;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>The run display (score, coins, power bar, pause button), the pause screen and the tutorial.</summary>
+internal static class ScreenRun
+{
+    // Tall phones: corner items come 0.25 in from the rounded corners; tablets push them 0.3 out.
+    private const float TallInset = -0.25f;
+    private const float TabletOutset = 0.3f;
+
+    public static void Build(HudScreens s, GameObject bar)
+    {
+        var w = s.W;
+        var ui = s.Ui;
+        var content = s.Kit.Content;
+        var score = w.Text("Score", "0", 1.7f, HudPlace.At(new Vector2(0.5f, 1f), new Vector2(0, -1.5f)), Color.White, true);
+        score.AddComponent<FixScoreForX>(f =>
+        {
+            f.addToY = true;
+            f.amount = -0.5f;
+        });
+        var coins = w.Text("Coins", "0", 0.75f, HudPlace.At(new Vector2(1f, 1f), new Vector2(-1.15f, -0.8f)), HudWidgets.Gold, true);
+        coins.GetComponent<TextRenderer>()!.Alignment = TextAlign.Right;
+        Corner(coins);
+        var coinIcon = s.Kit.Sprite("CoinIcon", content.Frames("coin") is { Length: > 0 } f ? f[0] : null,
+            new Vector2(1f, 1f), new Vector2(-0.55f, -0.78f), 1.1f);
+        Corner(coinIcon);
+        var pause = w.Round("PauseButton", "pause", HudPlace.At(new Vector2(0f, 1f), new Vector2(1f, -1f)), HudWidgets.Blue, ui.pauseGame);
+        Corner(pause.GameObject);
+        ui.inGameObjects = [score, coins, coinIcon, bar, pause.GameObject];
+        ui.scoreText = score.GetComponent<TextRenderer>();
+        ui.coinText = coins.GetComponent<TextRenderer>();
+        s.AddNav("run", score, ui.pauseGame);
+
+        var card = w.Card("Pause", HudPlace.At(new Vector2(0.5f, 0.52f), Vector2.Zero), small: true);
+        HudScreens.Localized(w.Text("PauseTitle", "PAUSED", 0.85f, HudPlace.In(card, 0, 1.0f), HudWidgets.Ink));
+        var resume = w.Pill("ResumeButton", "RESUME", HudPlace.In(card, -0.85f, -0.45f), HudWidgets.Teal, ui.unpauseGame, icon: "play");
+        resume.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        HudScreens.Localized(resume.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        var settings = w.Round("PauseSettings", "gear", HudPlace.In(card, 2.25f, -0.45f), HudWidgets.Blue, () => s.Settings?.Open(ui.pauseObjects));
+        ui.pauseObjects = [card];
+        s.AddNav("pause", card, ui.unpauseGame, resume, settings);
+        card.SetActive(false);
+    }
+
+    private static void Corner(GameObject go) => go.AddComponent<uiOffset>(o =>
+    {
+        o.offsetValue = TallInset;
+        o.offsetIpad = TabletOutset;
+    });
+
+    /// <summary>The tutorial: hints on the interface, the darkening cover in the playfield.</summary>
+    public static TutorialManager BuildTutorial(HudScreens s, bool firstRun)
+    {
+        var root = s.Kit.Anchored("Tutorial", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var right = Hint(s, root, "TutoRight", "TAP RIGHT", new Vector2(0.75f, 0.42f), -90);
+        var left = Hint(s, root, "TutoLeft", "TAP LEFT", new Vector2(0.25f, 0.42f), 90);
+        var up = Hint(s, root, "TutoUp", "FILL THE BAR", new Vector2(0.5f, 0.72f), 0);
+        var glass = Hint(s, root, "TutoGlass", "TAP GLASS 3 TIMES", new Vector2(0.5f, 0.42f), 180);
+
+        // A 1-unit sprite pivoted on its left edge: scaled by 6.85 it covers one half of the column.
+        var cover = s.Kit.Scene.CreateObject("TutorialCover");
+        cover.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = new Sprite(Texture.White, new Rect(0, 0, 1, 1), new Vector2(0, 0.5f), 1f, "cover");
+            r.Color = HudWidgets.Ink.WithAlpha(0.45f);
+            r.SortingLayerName = "Collectables";
+            r.SortingOrder = 900;
+        });
+        cover.SetActive(false);
+        foreach (var hint in new[] { right, left, up, glass })
+            hint.SetActive(false);
+
+        var tuto = root.AddComponent<TutorialManager>(t =>
+        {
+            t._player = s.Player;
+            t.go_right = right;
+            t.go_left = left;
+            t.go_up = up;
+            t.go_glass = glass;
+            t.darkCover = cover;
+            t.startsOnFirstRun = firstRun;
+        });
+        return tuto;
+    }
+
+    private static GameObject Hint(HudScreens s, GameObject root, string name, string term, Vector2 point, float arrowRotation)
+    {
+        var hint = s.Kit.Anchored(name, point, Vector2.Zero);
+        hint.Transform.SetParent(root.Transform);
+        var arrow = s.Kit.Child("Arrow", hint, new Vector2(0, 0.9f));
+        arrow.Transform.LocalScale = new Vector3(InterfaceArt.DisplayScale, InterfaceArt.DisplayScale, 1);
+        arrow.Transform.LocalRotation = arrowRotation;
+        arrow.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = s.Kit.Content.Sprite(InterfaceNames.HintArrow);
+            r.SortingLayerName = "UI";
+            r.SortingOrder = 40;
+        });
+        arrow.AddComponent<HintBob>();
+        HudScreens.Localized(s.W.Text("Text", term, 0.5f, HudPlace.In(hint, 0, -0.2f), Color.White, true));
+        return hint;
+    }
+}

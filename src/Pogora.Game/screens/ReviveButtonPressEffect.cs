@@ -1,0 +1,30 @@
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>The revive button's face sinks onto its shadow while held and rises back when let go.</summary>
+public sealed class ReviveButtonPressEffect : Component
+{
+    public Transform? Btn_WhiteParent;
+    public GameObject? Btn_shadow;
+    public float pressed_yPos = -0.1f;
+    public float speed = 2f;
+    public bool isPressed;
+
+    protected override void Update()
+    {
+        if (Btn_WhiteParent is null || Btn_shadow is null)
+            return;
+        var target = isPressed ? new Vector3(0, pressed_yPos, 0) : Vector3.Zero;
+        var p = Btn_WhiteParent.LocalPosition;
+        var d = target - p;
+        float step = speed * Time.DeltaTime;
+        float len = d.Length();
+        Btn_WhiteParent.LocalPosition = len <= step || len == 0 ? target : p + d / len * step;
+        Btn_shadow.SetActive(!isPressed);
+    }
+
+    public void didPress() => isPressed = true;
+    public void didRelease() => isPressed = false;
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// Keyboard use of the screens: the top-most shown screen takes Tab and the arrow keys to move the
+/// focus, Enter or Space to press the focused widget (the screen's main one until the focus moves)
+/// and Escape as the back key. The focus ring shows once the keyboard is used and hides on a click.
+/// </summary>
+public sealed class ScreenNavigator : Component
+{
+    /// <summary>Most modal first: the first shown screen of the list has the keys.</summary>
+    public readonly List<NavScreen> screens = new();
+    public SpriteRenderer? ring;
+    private NavScreen? _current;
+    private int _focus;
+    private bool _keyboard;
+    private float _ringScale;
+
+    public NavScreen? Current => _current;
+    public InterfaceWidget? Focused => _current is { } s && _focus < s.widgets.Length ? s.widgets[_focus] : null;
+    public bool RingShown => ring is { GameObject.ActiveSelf: true };
+
+    protected override void Update()
+    {
+        var top = Top();
+        if (top != _current)
+        {
+            _current = top;
+            _focus = FirstShown(top);
+            if (top is not null)
+                Log.Info(top.LogLine);
+        }
+        if (Input.GetMouseButtonDown(0))
+            _keyboard = false;
+        if (top is not null)
+            HandleKeys(top);
+        ShowRing();
+    }
+
+    private NavScreen? Top()
+    {
+        foreach (var s in screens)
+            if (s.IsShown)
+                return s;
+        return null;
+    }
+
+    private void HandleKeys(NavScreen s)
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            s.back?.Invoke();
+            return;
+        }
+        if (s.widgets.Length == 0)
+            return;
+        if (!Shown(s.widgets[_focus]))
+            _focus = FirstShown(s);
+        if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.RightArrow))
+            Move(s, 1);
+        else if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.LeftArrow))
+            Move(s, -1);
+        else if (Input.GetButtonDown("Click"))
+            Activate(s.widgets[_focus]);
+    }
+
+    private void Move(NavScreen s, int step)
+    {
+        _keyboard = true;
+        int n = s.widgets.Length;
+        for (int i = 1; i <= n; i++)
+        {
+            int next = ((_focus + step * i) % n + n) % n;
+            if (Shown(s.widgets[next]))
+            {
+                _focus = next;
+                return;
+            }
+        }
+    }
+
+    private static int FirstShown(NavScreen? s)
+    {
+        if (s is null)
+            return 0;
+        for (int i = 0; i < s.widgets.Length; i++)
+            if (Shown(s.widgets[i]))
+                return i;
+        return 0;
+    }
+
+    private static bool Shown(InterfaceWidget w) => w.IsActiveAndEnabled;
+
+    /// <summary>Presses a widget as a click would.</summary>
+    public static void Activate(InterfaceWidget w)
+    {
+        if (!Shown(w) || !w.Interactable)
+            return;
+        switch (w)
+        {
+            case Button b:
+                b.Invoke();
+                break;
+            case Toggle t:
+                t.IsOn = !t.IsOn;
+                t.OnValueChanged.Invoke(t.IsOn);
+                break;
+        }
+    }
+
+    private void ShowRing()
+    {
+        if (ring is null)
+            return;
+        var w = Focused;
+        bool show = _keyboard && w is not null && Shown(w);
+        if (ring.GameObject.ActiveSelf != show)
+            ring.GameObject.SetActive(show);
+        if (!show)
+            return;
+        var p = w!.Transform.Position;
+        ring.Transform.Position = new Vector3(p.X, p.Y, p.Z);
+        // The ring's own scale fits a widget at scale 1; a smaller widget gets a smaller ring.
+        if (_ringScale == 0)
+            _ringScale = ring.Transform.LocalScale.X;
+        float k = _ringScale * MathF.Abs(w.Transform.LossyScale.X);
+        ring.Transform.LocalScale = new Vector3(k, k, 1);
+        var sprite = w.GetComponent<FocusRing>()?.ring;
+        if (ring.Sprite != sprite)
+            ring.Sprite = sprite;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using System.Text;
+using Pogora.Platform;
+
+namespace Pogora.EndToEnd.Tests;
+
+/// <summary>
+/// A player's first minute in the real window, with real X input: click Play, climb with the arrow
+/// keys, tap the wrong side, land on the game-over screen. The side of the next platform is read off
+/// the window's own pixels, as a player reads it; what the game did is checked in its log.
+/// </summary>
+public class PlayThroughTests
+{
+    // At 540×960 the playfield shows 13 units of height: 73.85 px a unit, lanes 2 units apart, the
+    // platform the player stands on 4 units under the middle and the next one 1.7 units above it.
+    private const int Width = 540, Height = 960;
+    private const float PxPerUnit = Height / 13f;
+    private static readonly int[] Lanes = [Lane(-1), Lane(0), Lane(1)];
+    private static readonly int CurrentRow = (int)(Height / 2f + 4 * PxPerUnit);
+    private static readonly int NextRow = (int)(CurrentRow - 1.7f * PxPerUnit);
+
+    private static int Lane(int i) => (int)(Width / 2f + i * 2 * PxPerUnit);
+
+    [WindowFact]
+    public void Play_climb_with_the_arrow_keys_then_a_wrong_tap_ends_on_the_game_over_screen()
+    {
+        VirtualDisplay.Require(xdotool: true);
+        string? import = VirtualDisplay.FindOnPath("import");
+        if (import is null)
+        {
+            Assert.False(VirtualDisplay.InCi, "imagemagick's import is missing (.ci/run installs imagemagick)");
+            return;
+        }
+        using var tmp = new TempFolder();
+        // The tutorial is done and the best score is far ahead, so a death shows the plain game-over screen.
+        var store = new FileSettingsStore(tmp.Path, new DebugLog());
+        store.SetInt("isTuto", 1);
+        store.SetInt("GeneralHighScore", 500);
+        Assert.True(store.SaveNow());
+
+        using var display = XvfbServer.Start();
+        using var game = GameRun.Start(display.Name, tmp.Path);
+        game.WaitFor("screen: menu");
+        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        Xdotool(display.Name, "mousemove", "--window", window, "270", "520");
+        Thread.Sleep(300);
+
+        // The play button sits just under the middle of the window.
+        Hold(display.Name, "mousedown", "mouseup", "1");
+        game.WaitFor("screen: run");
+        Thread.Sleep(900);
+
+        int climbed = 0;
+        for (int tries = 0; climbed < 3 && tries < 12; tries++)
+        {
+            var (here, next) = ReadColumn(display.Name, import, window, tmp.File("climb.png"));
+            Press(display.Name, next >= here ? "Right" : "Left");
+            Thread.Sleep(700);
+            Assert.False(game.Has("screen: gameover"), $"a jump to the platform on the {(next >= here ? "right" : "left")} killed the player");
+            climbed++;
+        }
+        Assert.Equal(3, climbed);
+
+        // Climb on until the next platform is to one side, then tap the other side.
+        for (int tries = 0; tries < 20; tries++)
+        {
+            var (here, next) = ReadColumn(display.Name, import, window, tmp.File("wrong.png"));
+            if (next == here)
+            {
+                Press(display.Name, "Right");
+                Thread.Sleep(700);
+                continue;
+            }
+            Press(display.Name, next > here ? "Left" : "Right");
+            break;
+        }
+        game.WaitFor("screen: gameover");
+        // Offline, so the revive offer says there is no connection.
+        game.WaitFor("No Internet!!");
+        Thread.Sleep(600);
+
+        string shot = tmp.File("over.png");
+        Capture(display.Name, import, window, shot);
+        var png = PngImage.Load(shot);
+        Assert.Equal(Width, png.Width);
+        // The game-over card covers the middle of the window in its cream colour.
+        int cream = 0;
+        for (int y = 300; y < 640; y += 20)
+        {
+            var (r, g, b, _) = png[90, y];
+            if (r > 235 && g > 228 && b > 205)
+                cream++;
+        }
+        Assert.True(cream >= 12, $"no game-over card in the middle of the window ({cream} cream samples)");
+        Assert.False(game.Process.HasExited, "the game quit by itself");
+        Assert.DoesNotContain("error:", game.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>The lanes of the platform under the player and of the next one up (-1, 0 or 1).</summary>
+    private static (int Here, int Next) ReadColumn(string display, string import, string window, string file)
+    {
+        Capture(display, import, window, file);
+        var png = PngImage.Load(file);
+        return (Busiest(png, CurrentRow + 10), Busiest(png, NextRow + 10));
+    }
+
+    /// <summary>The lane whose box around a row holds the most platform pixels (darker than the sky).</summary>
+    private static int Busiest(PngImage png, int row)
+    {
+        int best = 0, bestCount = -1;
+        for (int lane = 0; lane < 3; lane++)
+        {
+            int count = 0;
+            for (int y = row - 28; y <= row + 28; y += 2)
+                for (int x = Lanes[lane] - 40; x <= Lanes[lane] + 40; x += 2)
+                {
+                    var (r, g, b, _) = png[x, Math.Clamp(y, 0, png.Height - 1)];
+                    if (0.299 * r + 0.587 * g + 0.114 * b < 150)
+                        count++;
+                }
+            if (count > bestCount)
+            {
+                best = lane;
+                bestCount = count;
+            }
+        }
+        return best - 1;
+    }
+
+    private static void Capture(string display, string import, string window, string file)
+    {
+        var run = GameExecutable.Run(import, ["-window", window, file], new Dictionary<string, string?> { ["DISPLAY"] = display },
+            timeoutMs: 10_000);
+        Assert.True(run.ExitCode == 0, "import: " + run);
+    }
+
+    private static void Press(string display, string key) => Hold(display, "keydown", "keyup", key);
+
+    // As a person does: held for a moment, so the press is never inside one frame.
+    private static void Hold(string display, string down, string up, string what)
+    {
+        Xdotool(display, down, what);
+        Thread.Sleep(80);
+        Xdotool(display, up, what);
+    }
+
+    private static string Xdotool(string display, params string[] args)
+    {
+        var run = GameExecutable.Run(VirtualDisplay.Xdotool!, args, new Dictionary<string, string?> { ["DISPLAY"] = display },
+            timeoutMs: 10_000);
+        Assert.True(run.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + run);
+        return run.Stdout;
+    }
+
+    private sealed class GameRun : IDisposable
+    {
+        private readonly StringBuilder _output = new();
+
+        private GameRun(Process process) => Process = process;
+
+        public Process Process { get; }
+
+        public string Output
+        {
+            get
+            {
+                lock (_output)
+                    return _output.ToString();
+            }
+        }
+
+        public static GameRun Start(string display, string dataDir)
+        {
+            var info = new ProcessStartInfo(GameExecutable.Path)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (string a in new[] { "--verbose", "--mute", "--offline", "--size", "540x960", "--frames", "7200", "--data-dir", dataDir })
+                info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = display;
+            var run = new GameRun(Process.Start(info)!);
+            run.Process.OutputDataReceived += (_, e) => run.Add(e.Data);
+            run.Process.ErrorDataReceived += (_, e) => run.Add(e.Data);
+            run.Process.BeginOutputReadLine();
+            run.Process.BeginErrorReadLine();
+            return run;
+        }
+
+        private void Add(string? line)
+        {
+            if (line is null)
+                return;
+            lock (_output)
+                _output.AppendLine(line);
+        }
+
+        public bool Has(string text) => Output.Contains(text, StringComparison.Ordinal);
+
+        public void WaitFor(string text)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.ElapsedMilliseconds < 15_000 && !Process.HasExited)
+            {
+                if (Has(text))
+                    return;
+                Thread.Sleep(20);
+            }
+            Assert.Fail($"the game never logged '{text}'. Its output:\n{Output}");
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+                Process.Kill(entireProcessTree: true);
+            Process.WaitForExit();
+            Process.Dispose();
+        }
+    }
+}

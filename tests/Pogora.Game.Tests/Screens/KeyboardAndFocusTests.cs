@@ -1,0 +1,111 @@
+using Pogora.Platform;
+
+namespace Pogora.Game.Tests.Screens;
+
+public class KeyboardAndFocusTests
+{
+    [Fact]
+    public void Enter_presses_play_Escape_pauses_and_resumes_and_arrows_still_jump()
+    {
+        var f = new ScreensFixture();
+        f.Host.RunSeconds(1.1f);
+        var nav = f.Host.Get<ScreenNavigator>("UI");
+        Assert.Equal("menu", nav.Current!.name);
+        f.Host.PressKey(Key.Enter);
+        f.Host.Step(2);
+        Assert.True(ScreensFixture.Shown(f.Ui.inGameObjects));
+        Assert.True(f.Level.hasLevel);
+
+        f.JumpCorrectly();
+        Assert.Equal(1, f.Player.score);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step(2);
+        Assert.True(f.Ui.isPaused);
+        Assert.True(ScreensFixture.Shown(f.Ui.pauseObjects));
+        f.Host.PressKey(Key.RightArrow);
+        f.Host.Step(20);
+        Assert.Equal(1, f.Player.score);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step(2);
+        Assert.False(f.Ui.isPaused);
+        Assert.True(f.LogHas("screen: pause"));
+    }
+
+    [Fact]
+    public void Tab_moves_the_focus_ring_and_a_click_hides_it()
+    {
+        var f = new ScreensFixture();
+        f.Host.RunSeconds(1.1f);
+        var nav = f.Host.Get<ScreenNavigator>("UI");
+        Assert.Equal("PlayButton", nav.Focused!.Name);
+        Assert.False(nav.RingShown);
+        f.Host.PressKey(Key.Tab);
+        f.Host.Step(2);
+        Assert.Equal("SettingsButton", nav.Focused!.Name);
+        Assert.True(nav.RingShown);
+        f.Host.PressKey(Key.Space);
+        f.Host.Step(2);
+        Assert.True(ScreensFixture.Shown(f.Ui.settingsObjects));
+        Assert.Equal("settings", nav.Current!.name);
+        f.Host.Tap(0.02f, 0.02f);
+        f.Host.Step();
+        Assert.False(nav.RingShown);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step(2);
+        Assert.True(ScreensFixture.Shown(f.Ui.mainScreenObjects));
+    }
+
+    [Fact]
+    public void Escape_on_the_menu_opens_the_quit_prompt_and_closes_it_again()
+    {
+        var f = new ScreensFixture();
+        f.Host.RunSeconds(1.1f);
+        var prompt = f.Host.Find("QuitPrompt")!;
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step(2);
+        Assert.True(prompt.ActiveSelf);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step(2);
+        Assert.False(prompt.ActiveSelf);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step(2);
+        f.Host.Get<Button>("QuitNo").Invoke();
+        Assert.False(prompt.ActiveSelf);
+        Assert.False(f.Host.Engine.Application.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Losing_the_focus_during_a_run_pauses_unless_switched_off(int noFocusPause, bool pauses)
+    {
+        var f = new ScreensFixture();
+        f.Store.SetInt(SettingsKeys.NoFocusPause, noFocusPause);
+        f.Started();
+        f.Host.SetFocus(false);
+        f.Host.Step();
+        Assert.Equal(pauses, f.Ui.isPaused);
+        Assert.Equal(pauses, ScreensFixture.Shown(f.Ui.pauseObjects));
+        f.Host.SetFocus(true);
+        f.Host.Step();
+        Assert.Equal(pauses, f.Ui.isPaused);
+    }
+
+    [Fact]
+    public void Losing_the_focus_on_the_menu_or_a_dead_run_opens_no_pause()
+    {
+        var f = new ScreensFixture();
+        f.Host.RunSeconds(1.1f);
+        f.Host.SetFocus(false);
+        f.Host.Step();
+        Assert.False(f.Ui.isPaused);
+        f.Host.SetFocus(true);
+        f.Ui.PlayPressed();
+        f.Host.Step();
+        f.Die();
+        f.Host.SetFocus(false);
+        f.Host.Step();
+        Assert.False(f.Ui.isPaused);
+        Assert.True(ScreensFixture.Shown(f.Ui.gameOverObjects));
+    }
+}
