@@ -30,6 +30,7 @@ public static class EndlessScene
         player.highScoreLine = BestScoreLine.Build(scene, content);
         HazardTemplates.BuildChasers(scene, content, level, player);
         var ui = EndlessHud.Build(scene, content, player);
+        ChallengeScreens.Build(scene, content, player, ui);
         var ads = scene.CreateObject("Ads").AddComponent<MyAds>();
         player._myAds = ads;
 
