@@ -79,6 +79,16 @@ public sealed class LocalScoreBook : IGameService, IScoreBook
 
     public double AchievementPercent(string achievementId) => _achievements.GetValueOrDefault(achievementId);
 
+    /// <summary>Adds everything this book keeps to another one, as reports would.</summary>
+    public void CopyInto(LocalScoreBook other)
+    {
+        foreach (var (board, scores) in _boards)
+            foreach (var s in scores)
+                other.Insert(board, s);
+        foreach (var (id, percent) in _achievements)
+            other.SetProgress(id, percent);
+    }
+
     /// <summary>Keeps the score when it is among the ten best (an equal score made earlier ranks first).</summary>
     public bool Insert(string leaderboardId, ScoreEntry entry)
     {

@@ -109,13 +109,13 @@ public sealed class ScoreBookScreen : Component
             s.achievementIds = ids;
         });
         kit.Backdrop(root.Transform);
-        kit.Picture("Panel", root.Transform, "panel", new Vector2(0, -0.2f), new Vector2(8.2f, 12.6f), ScreenKit.Cream, 1);
+        kit.Box("Panel", root.Transform, new Vector2(0, -0.2f), new Vector2(8.2f, 12.6f), ScreenKit.Cream, 1);
         screen.title = kit.Label("Title", root.Transform, "", 0.8f, new Vector2(0, 5.3f), ScreenKit.Ink, 7.4f);
         screen.names = new TextRenderer[Rows];
         screen.values = new TextRenderer[Rows];
         for (int i = 0; i < Rows; i++)
         {
-            float y = 4.3f - i * 0.66f;
+            float y = 4.4f - i * 0.68f;
             screen.names[i] = kit.Label("Name", root.Transform, "", 0.4f, new Vector2(-3.6f, y), ScreenKit.Ink, 5.4f);
             screen.names[i].Alignment = TextAlign.Left;
             screen.values[i] = kit.Label("Value", root.Transform, "", 0.42f, new Vector2(3.6f, y), ScreenKit.Orange, 2f);

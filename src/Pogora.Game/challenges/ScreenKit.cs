@@ -62,6 +62,22 @@ internal sealed class ScreenKit
         return go;
     }
 
+    /// <summary>A rounded box of any proportions: two crossed bars and a circle in each corner.</summary>
+    public GameObject Box(string name, Transform parent, Vector2 offset, Vector2 size, Color color, int order, float radius = 0.6f)
+    {
+        var go = Node(name, parent, offset);
+        var t = go.Transform;
+        float d = radius * 2;
+        Picture("Wide", t, "white", Vector2.Zero, new Vector2(size.X, size.Y - d), color, order);
+        Picture("Tall", t, "white", Vector2.Zero, new Vector2(size.X - d, size.Y), color, order);
+        float x = size.X / 2 - radius, y = size.Y / 2 - radius;
+        Picture("Corner", t, "circle", new Vector2(-x, y), new Vector2(d, d), color, order);
+        Picture("Corner", t, "circle", new Vector2(x, y), new Vector2(d, d), color, order);
+        Picture("Corner", t, "circle", new Vector2(-x, -y), new Vector2(d, d), color, order);
+        Picture("Corner", t, "circle", new Vector2(x, -y), new Vector2(d, d), color, order);
+        return go;
+    }
+
     public TextRenderer Label(string name, Transform parent, string text, float size, Vector2 offset, Color color,
         float width, int order = 8)
     {

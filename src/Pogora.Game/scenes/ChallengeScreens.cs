@@ -63,7 +63,7 @@ public static class ChallengeScreens
             c.progressList = (int[])Targets.Clone();
         });
         kit.Backdrop(root.Transform);
-        kit.Picture("Panel", root.Transform, "panel", new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f), ScreenKit.Cream, 1);
+        kit.Box("Panel", root.Transform, new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f), ScreenKit.Cream, 1);
         kit.Term("Title", root.Transform, "Challenges", 0.8f, new Vector2(0, 4.6f), ScreenKit.Ink, 7.4f);
 
         for (int i = 0; i < ChallengeChecker.LevelCount; i++)
@@ -106,7 +106,7 @@ public static class ChallengeScreens
         var panel = kit.Node("Level", page.Transform, Vector2.Zero);
         var icon = kit.Node("Icon", panel.Transform, IconAt);
         string theme = EndlessWorld.Themes[level % EndlessWorld.Themes.Length];
-        kit.Picture("Frame", icon.Transform, "panel", Vector2.Zero, IconSize + new Vector2(0.3f, 0.3f), ScreenKit.Ink, 2);
+        kit.Box("Frame", icon.Transform, Vector2.Zero, IconSize + new Vector2(0.3f, 0.3f), ScreenKit.Ink, 2, 0.25f);
         kit.Picture("Far", icon.Transform, "far." + theme, Vector2.Zero, IconSize, Color.White, 3);
         kit.Picture("Platform", icon.Transform, "platform." + theme, new Vector2(0, -0.9f), new Vector2(2.2f, 0.7f), Color.White, 4);
         var texts = kit.Node("Texts", panel.Transform, Vector2.Zero);
@@ -163,9 +163,9 @@ public static class ChallengeScreens
     private static void BuildMenuButtons(ScreenKit kit, UI_Manager ui, ChallengeChecker checker, MySocial social,
         ILocalization terms, ISettingsStore store)
     {
-        var open = kit.Anchored("ChallengesButton", null, new Vector2(0.5f, 0f), new Vector2(0, 3.0f));
+        var open = kit.Anchored("ChallengesButton", null, new Vector2(0.5f, 0.5f), new Vector2(0, -1.5f));
         kit.Button("Button", open.Transform, "Challenges", Vector2.Zero, new Vector2(5.2f, 1.2f), Color.Hex("#2A9D8F"), ui.challengeOpen);
-        var row = kit.Anchored("ServiceButtons", null, new Vector2(0.5f, 0f), new Vector2(0, 1.4f));
+        var row = kit.Anchored("ServiceButtons", null, new Vector2(0.5f, 1f), new Vector2(0, -1.0f));
         kit.Button("Leaderboard", row.Transform, "Leaderboard", new Vector2(-2.75f, 0), new Vector2(2.6f, 1.1f),
             ScreenKit.Orange, social.ShowLeaderboard);
         kit.Button("Achievements", row.Transform, "Achievements", Vector2.Zero, new Vector2(2.6f, 1.1f),
