@@ -110,7 +110,7 @@ public sealed class ScoreBookScreen : Component
         });
         kit.Backdrop(root.Transform);
         kit.Box("Panel", root.Transform, new Vector2(0, -0.2f), new Vector2(8.2f, 12.6f), ScreenKit.Cream, 1);
-        screen.title = kit.Label("Title", root.Transform, "", 0.8f, new Vector2(0, 5.3f), ScreenKit.Ink, 7.4f);
+        screen.title = kit.Label("ScoreBookTitle", root.Transform, "", 0.8f, new Vector2(0, 5.3f), ScreenKit.Ink, 7.4f);
         screen.names = new TextRenderer[Rows];
         screen.values = new TextRenderer[Rows];
         for (int i = 0; i < Rows; i++)

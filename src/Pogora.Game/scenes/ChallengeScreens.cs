@@ -64,7 +64,7 @@ public static class ChallengeScreens
         });
         kit.Backdrop(root.Transform);
         kit.Box("Panel", root.Transform, new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f), ScreenKit.Cream, 1);
-        kit.Term("Title", root.Transform, "Challenges", 0.8f, new Vector2(0, 4.6f), ScreenKit.Ink, 7.4f);
+        kit.Term("ChallengesTitle", root.Transform, "Challenges", 0.8f, new Vector2(0, 4.6f), ScreenKit.Ink, 7.4f);
 
         for (int i = 0; i < ChallengeChecker.LevelCount; i++)
         {
@@ -110,7 +110,8 @@ public static class ChallengeScreens
         kit.Picture("Far", icon.Transform, "far." + theme, Vector2.Zero, IconSize, Color.White, 3);
         kit.Picture("Platform", icon.Transform, "platform." + theme, new Vector2(0, -0.9f), new Vector2(2.2f, 0.7f), Color.White, 4);
         var texts = kit.Node("Texts", panel.Transform, Vector2.Zero);
-        kit.Label("Description", texts.Transform, "", 0.42f, new Vector2(0, -1.05f), ScreenKit.Ink, 7.2f);
+        kit.Label("Description", texts.Transform, "", 0.42f, new Vector2(0, -1.05f), ScreenKit.Ink, 7.2f)
+            .GameObject.AddComponent<UpdateTextOnLocalize>();
         kit.Label("Progress", texts.Transform, "", 0.62f, new Vector2(0, -2.0f), ScreenKit.Ink, 7f);
         kit.Label("Name", texts.Transform, "", 0.62f, new Vector2(0, 3.65f), ScreenKit.Orange, 7f);
         page.SetActive(level == 0);
