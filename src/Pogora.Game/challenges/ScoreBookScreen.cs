@@ -85,7 +85,7 @@ public sealed class ScoreBookScreen : Component
             names[0].Text = GameTerms.Get(_terms!, "NoScores");
         for (int i = 0; i < scores.Count && i < names.Length; i++)
         {
-            names[i].Text = NumberText.Of(i + 1) + ".  " + scores[i].Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+            names[i].Text = NumberText.Of(i + 1) + ".  " + scores[i].Date.ToString("yyyy-MM-dd  HH:mm", CultureInfo.InvariantCulture);
             values[i].Text = scores[i].Score.ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -109,7 +109,7 @@ public sealed class ScoreBookScreen : Component
             s.achievementIds = ids;
         });
         kit.Backdrop(root.Transform);
-        kit.Box("Panel", root.Transform, new Vector2(0, -0.2f), new Vector2(8.2f, 12.6f), ScreenKit.Cream, 1);
+        kit.Box("Panel", root.Transform, new Vector2(0, 0.1f), new Vector2(8.2f, 12.4f), ScreenKit.Cream, 1);
         screen.title = kit.Label("ScoreBookTitle", root.Transform, "", 0.8f, new Vector2(0, 5.3f), ScreenKit.Ink, 7.4f);
         screen.names = new TextRenderer[Rows];
         screen.values = new TextRenderer[Rows];
