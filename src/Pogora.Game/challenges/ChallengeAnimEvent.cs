@@ -27,6 +27,9 @@ public sealed class ChallengeAnimEvent : Component
         _restScale = Transform.LocalScale;
     }
 
+    // A screen closed in the middle of an unlock must not leave the padlock half faded on its next showing.
+    protected override void OnDisable() => RestPose();
+
     public void PlayAnimation()
     {
         _animator ??= GetComponent<Animator>();

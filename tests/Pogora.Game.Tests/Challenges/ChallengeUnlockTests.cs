@@ -71,6 +71,23 @@ public class ChallengeUnlockTests
     }
 
     [Fact]
+    public void Leaving_the_screen_during_an_unlock_puts_the_padlock_back_whole()
+    {
+        var f = StartedWith(("GeneralTotalPlays", 99));
+        var checker = Checker(f);
+        var padlock = checker.padLock!;
+        var rest = padlock.Transform.LocalScale;
+        f.DieByWrongSide();
+        f.Host.RunSeconds(1.05f + 1.1f);
+        Assert.NotEqual(rest, padlock.Transform.LocalScale);
+
+        f.Ui.RestarPressed();
+        f.Host.Step();
+        Assert.Equal(rest, padlock.Transform.LocalScale);
+        Assert.Equal(0, padlock.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void Pages_stay_in_range_and_play_starts_a_run_only_in_an_open_level_with_its_look()
     {
         var f = StartedWith(("GeneralTotalPlays", 100));
