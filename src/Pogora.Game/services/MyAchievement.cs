@@ -87,7 +87,7 @@ public sealed class MyAchievement : Component
 
     public double getProgress(double progress, double needed)
     {
-        // Scaled before dividing, so 240 of 250 is exactly 96 and not a hair under.
+        // Scaled before dividing: one rounding, so whole percentages stay whole (7 of 25 is 28, not 28.000000000000004).
         double percent = progress * 100 / needed;
         if (percent > 100)
         {

@@ -79,6 +79,7 @@ public class AchievementTests
     [InlineData(250, 250, 100, false)]
     [InlineData(3, 6, 50, false)]
     [InlineData(0, 500, 0, false)]
+    [InlineData(7, 25, 28, false)]
     public void Progress_is_a_percentage_capped_at_100_with_a_log_line_only_above_it(double have, double needed, double percent, bool logged)
     {
         var s = new Rig();
