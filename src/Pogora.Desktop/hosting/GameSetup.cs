@@ -42,22 +42,25 @@ public sealed class GameSetup
         engine.SetScreenSize(width, height);
         if (measurer is not null)
             engine.TextMeasurer = measurer;
-        RegisterServices(engine);
+        RegisterServices(engine, dataPath, log);
         foreach (var scene in _scenes ?? GameScenes())
             engine.AddScene(scene);
         engine.LoadScene(0);
         return engine;
     }
 
-    private void RegisterServices(Engine engine)
+    private void RegisterServices(Engine engine, string? dataPath, DebugLog log)
     {
+        var clock = new SystemClock();
+        engine.Services.Set<IClock>(clock);
+        engine.Services.Set<IGameService>(new LocalGameService(dataPath, clock, log));
+        engine.Services.Set<ILocalization>(GameTerms.Create());
         engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
         engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));
         // Headless runs stay deterministic: no video ever loads there.
         engine.Services.Set<IRewardedVideoAds>(Options.Offline || Options.NoAds || Options.Headless
             ? new OfflineRewardedVideoAds()
             : new ShowcaseRewardedVideo(ShowcaseLoadDelay, ShowcaseSeconds));
-        engine.Services.Set<ILocalization>(GameTerms.Create());
     }
 
     /// <summary>A video is ready this long after it is asked for.</summary>

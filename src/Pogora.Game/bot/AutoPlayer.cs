@@ -229,7 +229,7 @@ public sealed class AutoPlayer : Component
             return;
         // The menu and the end screens: press what a player would press to play again.
         if (AnyShown(ui!.mainScreenObjects) || AnyShown(ui.gameOverObjects) || AnyShown(ui.highScoreObjects) ||
-            AnyShown(ui.giftObjects))
+            AnyShown(ui.giftObjects) || AnyShown(ui.challengeObjects))
         {
             bool fromMenu = AnyShown(ui.mainScreenObjects);
             if (fromMenu)

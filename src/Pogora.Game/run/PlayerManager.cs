@@ -22,6 +22,8 @@ public sealed class PlayerManager : Component
     public PlayerData? _PlData;
     public PlayerSound? _PlSound;
     public PlayerPowerUp? _PlPower;
+    public MyAchievement? _myAchievements;
+    public MySocial? _MySocial;
     public CharEffects? charEffect;
     public CharacterSound? charSound;
     private Vector3 starPos;
@@ -61,6 +63,7 @@ public sealed class PlayerManager : Component
         _PlData = GetComponent<PlayerData>();
         _PlSound = GetComponent<PlayerSound>();
         _PlPower = GetComponent<PlayerPowerUp>();
+        _myAchievements = GetComponent<MyAchievement>();
         getCharEffectAndSound();
     }
 
@@ -274,6 +277,7 @@ public sealed class PlayerManager : Component
         Data.GeneralDeaths++;
         setDataAfterDeath();
         decideReviveType();
+        _myAchievements?.checkAll();
         Invoke(nameof(GameOver), 1f);
         Died?.Invoke(LastDeathCause);
     }
@@ -342,6 +346,7 @@ public sealed class PlayerManager : Component
         }
         if (ui?.powerProgress is { } bar)
             bar.FillAmount = 0;
+        _MySocial?.ReportScore(score);
     }
 
     public void giveAGift()

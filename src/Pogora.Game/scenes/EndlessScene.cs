@@ -35,6 +35,7 @@ public static class EndlessScene
         var ads = scene.CreateObject("Ads").AddComponent<MyAds>();
         player._myAds = ads;
         var ui = EndlessHud.Build(scene, content, player, ads, options.Tutorial);
+        ChallengeScreens.Build(scene, content, player, ui);
         EndlessHud.FitCamera(camera);
 
         EndlessHud.WireSoundFocus(scene, ads);

@@ -3,9 +3,6 @@ namespace Pogora.Game;
 /// <summary>Settings-store keys of the settings screen (integers; 0 when absent is the default).</summary>
 public static class SettingsKeys
 {
-    /// <summary>Index into the language list.</summary>
-    public const string Language = "language";
-
     /// <summary>1: losing the window's focus does not pause the run.</summary>
     public const string NoFocusPause = "noFocusPause";
 

@@ -21,12 +21,8 @@ public sealed class SettingsScreen : Component
 
     protected override void Awake()
     {
-        _localization = Engine.Services.TryGet<ILocalization>();
-        if (_localization is { Languages.Count: > 0 } loc)
-        {
-            int i = Math.Clamp(Store.GetInt(SettingsKeys.Language), 0, loc.Languages.Count - 1);
-            loc.CurrentLanguage = loc.Languages[i];
-        }
+        _localization = GameTerms.For(Engine);
+        GameTerms.Restore(_localization, Store);
         ShowState();
     }
 
@@ -55,11 +51,9 @@ public sealed class SettingsScreen : Component
 
     public void NextLanguage()
     {
-        if (_localization is not { Languages.Count: > 0 } loc)
+        if (_localization is null)
             return;
-        int i = (Store.GetInt(SettingsKeys.Language) + 1) % loc.Languages.Count;
-        Store.SetInt(SettingsKeys.Language, i);
-        loc.CurrentLanguage = loc.Languages[i];
+        GameTerms.Next(_localization, Store);
         ShowState();
     }
 
@@ -72,6 +66,6 @@ public sealed class SettingsScreen : Component
         focusPauseToggle?.SetIsOnWithoutNotify(Store.GetInt(SettingsKeys.NoFocusPause) == 0);
         reducedMotionToggle?.SetIsOnWithoutNotify(ReducedMotion);
         if (languageLabel is not null && _localization is not null)
-            languageLabel.Text = _localization.CurrentLanguage;
+            languageLabel.Text = GameTerms.Get(_localization, "LanguageName");
     }
 }

@@ -72,7 +72,8 @@ public class ReviveOfferTests
     public void The_coin_revive_takes_exactly_200_coins_and_shows_no_video()
     {
         var f = new ScreensFixture(online: true, videoLoaded: true).Started();
-        f.Data.GeneralCoins = 450;
+        // Under the coin challenge's target, so the run ends on the game-over screen.
+        f.Data.GeneralCoins = 250;
         f.Player.reviveWithCoinTarget = 1;
         f.Die();
         Assert.False(f.Player.doReviveWithAds);
@@ -80,7 +81,7 @@ public class ReviveOfferTests
         Assert.False(ScreensFixture.Shown(f.Ui._ReviveButton_video));
 
         f.Ui.gameOver_ReviveButton!.GetComponent<Button>()!.Invoke();
-        Assert.Equal(250, f.Data.GeneralCoins);
+        Assert.Equal(50, f.Data.GeneralCoins);
         Assert.Equal(0, f.Ads.Shows);
         Assert.True(f.Player.didUseRewardAds);
         Assert.False(f.Player.isDead);

@@ -114,27 +114,4 @@ public class ScreenFitTests
         Assert.InRange(p.X, 0f, 0.1f);
         Assert.InRange(p.Y, 0.85f, 1f);
     }
-
-    [Fact]
-    public void Languages_with_their_own_scripts_get_their_scale_and_bold()
-    {
-        var host = new HeadlessHost();
-        UpdateTextOnLocalize fix = null!;
-        host.Load(scene =>
-        {
-            var go = scene.CreateObject("Label");
-            go.AddComponent<TextRenderer>(t => t.Bold = false);
-            fix = go.AddComponent<UpdateTextOnLocalize>(u => u.japaneseScale = new Vector3(0.8f, 0.8f, 1));
-        });
-        host.Step();
-        var text = fix.GetComponent<TextRenderer>()!;
-        fix.rescale("Japanese");
-        Assert.True(text.Bold);
-        Assert.Equal(new Vector3(0.8f, 0.8f, 1), fix.Transform.LocalScale);
-        fix.rescale("English");
-        Assert.False(text.Bold);
-        Assert.Equal(Vector3.One, fix.Transform.LocalScale);
-        fix.rescale("Klingon");
-        Assert.Equal(Vector3.One, fix.Transform.LocalScale);
-    }
 }

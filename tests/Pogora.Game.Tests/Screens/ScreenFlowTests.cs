@@ -163,8 +163,8 @@ public class ScreenFlowTests
         var play = f.Host.Find("PlayButton")!.Transform.GetChild(1).GetChild(1).GameObject.GetComponent<TextRenderer>()!;
         Assert.Equal("PLAY", play.Text);
         f.Host.Get<SettingsScreen>("UI").NextLanguage();
-        Assert.Equal("Español", loc.CurrentLanguage);
-        Assert.Equal("JUGAR", play.Text);
-        Assert.Equal(1, f.Store.GetInt(SettingsKeys.Language));
+        Assert.Equal("German", loc.CurrentLanguage);
+        Assert.Equal("SPIELEN", play.Text);
+        Assert.Equal(1, f.Store.GetInt(GameTerms.LanguageKey));
     }
 }

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// Builds the challenge list (six level pages, the padlock and its unlock animation, the play
+/// button), the leaderboard and achievement screens, the menu buttons that open them and the game
+/// service components of the player.
+/// </summary>
+public static class ChallengeScreens
+{
+    // About twenty runs a day: the first level opens on the first day, the last after about two weeks.
+    private static readonly int[] Targets = [10, 50, 100, 300, 30, 5000];
+
+    private static readonly string[] AchievementIds =
+    [
+        "score_50", "score_100", "score_200", "score_250", "score_300", "score_500",
+        "coins_200", "coins_400", "coins_500", "coins_800", "coins_1000",
+        "deaths_10", "deaths_500", "platforms_10000", "boost_100", "all_levels",
+    ];
+
+    private const string Leaderboard = "endless";
+    private static readonly Vector2 IconSize = new(3.6f, 3.6f);
+    private static readonly Vector2 IconAt = new(0, 1.4f);
+
+    public static ChallengeChecker Build(Scene scene, GameContent content, PlayerManager player, UI_Manager ui)
+    {
+        var cam = scene.FindIncludingInactive("UI Camera")!.GetComponent<Camera>()!;
+        var terms = GameTerms.For(scene.Engine);
+        GameTerms.Restore(terms, scene.Engine.Store);
+        // Without a service from the host the scores still have a home: one kept for this session.
+        if (scene.Engine.Services.TryGet<IGameService>() is null)
+            scene.Engine.Services.Set<IGameService>(new LocalScoreBook(scene.Engine.Services.TryGet<IClock>() ?? new SystemClock()));
+
+        var social = scene.CreateObject("Social").AddComponent<MySocial>(s => s.platformLeaderboardID = Leaderboard);
+        player.GameObject.AddComponent<MyAchievement>(a =>
+        {
+            a._mySocial = social;
+            a.platformIDs = (string[])AchievementIds.Clone();
+        });
+        player._MySocial = social;
+
+        var kit = new ScreenKit(scene, content, cam, 40);
+        var checker = BuildChallengeList(scene, kit, player, ui);
+        player.GetComponent<PlayerData>()!.chChecker = checker;
+        ui.challengeObjects = [checker.GameObject];
+
+        var book = ScoreBookScreen.Build(new ScreenKit(scene, content, cam, 70), social, AchievementIds);
+        book.Attach();
+        BuildMenuButtons(kit, ui, checker, social, terms, scene.Engine.Store);
+        checker.GameObject.SetActive(false);
+        book.GameObject.SetActive(false);
+        return checker;
+    }
+
+    private static ChallengeChecker BuildChallengeList(Scene scene, ScreenKit kit, PlayerManager player, UI_Manager ui)
+    {
+        var root = kit.Anchored("ChallengeScreen", null, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var checker = root.AddComponent<ChallengeChecker>(c =>
+        {
+            c.pData = player.GetComponent<PlayerData>();
+            c.progressList = (int[])Targets.Clone();
+        });
+        kit.Backdrop(root.Transform);
+        kit.Box("Panel", root.Transform, new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f), ScreenKit.Cream, 1);
+        kit.Term("ChallengesTitle", root.Transform, "Challenges", 0.8f, new Vector2(0, 4.6f), ScreenKit.Ink, 7.4f);
+
+        for (int i = 0; i < ChallengeChecker.LevelCount; i++)
+        {
+            checker.worldTranslationKeys[i] = "World" + NumberText.Of(i);
+            checker.challengeTranslationKeys[i] = "Challenge" + NumberText.Of(i);
+            checker.challenges[i] = BuildPage(scene, kit, root.Transform, i);
+        }
+
+        checker.iconOverlay = kit.Picture("IconOverlay", root.Transform, "white", IconAt, IconSize,
+            ScreenKit.Ink.WithAlpha(0.6f), 5);
+        checker.padLock = BuildPadlock(kit, root.Transform, checker);
+        checker.rewardText = kit.Label("Reward", root.Transform, "", 0.5f, new Vector2(0, -3.0f), ScreenKit.Orange, 7f);
+        checker.playButton = kit.Button("PlayLevel", root.Transform, "Play", new Vector2(0, -4.3f), new Vector2(4.2f, 1.3f),
+            Color.Hex("#2A9D8F"), checker.PlayThisLevel);
+        kit.Button("PrevLevel", root.Transform, "<", new Vector2(-3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
+            ScreenKit.Orange, () => checker.browseChallenges(-1));
+        kit.Button("NextLevel", root.Transform, ">", new Vector2(3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
+            ScreenKit.Orange, () => checker.browseChallenges(1));
+        kit.Button("CloseChallenges", root.Transform, "Back", new Vector2(0, -6.9f), new Vector2(4.2f, 1.2f),
+            ScreenKit.Orange, () => Close(ui, player));
+        return checker;
+    }
+
+    // The list opened from the menu goes back to the menu; after a run, back to the end screen.
+    private static void Close(UI_Manager ui, PlayerManager player)
+    {
+        if (player.isDead)
+        {
+            ui.challengeOpen();
+            return;
+        }
+        ui.challengeClose();
+        ui.setObjects(ui.mainScreenObjects, true);
+    }
+
+    private static Transform BuildPage(Scene scene, ScreenKit kit, Transform root, int level)
+    {
+        var page = kit.Node("Page" + NumberText.Of(level), root, Vector2.Zero);
+        var panel = kit.Node("Level", page.Transform, Vector2.Zero);
+        var icon = kit.Node("Icon", panel.Transform, IconAt);
+        string theme = EndlessWorld.Themes[level % EndlessWorld.Themes.Length];
+        kit.Box("Frame", icon.Transform, Vector2.Zero, IconSize + new Vector2(0.3f, 0.3f), ScreenKit.Ink, 2, 0.25f);
+        kit.Picture("Far", icon.Transform, "far." + theme, Vector2.Zero, IconSize, Color.White, 3);
+        kit.Picture("Platform", icon.Transform, "platform." + theme, new Vector2(0, -0.9f), new Vector2(2.2f, 0.7f), Color.White, 4);
+        var texts = kit.Node("Texts", panel.Transform, Vector2.Zero);
+        kit.Label("Description", texts.Transform, "", 0.42f, new Vector2(0, -1.05f), ScreenKit.Ink, 7.2f)
+            .GameObject.AddComponent<UpdateTextOnLocalize>();
+        kit.Label("Progress", texts.Transform, "", 0.62f, new Vector2(0, -2.0f), ScreenKit.Ink, 7f);
+        kit.Label("Name", texts.Transform, "", 0.62f, new Vector2(0, 3.65f), ScreenKit.Orange, 7f);
+        page.SetActive(level == 0);
+        _ = scene;
+        return panel.Transform;
+    }
+
+    private static GameObject BuildPadlock(ScreenKit kit, Transform root, ChallengeChecker checker)
+    {
+        var gold = ScreenKit.Gold;
+        var lockObj = kit.Picture("PadLock", root, "panel", IconAt + new Vector2(0, -0.3f), new Vector2(1.6f, 1.25f), gold, 8);
+        float sx = 1 / lockObj.Transform.LocalScale.X, sy = 1 / lockObj.Transform.LocalScale.Y;
+        // The shackle and keyhole are children of the scaled body; their own scale undoes it.
+        var shackle = kit.Node("Shackle", lockObj.Transform, new Vector2(0, 0.7f * sy));
+        shackle.Transform.LocalScale = new Vector3(sx, sy, 1);
+        kit.Picture("Ring", shackle.Transform, "circle", Vector2.Zero, new Vector2(1.2f, 1.2f), gold, 6);
+        kit.Picture("Hole", shackle.Transform, "circle", Vector2.Zero, new Vector2(0.62f, 0.62f), ScreenKit.Ink.WithAlpha(0.6f), 7);
+        var hole = kit.Node("Keyhole", lockObj.Transform, Vector2.Zero);
+        hole.Transform.LocalScale = new Vector3(sx, sy, 1);
+        kit.Picture("Dot", hole.Transform, "circle", Vector2.Zero, new Vector2(0.32f, 0.32f), ScreenKit.Ink, 9);
+
+        var scale = lockObj.Transform.LocalScale;
+        var clear = gold.WithAlpha(0);
+        var shacklePos = shackle.Transform.LocalPosition;
+        var unlock = AnimationClip.Create("Unlock", 1.3f)
+            .Rotation("", (0f, 0f), (0.1f, -12f), (0.2f, 12f), (0.3f, -10f), (0.4f, 8f), (0.5f, 0f))
+            .Position("Shackle", (0.5f, shacklePos), (0.75f, shacklePos + new Vector3(0, 0.45f * sy, 0)))
+            .Scale("", (0.75f, scale), (0.95f, scale * 1.25f), (1.3f, scale * 1.6f))
+            .SpriteColor("", (0.95f, gold), (1.3f, clear))
+            .SpriteColor("Shackle/Ring", (0.95f, gold), (1.3f, clear))
+            .SpriteColor("Shackle/Hole", (0.95f, ScreenKit.Ink.WithAlpha(0.6f)), (1.3f, ScreenKit.Ink.WithAlpha(0)))
+            .SpriteColor("Keyhole/Dot", (0.95f, ScreenKit.Ink), (1.3f, ScreenKit.Ink.WithAlpha(0)))
+            .Event(1.3f, nameof(ChallengeAnimEvent.checkNextUnlocked))
+            .Build();
+        var still = AnimationClip.Create(ChallengeAnimEvent.IdleState, 0.1f)
+            .Position("Shackle", (0f, shacklePos))
+            .SpriteColor("Shackle/Ring", (0f, gold))
+            .SpriteColor("Shackle/Hole", (0f, ScreenKit.Ink.WithAlpha(0.6f)))
+            .SpriteColor("Keyhole/Dot", (0f, ScreenKit.Ink))
+            .Build();
+        var controller = new AnimatorController("padlock");
+        controller.AddTrigger(ChallengeAnimEvent.UnlockTrigger);
+        controller.DefaultState = controller.AddState(ChallengeAnimEvent.IdleState, still);
+        controller.AddAnyStateTransition(controller.AddState("Unlock", unlock)).When(ChallengeAnimEvent.UnlockTrigger);
+        lockObj.AddComponent<Animator>(a => a.Controller = controller);
+        lockObj.AddComponent<ChallengeAnimEvent>(e => e.chChecker = checker);
+        return lockObj;
+    }
+
+    private static void BuildMenuButtons(ScreenKit kit, UI_Manager ui, ChallengeChecker checker, MySocial social,
+        ILocalization terms, ISettingsStore store)
+    {
+        var open = kit.Anchored("ChallengesButton", null, new Vector2(0.5f, 0.5f), new Vector2(0, -1.5f));
+        kit.Button("Button", open.Transform, "Challenges", Vector2.Zero, new Vector2(5.2f, 1.2f), Color.Hex("#2A9D8F"), ui.challengeOpen);
+        var row = kit.Anchored("ServiceButtons", null, new Vector2(0.5f, 1f), new Vector2(0, -1.0f));
+        kit.Button("Leaderboard", row.Transform, "Leaderboard", new Vector2(-2.75f, 0), new Vector2(2.6f, 1.1f),
+            ScreenKit.Orange, social.ShowLeaderboard);
+        kit.Button("Achievements", row.Transform, "Achievements", Vector2.Zero, new Vector2(2.6f, 1.1f),
+            ScreenKit.Orange, social.ShowAchievement);
+        _ = (terms, store);
+        ui.mainScreenObjects = [.. ui.mainScreenObjects, open, row];
+        _ = checker;
+    }
+}
