@@ -48,7 +48,7 @@ public static class ChallengeScreens
 
         var book = ScoreBookScreen.Build(new ScreenKit(scene, content, cam, 70), social, AchievementIds);
         book.Attach();
-        BuildMenuButtons(kit, ui, checker, social, terms, scene.Engine.Store);
+        BuildMenuButtons(kit, ui, social);
         checker.GameObject.SetActive(false);
         book.GameObject.SetActive(false);
         return checker;
@@ -161,18 +161,16 @@ public static class ChallengeScreens
         return lockObj;
     }
 
-    private static void BuildMenuButtons(ScreenKit kit, UI_Manager ui, ChallengeChecker checker, MySocial social,
-        ILocalization terms, ISettingsStore store)
+    private static void BuildMenuButtons(ScreenKit kit, UI_Manager ui, MySocial social)
     {
-        var open = kit.Anchored("ChallengesButton", null, new Vector2(0.5f, 0.5f), new Vector2(0, -1.5f));
-        kit.Button("Button", open.Transform, "Challenges", Vector2.Zero, new Vector2(5.2f, 1.2f), Color.Hex("#2A9D8F"), ui.challengeOpen);
+        // One row along the top of the menu: the level list, the top ten and the achievements.
         var row = kit.Anchored("ServiceButtons", null, new Vector2(0.5f, 1f), new Vector2(0, -1.0f));
-        kit.Button("Leaderboard", row.Transform, "Leaderboard", new Vector2(-2.75f, 0), new Vector2(2.6f, 1.1f),
+        kit.Button("ChallengesButton", row.Transform, "Challenges", new Vector2(-2.75f, 0), new Vector2(2.6f, 1.1f),
+            Color.Hex("#2A9D8F"), ui.challengeOpen);
+        kit.Button("Leaderboard", row.Transform, "Leaderboard", Vector2.Zero, new Vector2(2.6f, 1.1f),
             ScreenKit.Orange, social.ShowLeaderboard);
-        kit.Button("Achievements", row.Transform, "Achievements", Vector2.Zero, new Vector2(2.6f, 1.1f),
+        kit.Button("Achievements", row.Transform, "Achievements", new Vector2(2.75f, 0), new Vector2(2.6f, 1.1f),
             ScreenKit.Orange, social.ShowAchievement);
-        _ = (terms, store);
-        ui.mainScreenObjects = [.. ui.mainScreenObjects, open, row];
-        _ = checker;
+        ui.mainScreenObjects = [.. ui.mainScreenObjects, row];
     }
 }
