@@ -36,6 +36,7 @@ public static class EndlessScene
         player._myAds = ads;
         var ui = EndlessHud.Build(scene, content, player, ads, options.Tutorial);
         ChallengeScreens.Build(scene, content, player, ui);
+        ui.GameObject.AddComponent<PauseKey>(k => k.ui = ui);
         EndlessHud.FitCamera(camera);
 
         EndlessHud.WireSoundFocus(scene, ads);

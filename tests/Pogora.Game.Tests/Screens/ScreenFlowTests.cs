@@ -167,4 +167,24 @@ public class ScreenFlowTests
         Assert.Equal("SPIELEN", play.Text);
         Assert.Equal(1, f.Store.GetInt(GameTerms.LanguageKey));
     }
+
+    [Fact]
+    public void The_pause_key_pauses_a_run_and_resumes_it_but_not_on_the_menu()
+    {
+        var f = new ScreensFixture();
+        f.Host.Step();
+        f.Host.PressKey(Key.P);
+        f.Host.Step(2);
+        Assert.False(f.Ui.isPaused);
+
+        f.Started();
+        f.Host.PressKey(Key.P);
+        f.Host.Step(2);
+        Assert.True(f.Ui.isPaused);
+        Assert.True(ScreensFixture.Shown(f.Ui.pauseObjects));
+        f.Host.PressKey(Key.P);
+        f.Host.Step(2);
+        Assert.False(f.Ui.isPaused);
+        Assert.True(ScreensFixture.Shown(f.Ui.inGameObjects));
+    }
 }

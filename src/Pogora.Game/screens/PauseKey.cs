@@ -1,0 +1,26 @@
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// The desktop's pause key (P, a gamepad's Start): pauses a run and resumes it again. With the
+/// development keys on, P starts a flight instead.
+/// </summary>
+public sealed class PauseKey : Component
+{
+    public UI_Manager? ui;
+    private bool _devKeys;
+
+    protected override void Awake() => _devKeys = DevShortcuts.AreOn(Engine);
+
+    protected override void Update()
+    {
+        if (_devKeys || ui?.player is not { } player || !Input.GetKeyDown(Key.P))
+            return;
+        bool pauseShown = ui.pauseObjects.Length > 0 && ui.pauseObjects[0].ActiveSelf;
+        if (ui.isPaused && pauseShown)
+            ui.unpauseGame();
+        else if (!ui.isPaused && !player.isDead && ui.inGameObjects.Length > 0 && ui.inGameObjects[0].ActiveSelf)
+            ui.pauseGame();
+    }
+}
