@@ -7,12 +7,12 @@ namespace Pogora.Game.Art;
 /// <summary>
 /// Packed atlas pixels on disk, so a warm start skips drawing. One file per key
 /// (<c>art-&lt;key&gt;.bin</c>): a header with the key and the page sizes, the raw pages, and a
-/// checksum of everything before it. A file that is short, foreign, stale or damaged is ignored
+/// checksum of the header and of each page. A file that is short, foreign, stale or damaged is ignored
 /// (and redrawn over); a write that fails costs only the next start's speed.
 /// </summary>
 public static class ArtCache
 {
-    private static ReadOnlySpan<byte> Magic => "PGART\u0002"u8;
+    private static ReadOnlySpan<byte> Magic => "PGART\u0003"u8;
     private const int KeyBytes = 32;
     private const int HashBytes = 8;
 
@@ -37,13 +37,15 @@ public static class ArtCache
         }
     }
 
-    // Pages are read straight into their own arrays and hashed on the way: the cache is tens of
-    // megabytes, read on every start.
+    // The cache is tens of megabytes read on every start: the pages are read side by side straight
+    // into their own arrays (a fresh process spends most of the time faulting that memory in), and
+    // each page carries its own checksum so that they can be checked side by side too.
     private static byte[][]? Read(FileStream file, string path, byte[] key, AtlasLayout layout, out string? problem)
     {
         problem = null;
-        int header = Magic.Length + KeyBytes + 4 + layout.Pages.Count * 8;
-        long expected = header + HashBytes;
+        int n = layout.Pages.Count;
+        int header = Magic.Length + KeyBytes + 4 + n * 8;
+        long expected = header + (long)(n + 1) * HashBytes;
         foreach (var (w, h) in layout.Pages)
             expected += (long)w * h * 4;
         if (file.Length != expected)
@@ -51,10 +53,8 @@ public static class ArtCache
             problem = $"art cache {path} does not match this game's art; redrawing";
             return null;
         }
-        var hash = new XxHash3();
         var head = new byte[header];
         file.ReadExactly(head);
-        hash.Append(head);
         var span = head.AsSpan();
         if (!span[..Magic.Length].SequenceEqual(Magic) || !span.Slice(Magic.Length, KeyBytes).SequenceEqual(key))
         {
@@ -62,7 +62,7 @@ public static class ArtCache
             return null;
         }
         int at = Magic.Length + KeyBytes;
-        if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != layout.Pages.Count)
+        if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != n)
         {
             problem = $"art cache {path} has the wrong page count; redrawing";
             return null;
@@ -77,16 +77,41 @@ public static class ArtCache
             }
             at += 8;
         }
-        var pages = new byte[layout.Pages.Count][];
-        for (int i = 0; i < pages.Length; i++)
+
+        var offsets = new long[n];
+        long offset = header;
+        for (int i = 0; i < n; i++)
         {
-            pages[i] = new byte[layout.Pages[i].Width * layout.Pages[i].Height * 4];
-            file.ReadExactly(pages[i]);
-            hash.Append(pages[i]);
+            offsets[i] = offset;
+            offset += (long)layout.Pages[i].Width * layout.Pages[i].Height * 4;
         }
-        Span<byte> stored = stackalloc byte[HashBytes];
-        file.ReadExactly(stored);
-        if (!hash.GetCurrentHash().AsSpan().SequenceEqual(stored))
+        var hashes = new byte[(n + 1) * HashBytes];
+        RandomAccess.Read(file.SafeFileHandle, hashes, offset);
+        if (XxHash3.HashToUInt64(head) != BinaryPrimitives.ReadUInt64LittleEndian(hashes))
+        {
+            problem = $"art cache {path} is damaged; redrawing";
+            return null;
+        }
+
+        var pages = new byte[n][];
+        bool intact = true;
+        Parallel.For(0, n, i =>
+        {
+            var page = new byte[layout.Pages[i].Width * layout.Pages[i].Height * 4];
+            int read = 0;
+            while (read < page.Length)
+            {
+                int got = RandomAccess.Read(file.SafeFileHandle, page.AsSpan(read), offsets[i] + read);
+                if (got <= 0)
+                    break;
+                read += got;
+            }
+            if (read != page.Length ||
+                XxHash3.HashToUInt64(page) != BinaryPrimitives.ReadUInt64LittleEndian(hashes.AsSpan((i + 1) * HashBytes)))
+                intact = false;
+            pages[i] = page;
+        });
+        if (!intact)
         {
             problem = $"art cache {path} is damaged; redrawing";
             return null;
@@ -105,21 +130,29 @@ public static class ArtCache
             Directory.CreateDirectory(folder);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var hash = new XxHash3();
+                using var head = new MemoryStream();
                 Span<byte> word = stackalloc byte[8];
-                Write(file, hash, Magic);
-                Write(file, hash, key);
+                head.Write(Magic);
+                head.Write(key);
                 BinaryPrimitives.WriteInt32LittleEndian(word, pages.Count);
-                Write(file, hash, word[..4]);
+                head.Write(word[..4]);
                 foreach (var (w, h) in layout.Pages)
                 {
                     BinaryPrimitives.WriteInt32LittleEndian(word, w);
                     BinaryPrimitives.WriteInt32LittleEndian(word[4..], h);
-                    Write(file, hash, word);
+                    head.Write(word);
                 }
+                byte[] headBytes = head.ToArray();
+                file.Write(headBytes);
                 foreach (byte[] page in pages)
-                    Write(file, hash, page);
-                file.Write(hash.GetCurrentHash());
+                    file.Write(page);
+                BinaryPrimitives.WriteUInt64LittleEndian(word, XxHash3.HashToUInt64(headBytes));
+                file.Write(word);
+                foreach (byte[] page in pages)
+                {
+                    BinaryPrimitives.WriteUInt64LittleEndian(word, XxHash3.HashToUInt64(page));
+                    file.Write(word);
+                }
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -132,12 +165,6 @@ public static class ArtCache
             TryDelete(temp);
             return false;
         }
-    }
-
-    private static void Write(FileStream file, XxHash3 hash, ReadOnlySpan<byte> bytes)
-    {
-        file.Write(bytes);
-        hash.Append(bytes);
     }
 
     // Caches of older art versions only take space.
