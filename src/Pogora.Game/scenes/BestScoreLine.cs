@@ -41,23 +41,8 @@ internal static class BestScoreLine
     private static GameObject Firework(GameContent content)
     {
         var t = Template.Create("Firework");
-        t.AddComponent<ParticleSystem>(p =>
-        {
-            p.Sprite = content.Sprite("circle");
-            p.SortingLayerName = "Background";
-            p.SortingOrder = 50;
-            p.Looping = false;
-            p.BurstCount = 24;
-            p.LifetimeMin = 0.6f;
-            p.LifetimeMax = 1.0f;
-            p.SpeedMin = 1.5f;
-            p.SpeedMax = 2.6f;
-            p.Gravity = new Vector2(0, -2f);
-            p.StartSize = 0.14f;
-            p.EndSize = 0.03f;
-            p.StartColor = Color.Hex("#FFD166");
-            p.EndColor = Color.Hex("#E76F51").WithAlpha(0);
-        });
+        Bursts.Add(t, content.Sprite("circle"), "Background", 50, new BurstLook(24, 0.6f, 1.0f, 1.5f, 2.6f, 0.14f, 0.03f,
+            Color.Hex("#FFD166"), Color.Hex("#E76F51").WithAlpha(0), new Vector2(0, -2f)));
         t.AddComponent<SelfDestruct>(s => s.lifetime = 1.2f);
         return t;
     }

@@ -198,24 +198,8 @@ internal static class EndlessWorld
     public static GameObject CollectEffect(GameContent content, string name, string colour)
     {
         var t = Template.Create(name);
-        t.AddComponent<ParticleSystem>(p =>
-        {
-            p.Sprite = content.Sprite("circle");
-            p.SortingLayerName = "Collectables";
-            p.SortingOrder = 5;
-            p.Looping = false;
-            p.EmissionRate = 0;
-            p.BurstCount = 14;
-            p.LifetimeMin = 0.25f;
-            p.LifetimeMax = 0.5f;
-            p.SpeedMin = 1.5f;
-            p.SpeedMax = 3.5f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.02f;
-            p.StartColor = Color.Hex(colour);
-            p.EndColor = Color.Hex(colour).WithAlpha(0);
-            p.Gravity = new Vector2(0, -4f);
-        });
+        Bursts.Add(t, content.Sprite("circle"), "Collectables", 5, new BurstLook(14, 0.25f, 0.5f, 1.5f, 3.5f, 0.16f, 0.02f,
+            Color.Hex(colour), Color.Hex(colour).WithAlpha(0), new Vector2(0, -4f)));
         return t;
     }
 

@@ -55,23 +55,8 @@ internal static class HazardPrefabs
             .SpriteColor("Flash", (0f, Color.White), (0.18f, Color.White), (0.45f, Color.White.WithAlpha(0)))
             .Build()));
         var debris = t.CreateChild("Debris");
-        debris.AddComponent<ParticleSystem>(p =>
-        {
-            p.Sprite = content.Sprite("circle");
-            p.SortingLayerName = "Collectables";
-            p.SortingOrder = 19;
-            p.Looping = false;
-            p.BurstCount = 24;
-            p.LifetimeMin = 0.35f;
-            p.LifetimeMax = 0.8f;
-            p.SpeedMin = 2.5f;
-            p.SpeedMax = 6f;
-            p.StartSize = 0.2f;
-            p.EndSize = 0.04f;
-            p.StartColor = Color.Hex("#F77F00");
-            p.EndColor = Color.Hex("#1D3557").WithAlpha(0);
-            p.Gravity = new Vector2(0, -6f);
-        });
+        Bursts.Add(debris, content.Sprite("circle"), "Collectables", 19, new BurstLook(24, 0.35f, 0.8f, 2.5f, 6f,
+            0.2f, 0.04f, Color.Hex("#F77F00"), Color.Hex("#1D3557").WithAlpha(0), new Vector2(0, -6f)));
         t.AddComponent<KillPS>();
         return t;
     }
@@ -121,24 +106,9 @@ internal static class HazardPrefabs
         });
         // First child: the shatter, played when it is switched on.
         var shatter = t.CreateChild("Shatter");
-        shatter.AddComponent<ParticleSystem>(p =>
-        {
-            p.Sprite = content.Sprite("hazard.shard") ?? content.Sprite("circle");
-            p.SortingLayerName = "Default";
-            p.SortingOrder = 7;
-            p.Looping = false;
-            p.BurstCount = 22;
-            p.LifetimeMin = 0.4f;
-            p.LifetimeMax = 0.8f;
-            p.SpeedMin = 1.5f;
-            p.SpeedMax = 4.5f;
-            p.StartSize = 0.22f;
-            p.EndSize = 0.08f;
-            p.StartColor = Color.Hex("#EAF4FF");
-            p.EndColor = Color.Hex("#A2D2FF").WithAlpha(0);
-            p.Gravity = new Vector2(0, -9f);
-            p.EmitterWidth = 1.1f;
-        });
+        Bursts.Add(shatter, content.Sprite("hazard.shard") ?? content.Sprite("circle"), "Default", 7, new BurstLook(22,
+            0.4f, 0.8f, 1.5f, 4.5f, 0.22f, 0.08f, Color.Hex("#EAF4FF"), Color.Hex("#A2D2FF").WithAlpha(0),
+            new Vector2(0, -9f), Width: 1.1f));
         shatter.SetActive(false);
         return t;
     }
