@@ -108,4 +108,32 @@ public class KeyboardAndFocusTests
         Assert.False(f.Ui.isPaused);
         Assert.True(ScreensFixture.Shown(f.Ui.gameOverObjects));
     }
+
+    [Fact]
+    public void A_minute_away_keeps_the_game_running_paused_and_silent_and_it_resumes_where_it_was()
+    {
+        var f = new ScreensFixture();
+        f.Started();
+        f.JumpCorrectly();
+        int score = f.Player.score;
+        var at = f.Player.Transform.Position;
+        f.Host.SetFocus(false);
+        int frame = f.Host.Frame;
+        f.Host.RunSeconds(60f);
+        Assert.True(f.Host.Frame - frame >= 3600);
+        Assert.True(f.Ui.isPaused);
+        Assert.Equal(score, f.Player.score);
+        Assert.Equal(at, f.Player.Transform.Position);
+        var sounds = f.Host.Scene.FindObjectOfType<SoundFocusChecking>(includeInactive: true)!;
+        Assert.All(sounds.OneShotSoundSources, s => Assert.False(s.Enabled));
+
+        f.Host.SetFocus(true);
+        f.Host.Step();
+        Assert.All(sounds.OneShotSoundSources, s => Assert.True(s.Enabled));
+        f.Ui.unpauseGame();
+        f.JumpCorrectly();
+        Assert.Equal(score + 1, f.Player.score);
+        Assert.False(f.Player.isDead);
+        Assert.DoesNotContain(f.Host.Log.Lines, l => l.Contains("failed", StringComparison.Ordinal));
+    }
 }
