@@ -26,7 +26,22 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>Null draws white squares.</summary>
     [field: SerializeField] public Sprite? Sprite { get; set; }
-    [field: SerializeField] public int Capacity { get; set; } = 64;
+    [SerializeField] private int _capacity = 64;
+
+    /// <summary>The pool's size; it is made when the system is created or copied, never mid-play.</summary>
+    public int Capacity
+    {
+        get => _capacity;
+        set
+        {
+            _capacity = value;
+            Pool();
+        }
+    }
+
+    public ParticleSystem() => Pool();
+
+    internal override void AfterCopy() => Pool();
     [field: SerializeField] public Color StartColor { get; set; } = Color.White;
     [field: SerializeField] public Color EndColor { get; set; } = Color.White.WithAlpha(0);
     [field: SerializeField] public float StartSize { get; set; } = 0.2f;

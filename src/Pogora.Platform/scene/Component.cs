@@ -60,6 +60,9 @@ public abstract class Component
 
     internal void SetEnabledRaw(bool value) => _enabled = value;
 
+    /// <summary>Runs on a copy made from a template, once its fields are filled in.</summary>
+    internal virtual void AfterCopy() { }
+
     /// <summary>Engine components (renderers, colliders, sources) register with their system here.</summary>
     internal virtual void OnLiveChanged(bool live) { }
 

@@ -20,7 +20,10 @@ internal static class ObjectCloner
         var pairs = new List<(Component From, Component To)>();
         var root = CopyTree(original, scene, map, pairs);
         foreach (var (from, to) in pairs)
+        {
             CopyFields(from, to, map);
+            to.AfterCopy();
+        }
         return root;
     }
 

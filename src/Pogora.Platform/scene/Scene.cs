@@ -469,19 +469,25 @@ public sealed class Scene
         }
         if (_pendingComponentDestroy.Count > 0)
         {
-            foreach (var c in _pendingComponentDestroy.ToArray())
+            // Teardown callbacks may destroy more: work on a pooled copy of this frame's list.
+            var components = ListPool<Component>.Rent();
+            components.AddRange(_pendingComponentDestroy);
+            _pendingComponentDestroy.Clear();
+            foreach (var c in components)
             {
                 Teardown(c);
                 c.GameObject.DetachComponent(c);
             }
-            _pendingComponentDestroy.Clear();
+            ListPool<Component>.Return(components);
         }
         if (_pendingDestroy.Count == 0)
             return;
-        var batch = _pendingDestroy.ToArray();
+        var batch = ListPool<GameObject>.Rent();
+        batch.AddRange(_pendingDestroy);
         _pendingDestroy.Clear();
         foreach (var obj in batch)
             TeardownTree(obj.Transform);
+        ListPool<GameObject>.Return(batch);
     }
 
     private void TeardownTree(Transform t)
