@@ -6,22 +6,27 @@ namespace Pogora.Bench;
 
 /// <summary>
 /// Time and managed bytes per headless frame of the endless scene while the bot climbs. Frames in
-/// which an object is created (effects, fireworks) are counted apart from the rest.
+/// which an object is created (effects, fireworks) are counted apart from the rest. The log keeps no
+/// info lines, as in the game without --verbose.
 /// </summary>
 public static class HeadlessFrameBenchmark
 {
     public static int Run(int frames = 10_000, int warmup = 1200)
     {
         var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(5));
+        host.Log.KeepsInfo = false;
         host.Load(s => EndlessScene.Build(s, GameContent.Blank, new EndlessOptions { Autoplay = true, BotMistakes = 0.02f }));
         host.Step(warmup);
 
         var times = new double[frames];
-        long plainBytes = 0, creatingBytes = 0;
-        int plainFrames = 0, creatingFrames = 0, allocatingPlainFrames = 0;
+        long plainBytes = 0, creatingBytes = 0, playBytes = 0;
+        int plainFrames = 0, creatingFrames = 0, allocatingPlainFrames = 0, playFrames = 0, allocatingPlayFrames = 0;
         int objects = host.Scene.ObjectCount;
+        var player = host.Scene.FindObjectOfType<PlayerManager>()!;
         for (int i = 0; i < frames; i++)
         {
+            // Play: the character is alive before and after the frame (no death, end screen or restart in it).
+            bool aliveBefore = !player.isDead && player._lvlMaker is { hasLevel: true };
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
@@ -40,6 +45,13 @@ public static class HeadlessFrameBenchmark
                 plainBytes += bytes;
                 if (bytes > 0)
                     allocatingPlainFrames++;
+                if (aliveBefore && !player.isDead && player._lvlMaker is { hasLevel: true })
+                {
+                    playFrames++;
+                    playBytes += bytes;
+                    if (bytes > 0)
+                        allocatingPlayFrames++;
+                }
             }
             objects = now;
         }
@@ -48,6 +60,7 @@ public static class HeadlessFrameBenchmark
         Console.WriteLine($"headless frame, endless scene, bot climbing ({frames} frames after {warmup} warm-up)");
         Console.WriteLine($"  time per frame: median {times[frames / 2]:0.0000} ms, p99 {times[frames * 99 / 100]:0.0000} ms");
         Console.WriteLine($"  frames creating no object: {plainFrames}, bytes {plainBytes} ({allocatingPlainFrames} of them allocated)");
+        Console.WriteLine($"    of which frames of play (alive before and after): {playFrames}, bytes {playBytes} ({allocatingPlayFrames} of them allocated)");
         Console.WriteLine($"  frames creating objects: {creatingFrames}, bytes {creatingBytes}");
         Console.WriteLine($"  bot: {bot.SummaryJson(host.Frame, 0)}");
         return 0;

@@ -16,7 +16,9 @@ switch (args.Length > 0 ? args[0] : "")
     case "content":
         return ContentLoadBenchmark.Run();
     case "headless":
-        return HeadlessFrameBenchmark.Run();
+        return args.Length > 2
+            ? HeadlessFrameBenchmark.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))
+            : HeadlessFrameBenchmark.Run();
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -33,6 +33,8 @@ public sealed class GameSetup
     public Engine CreateEngine(int width, int height, ITextMeasurer? measurer, string? dataPath, DebugLog log)
     {
         Seed = Options.Seed ?? (ulong)System.Random.Shared.NextInt64(long.MaxValue);
+        // Info lines are for --verbose; without it they are not even built.
+        log.KeepsInfo = Options.Verbose;
         if (Options.Verbose)
             log.LineAdded += Echo;
         ISettingsStore store = dataPath is null ? new MemorySettingsStore() : new FileSettingsStore(dataPath, log);

@@ -70,11 +70,14 @@ public sealed class AutoPlayer : Component
         Presses++;
     }
 
+    // Names made once: the summary is keyed by them and a death allocates nothing.
+    private static readonly string[] CauseNames = Enum.GetNames<DeathType>();
+
     private void OnDied(DeathType? cause)
     {
         if (player is null)
             return;
-        string key = cause?.ToString() ?? "fall";
+        string key = cause is { } c ? CauseNames[(int)c] : "fall";
         Deaths[key] = Deaths.GetValueOrDefault(key) + 1;
         Platforms += player.score;
         Best = Math.Max(Best, player.score);

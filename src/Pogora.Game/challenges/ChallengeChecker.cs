@@ -120,7 +120,7 @@ public sealed class ChallengeChecker : Component
             if (i == 0 && challengeCompleted[0] && progressText[0] is { } first)
                 first.Text = getTermTranslation("NailedIt");
             else if (i >= 1 && challengeCompleted[i] && progressText[i] is { } progress)
-                progress.Text = Fraction(progressList[i], progressList[i]);
+                progress.Text = NumberText.Fraction(progressList[i], progressList[i]);
             ApplyColours(i);
         }
     }
@@ -174,7 +174,7 @@ public sealed class ChallengeChecker : Component
             // The first level reads "nailed it" once it is open; before that it counts like the others.
             label.Text = i == 0 && challengeCompleted[0]
                 ? getTermTranslation("NailedIt")
-                : Fraction(Math.Min(StatOf(i), progressList[i]), progressList[i]);
+                : NumberText.Fraction(Math.Min(StatOf(i), progressList[i]), progressList[i]);
             ApplyColours(i);
         }
     }
@@ -187,8 +187,6 @@ public sealed class ChallengeChecker : Component
         if (descriptionsText[i] is { } description)
             description.Color = done ? col_DescriptionComplete : col_Description;
     }
-
-    private static string Fraction(int have, int target) => NumberText.Of(have) + "/" + NumberText.Of(target);
 
     public void setOldData() => Array.Copy(challengeCompleted, oldChallengeStat, LevelCount);
 
@@ -265,7 +263,7 @@ public sealed class ChallengeChecker : Component
             Log.Info("level is locked");
             return;
         }
-        Log.Info(NumberText.Of(challengeIndex));
+        Log.Info($"{challengeIndex}");
         var holder = pData?.GetComponent<PlayerManager>()?._lvlMaker?._BgHolder;
         if (holder is not null)
             holder.currentSprite = challengeIndex;

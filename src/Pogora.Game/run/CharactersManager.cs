@@ -46,7 +46,7 @@ public sealed class CharactersManager : Component
             return;
         _devIndex = (_devIndex + 1) % charsArray.Length;
         setChar(_devIndex);
-        Log.Info("character " + charsArray[_devIndex].Name);
+        Log.Info($"character {charsArray[_devIndex].Name}");
     }
 
     public void setChar(int x)

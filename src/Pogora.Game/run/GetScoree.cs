@@ -24,8 +24,8 @@ public sealed class GetScoree : Component
         if (isCoin)
             text.Text = NumberText.Of(data.GeneralCoins);
         else if (isScore)
-            text.Text = "YOU " + NumberText.Of(_PlManager.score);
+            text.Text = NumberText.Of("YOU ", _PlManager.score);
         else
-            text.Text = "TOP " + NumberText.Of(data.GeneralHighScore);
+            text.Text = NumberText.Of("TOP ", data.GeneralHighScore);
     }
 }

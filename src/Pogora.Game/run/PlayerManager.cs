@@ -73,7 +73,7 @@ public sealed class PlayerManager : Component
         starPos = Transform.Position;
         int sessions = Store.GetInt(StoreKeys.PlayedSession) + 1;
         Store.SetInt(StoreKeys.PlayedSession, sessions);
-        Log.Info("Played Session :" + NumberText.Of(sessions));
+        Log.Info($"Played Session :{sessions}");
     }
 
     protected override void Update()

@@ -46,8 +46,8 @@ public sealed class uiOffset : ScreenFitComponent
             return;
         float x = _anchor.Offset.X;
         float sign = x >= 0 ? 1f : -1f;
-        Log.Info("before " + x.ToString(CultureInfo.InvariantCulture));
+        Log.Info($"before {x}");
         _anchor.Offset = new Vector2(x - by * sign, _anchor.Offset.Y);
-        Log.Info("after " + _anchor.Offset.X.ToString(CultureInfo.InvariantCulture));
+        Log.Info($"after {_anchor.Offset.X}");
     }
 }

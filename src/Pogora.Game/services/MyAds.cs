@@ -59,7 +59,7 @@ public sealed partial class MyAds : Component
     protected override void Start()
     {
         _ads = Engine.Services.TryGet<IRewardedVideoAds>() ?? new OfflineRewardedVideoAds();
-        Log.Info("ads: initialised for " + (appId.Length > 0 ? appId : "this build"));
+        Log.Info($"ads: initialised for {(appId.Length > 0 ? appId : "this build")}");
         _ads.Loaded += HandleLoaded;
         _ads.FailedToLoad += HandleFailedToLoad;
         _ads.Opening += HandleOpened;
@@ -297,9 +297,9 @@ public sealed partial class MyAds : Component
         var data = pm._PlData;
         if (data is not null)
         {
-            Log.Info("old coins " + data.GeneralCoins.ToString(CultureInfo.InvariantCulture));
+            Log.Info($"old coins {data.GeneralCoins}");
             data.GeneralCoins += DoubleCoinReward;
-            Log.Info("new coins " + data.GeneralCoins.ToString(CultureInfo.InvariantCulture));
+            Log.Info($"new coins {data.GeneralCoins}");
             data.setGeneralData();
         }
         pm._uiManager?.RestarPressed();

@@ -49,18 +49,18 @@ public sealed class MySocial : Component
         }
         Log.Info("Authentication successful");
         var book = _service as IScoreBook;
-        Log.Info("Username: " + (book?.PlayerName ?? "") + "\nUser ID: " + (book?.PlayerId ?? "") + "\nIsUnderage: False");
+        Log.Info($"Username: {book?.PlayerName}\nUser ID: {book?.PlayerId}\nIsUnderage: False");
     }
 
     public void ReportScore(int score)
     {
-        Log.Info("Reporting score " + NumberText.Of(score) + " on leaderboard " + leaderboardID);
+        Log.Info($"Reporting score {score} on leaderboard {leaderboardID}");
         _service.ReportScore(score, leaderboardID, _scoreDone!);
     }
 
     public void ReportAchievement(string AchievementID, double progress)
     {
-        Log.Info("Achievement ID:" + AchievementID + "-->" + progress.ToString(CultureInfo.InvariantCulture) + "%");
+        Log.Info($"Achievement ID:{AchievementID}-->{progress}%");
         _service.ReportAchievementProgress(AchievementID, progress, _achievementDone!);
     }
 

@@ -1,15 +1,49 @@
 namespace Pogora.Game;
 
-/// <summary>Decimal texts of small numbers, made once, so score labels allocate nothing per point.</summary>
+/// <summary>
+/// Decimal texts of the numbers below 10,000, all made up front (about 0.3 MB, well under a
+/// millisecond), so a score or coin label that reaches a new number in the middle of a run allocates
+/// nothing. Labels that add words to a number ("YOU 12", "7/10") keep each text they have made, so a
+/// run's end screens allocate only for a number they have never shown.
+/// </summary>
 public static class NumberText
 {
     private const int Cached = 10000;
-    private static readonly string?[] Texts = new string?[Cached];
+    private const int MaxComposed = 8192;
+    private static readonly string[] Texts = Make();
+    private static readonly Dictionary<(string, int), string> Prefixed = new();
+    private static readonly Dictionary<(int, int), string> Fractions = new();
 
-    public static string Of(int value)
+    public static string Of(int value) =>
+        (uint)value < Cached ? Texts[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The prefix followed by the number, e.g. "YOU 12".</summary>
+    public static string Of(string prefix, int value)
     {
-        if ((uint)value >= Cached)
-            return value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Texts[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Prefixed.TryGetValue((prefix, value), out var text))
+            return text;
+        text = prefix + Of(value);
+        if (Prefixed.Count < MaxComposed)
+            Prefixed[(prefix, value)] = text;
+        return text;
+    }
+
+    /// <summary>"have/target", e.g. "7/10".</summary>
+    public static string Fraction(int have, int target)
+    {
+        if (Fractions.TryGetValue((have, target), out var text))
+            return text;
+        text = Of(have) + "/" + Of(target);
+        if (Fractions.Count < MaxComposed)
+            Fractions[(have, target)] = text;
+        return text;
+    }
+
+    private static string[] Make()
+    {
+        var texts = new string[Cached];
+        for (int i = 0; i < Cached; i++)
+            texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
     }
 }

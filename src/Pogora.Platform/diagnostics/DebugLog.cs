@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pogora.Platform;
 
 public enum LogLevel { Info, Warning, Error }
@@ -21,7 +23,24 @@ public sealed class DebugLog
 
     public event Action<LogLevel, string>? LineAdded;
 
-    public void Info(string line) => Add(LogLevel.Info, line);
+    /// <summary>
+    /// Whether info lines are kept and forwarded. Off, an info line is dropped before it is even built;
+    /// warnings and errors are always kept.
+    /// </summary>
+    public bool KeepsInfo { get; set; } = true;
+
+    public void Info(string line)
+    {
+        if (KeepsInfo)
+            Add(LogLevel.Info, line);
+    }
+
+    public void Info([InterpolatedStringHandlerArgument("")] ref InfoLine line)
+    {
+        if (KeepsInfo)
+            Add(LogLevel.Info, line.ToStringAndClear());
+    }
+
     public void Warning(string line) => Add(LogLevel.Warning, line);
     public void Error(string line) => Add(LogLevel.Error, line);
 

@@ -9,7 +9,8 @@ namespace Pogora.Platform;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private List<Contact>? _contacts;
+    // Made with the area, so the first touch in the middle of a run allocates nothing.
+    private readonly List<Contact> _contacts = new(4);
 
     [field: SerializeField] public bool IsTrigger { get; set; } = true;
 
@@ -63,14 +64,12 @@ public abstract class Collider2D : Component
     internal bool InStep;
     internal bool Registered;
 
-    internal int ContactCount => _contacts?.Count ?? 0;
-    internal Collider2D ContactAt(int i) => _contacts![i].Other;
-    internal int ContactStamp(int i) => _contacts![i].Stamp;
+    internal int ContactCount => _contacts.Count;
+    internal Collider2D ContactAt(int i) => _contacts[i].Other;
+    internal int ContactStamp(int i) => _contacts[i].Stamp;
 
     internal int FindContact(Collider2D other)
     {
-        if (_contacts is null)
-            return -1;
         for (int i = 0; i < _contacts.Count; i++)
             if (_contacts[i].Other == other)
                 return i;
@@ -79,15 +78,14 @@ public abstract class Collider2D : Component
 
     internal void AddContact(Collider2D other, int stamp)
     {
-        _contacts ??= new List<Contact>(4);
         _contacts.Add(new Contact(other, stamp));
     }
 
-    internal void MarkContact(int i, int stamp) => _contacts![i] = new Contact(_contacts[i].Other, stamp);
+    internal void MarkContact(int i, int stamp) => _contacts[i] = new Contact(_contacts[i].Other, stamp);
 
     internal void RemoveContactAt(int i)
     {
-        int last = _contacts!.Count - 1;
+        int last = _contacts.Count - 1;
         _contacts[i] = _contacts[last];
         _contacts.RemoveAt(last);
     }
@@ -99,7 +97,7 @@ public abstract class Collider2D : Component
             RemoveContactAt(i);
     }
 
-    internal void ClearContacts() => _contacts?.Clear();
+    internal void ClearContacts() => _contacts.Clear();
 
     internal override void OnLiveChanged(bool live)
     {

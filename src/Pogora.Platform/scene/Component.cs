@@ -90,19 +90,22 @@ public abstract class Component
 
     public Routine StartCoroutine(IEnumerator routine) => StartCoroutine(routine, null);
 
-    /// <summary>Starts the named routine method; it can be stopped by the same name.</summary>
-    public Routine? StartCoroutine(string methodName)
+    /// <summary>Starts the named routine method; it is stopped by the same name, so it hands out no handle.</summary>
+    public void StartCoroutine(string methodName)
     {
         var m = MethodCache.Find(GetType(), methodName);
         if (m?.Invoke(this, null) is not IEnumerator e)
         {
             Log.Error($"No routine named '{methodName}' on {GetType().Name}.");
-            return null;
+            return;
         }
-        return StartCoroutine(e, methodName);
+        StartNamedRoutine(e, methodName);
     }
 
     internal Routine StartCoroutine(IEnumerator routine, string? name) => Scene.Routines.Start(this, routine, name);
+
+    internal void StartNamedRoutine(IEnumerator routine, string name) =>
+        Scene.Routines.Start(this, routine, name, handedOut: false);
 
     public void StopCoroutine(string methodName) => Scene.Routines.Stop(this, methodName);
     public void StopCoroutine(Routine? routine) => Scene.Routines.Stop(routine);

@@ -31,7 +31,7 @@ public sealed class GameObject
     public bool IsTemplate => Scene is null;
     public bool IsDestroyed { get; internal set; }
     public bool ActiveSelf => _activeSelf;
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<Component> Components => new(_components);
 
     public bool ActiveInHierarchy
     {

@@ -30,7 +30,7 @@ internal static class MethodCache
         var result = m.Invoke(target, null);
         // A routine method called by name starts as a routine.
         if (result is System.Collections.IEnumerator routine)
-            target.StartCoroutine(routine, name);
+            target.StartNamedRoutine(routine, name);
         return true;
     }
 

@@ -99,7 +99,7 @@ public sealed class Scene
         return (T)copy.Components[index];
     }
 
-    private static int IndexOf(IReadOnlyList<Component> list, Component c)
+    private static int IndexOf(ReadOnlyItems<Component> list, Component c)
     {
         for (int i = 0; i < list.Count; i++)
             if (list[i] == c)
@@ -444,8 +444,9 @@ public sealed class Scene
     private static void MarkDestroyed(Transform t)
     {
         t.GameObject.IsDestroyed = true;
-        foreach (var c in t.Children)
-            MarkDestroyed(c);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            MarkDestroyed(children[i]);
     }
 
     internal void DestroyComponent(Component c)
@@ -492,10 +493,12 @@ public sealed class Scene
 
     private void TeardownTree(Transform t)
     {
-        foreach (var c in t.GameObject.Components)
-            Teardown(c);
-        foreach (var child in t.Children)
-            TeardownTree(child);
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            Teardown(components[i]);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            TeardownTree(children[i]);
     }
 
     private void Teardown(Component c)

@@ -7,19 +7,32 @@ internal sealed class RoutineRunner
 {
     private readonly Scene _scene;
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _spare = new();
     private bool _dirty;
 
     public RoutineRunner(Scene scene) => _scene = scene;
 
     public int Count => _routines.Count;
 
-    public Routine Start(Component owner, IEnumerator body, string? name)
+    /// <summary>
+    /// Starts a routine. One started by name hands out no handle (it is stopped by its name), so its
+    /// bookkeeping is reused once it is done: restarting such a routine allocates nothing here.
+    /// </summary>
+    public Routine Start(Component owner, IEnumerator body, string? name, bool handedOut = true)
     {
-        var r = new Routine(owner, body, name);
+        Routine r;
+        if (!handedOut && _spare.Count > 0)
+        {
+            r = _spare.Pop();
+            r.Reset(owner, body, name, handedOut);
+        }
+        else
+            r = new Routine(owner, body, name, handedOut);
         if (!owner.GameObject.ActiveInHierarchy)
         {
             _scene.Engine.Log.Error($"Routine '{name ?? "routine"}' couldn't be started because '{owner.GameObject.Name}' is inactive.");
             r.IsDone = true;
+            Dispose(body);
             return r;
         }
         _routines.Add(r);
@@ -106,6 +119,7 @@ internal sealed class RoutineRunner
         {
             var top = r.Stack.Peek();
             bool moved;
+            r.Running = true;
             try
             {
                 moved = top.MoveNext();
@@ -113,12 +127,19 @@ internal sealed class RoutineRunner
             catch (Exception e)
             {
                 _scene.Engine.Log.Error($"Routine '{r.Name ?? "routine"}' on {r.Owner} failed: {e}");
+                moved = false;
                 Finish(r);
+            }
+            r.Running = false;
+            if (r.IsDone)
+            {
+                // Stopped from inside its own step: its enumerators are released now that it has returned.
+                ReleaseStack(r);
                 return;
             }
             if (!moved)
             {
-                r.Stack.Pop();
+                Dispose(r.Stack.Pop());
                 if (r.Stack.Count == 0)
                     Finish(r);
                 continue;
@@ -157,16 +178,47 @@ internal sealed class RoutineRunner
         if (r.IsDone)
             return;
         r.IsDone = true;
-        r.Stack.Clear();
         r.Waiting = null;
         _dirty = true;
+        if (!r.Running)
+            ReleaseStack(r);
+    }
+
+    // An enumerator that is stopped is done with: let it release what it holds.
+    private void ReleaseStack(Routine r)
+    {
+        while (r.Stack.Count > 0)
+            Dispose(r.Stack.Pop());
+    }
+
+    private void Dispose(IEnumerator e)
+    {
+        if (e is not IDisposable d)
+            return;
+        try
+        {
+            d.Dispose();
+        }
+        catch (Exception ex)
+        {
+            _scene.Engine.Log.Error($"Ending a routine failed: {ex}");
+        }
     }
 
     private void Compact()
     {
         if (!_dirty)
             return;
-        _routines.RemoveAll(static r => r.IsDone);
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone)
+                _routines[kept++] = r;
+            else if (!r.HandedOut)
+                _spare.Push(r);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
         _dirty = false;
     }
 }

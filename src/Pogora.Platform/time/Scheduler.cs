@@ -75,5 +75,12 @@ internal sealed class Scheduler
             _entries.RemoveAll(static e => e.Done);
     }
 
-    public void Drop(Component target) => _entries.RemoveAll(e => e.Target == target);
+    public void Drop(Component target)
+    {
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+            if (_entries[i].Target != target)
+                _entries[kept++] = _entries[i];
+        _entries.RemoveRange(kept, _entries.Count - kept);
+    }
 }

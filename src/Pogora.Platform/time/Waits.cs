@@ -9,7 +9,9 @@ namespace Pogora.Platform;
 public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+
+    /// <summary>Read when the wait is yielded, so one object can serve waits of different lengths.</summary>
+    public float Seconds { get; set; }
 }
 
 /// <summary>Waits the given seconds of unscaled time.</summary>

@@ -70,6 +70,32 @@ public class SpikesTests
     }
 
     [Fact]
+    public void Spikes_hidden_and_shown_again_at_any_moment_run_one_clean_cycle_each_time()
+    {
+        var (f, plat, spikes) = Shown();
+        for (int round = 0; round < 6; round++)
+        {
+            f.Host.Step(7 + round * 11);
+            plat.forceResetAll();
+            f.Host.Step();
+            plat.makeSpikes();
+
+            // The next rise lasts three blade steps and the time up, and sinking starts after it.
+            f.Host.StepUntil(() => !spikes.Collider!.Enabled);
+            f.Host.StepUntil(() => spikes.Collider!.Enabled);
+            int live = 0;
+            while (spikes.Collider!.Enabled)
+            {
+                f.Host.Step();
+                live++;
+            }
+            float expected = 3 * spikes.timeBetween + 0.25f;
+            Assert.InRange(live * f.Host.FrameTime, expected - 0.02f, expected + 0.07f);
+            Assert.Equal(0, spikes.goOnChilds);
+        }
+    }
+
+    [Fact]
     public void A_player_standing_on_them_dies_when_they_rise_and_not_before()
     {
         var random = new ScriptedRandom(new SeededRandom(5));

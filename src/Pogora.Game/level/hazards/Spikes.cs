@@ -8,7 +8,9 @@ namespace Pogora.Game;
 /// A row of blades that sink, blink a warning on their base, rise one after another, stay up for a
 /// moment and sink again, forever. The collider is live while any blade is told to rise.
 /// </summary>
-public sealed class Spikes : Component
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001",
+    Justification = "The routine running the cycle disposes it when it ends; the cycle holds nothing to free.")]
+public sealed partial class Spikes : Component
 {
     public float offTime;
     public float onTime;
@@ -26,8 +28,7 @@ public sealed class Spikes : Component
     public AudioClip? riseSound;
     private AudioSource? _audio;
 
-    // One wait object per length, remade only when the length changes.
-    private WaitForSeconds? _blinkWait, _betweenWait, _onWait, _offWait;
+    private Cycle? _cycle;
 
     // When the blades are next expected to be live: what a player reads from the blink and the blades.
     private float _liveAt;
@@ -77,73 +78,14 @@ public sealed class Spikes : Component
     }
 
     /// <summary>Warning blink, then raise; hands over to sinking.</summary>
-    public IEnumerator turnOn() => Cycle(rising: true);
+    public IEnumerator turnOn() => NextCycle().Begin(rising: true);
 
     /// <summary>Sink, then wait; hands over to the blink and the rise.</summary>
-    public IEnumerator turnOff() => Cycle(rising: false);
+    public IEnumerator turnOff() => NextCycle().Begin(rising: false);
 
-    // The two halves hand over to each other inside one routine, so a running cycle allocates nothing.
-    private IEnumerator Cycle(bool rising)
-    {
-        while (true)
-        {
-            if (rising)
-            {
-                _liveAt = Time.TimeSinceStart + (goOnChilds == 0 ? BlinkLength : 0f);
-                if (goOnChilds == 0)
-                {
-                    var wait = Wait(ref _blinkWait, blinkFrequency);
-                    blinkBase(true);
-                    yield return wait;
-                    blinkBase(false);
-                    yield return wait;
-                    blinkBase(true);
-                    yield return wait;
-                    blinkBase(false);
-                    yield return wait;
-                    blinkBase(true);
-                    yield return wait;
-                    blinkBase(false);
-                }
-                goOffChilds = 0;
-                if (riseSound is not null)
-                    (_audio ??= GetComponent<AudioSource>())?.PlayOneShot(riseSound);
-                for (int i = 0; i < spikeCount; i++)
-                {
-                    goOnChilds++;
-                    // Live from the first rising blade, not from the next frame's step.
-                    if (Collider is { Enabled: false } box)
-                    {
-                        box.Enabled = true;
-                        _liveAt = Time.TimeSinceStart;
-                    }
-                    yield return Wait(ref _betweenWait, timeBetween);
-                }
-                isActive = true;
-                yield return Wait(ref _onWait, onTime);
-            }
-            rising = true;
-
-            goOnChilds = 0;
-            isActive = false;
-            if (Collider is { } collider)
-                collider.Enabled = false;
-            _liveAt = Time.TimeSinceStart + spikeCount * timeBetween + offTime + BlinkLength;
-            for (int i = 0; i < spikeCount; i++)
-            {
-                goOffChilds++;
-                yield return Wait(ref _betweenWait, timeBetween);
-            }
-            yield return Wait(ref _offWait, offTime);
-        }
-    }
-
-    private static WaitForSeconds Wait(ref WaitForSeconds? w, float seconds)
-    {
-        if (w is null || w.Seconds != seconds)
-            w = new WaitForSeconds(seconds);
-        return w;
-    }
+    // A recycled platform shows its spikes again and again: the one cycle object is reused while no
+    // routine drives it, so showing them allocates nothing.
+    private Cycle NextCycle() => _cycle is { InUse: false } ? _cycle : _cycle = new Cycle(this);
 
     protected override void Update()
     {
