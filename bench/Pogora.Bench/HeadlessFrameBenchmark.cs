@@ -11,7 +11,9 @@ namespace Pogora.Bench;
 /// </summary>
 public static class HeadlessFrameBenchmark
 {
-    public static int Run(int frames = 10_000, int warmup = 1200)
+    // The warm-up is about eight minutes of play but well under a second of wall time: long enough for
+    // the runtime to finish optimising the code and for every pool and cache to reach its size.
+    public static int Run(int frames = 100_000, int warmup = 30_000)
     {
         var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(5));
         host.Log.KeepsInfo = false;
@@ -21,7 +23,7 @@ public static class HeadlessFrameBenchmark
         var times = new double[frames];
         long plainBytes = 0, creatingBytes = 0, playBytes = 0;
         int plainFrames = 0, creatingFrames = 0, allocatingPlainFrames = 0, playFrames = 0, allocatingPlayFrames = 0;
-        int objects = host.Scene.ObjectCount;
+        long created = host.Scene.ObjectsCreated;
         var player = host.Scene.FindObjectOfType<PlayerManager>()!;
         for (int i = 0; i < frames; i++)
         {
@@ -33,8 +35,8 @@ public static class HeadlessFrameBenchmark
             long t1 = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             times[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
-            int now = host.Scene.ObjectCount;
-            if (now > objects)
+            long now = host.Scene.ObjectsCreated;
+            if (now > created)
             {
                 creatingFrames++;
                 creatingBytes += bytes;
@@ -53,7 +55,7 @@ public static class HeadlessFrameBenchmark
                         allocatingPlayFrames++;
                 }
             }
-            objects = now;
+            created = now;
         }
         Array.Sort(times);
         var bot = host.Scene.FindObjectOfType<AutoPlayer>()!;

@@ -15,6 +15,7 @@ public sealed class GameObject
         Name = name;
         Scene = scene;
         Transform = new Transform(this);
+        scene?.CountCreated();
     }
 
     public string Name { get; set; }

@@ -200,6 +200,11 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Objects made in this scene so far (created or copied from templates), for measurements.</summary>
+    public long ObjectsCreated { get; private set; }
+
+    internal void CountCreated() => ObjectsCreated++;
+
     public int ObjectCount
     {
         get
