@@ -2,9 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Pogora.Platform;
 using Pogora.Platform.Raylib;
-using RL = Raylib_cs.Raylib;
-using RColor = Raylib_cs.Color;
-using RRect = Raylib_cs.Rectangle;
 
 namespace Pogora.Bench;
 
@@ -31,7 +28,7 @@ internal static class DrawingBenchmark
         var list = MakeList(atlas, window.Width, window.Height);
         using var fonts = new FontCache();
         using var presenter = new RaylibPresenter(fonts);
-        var bare = new BareReplay(atlas, list);
+        var bare = new BareReplay([list], fonts);
 
         for (int i = 0; i < WarmupFrames; i++)
         {
@@ -76,22 +73,15 @@ internal static class DrawingBenchmark
         }
         long textBytes = GC.GetAllocatedBytesForCurrentThread() - textBefore;
 
-        double a = Median(ours), b = Median(anchor);
+        double a = BenchStats.Median(ours), b = BenchStats.Median(anchor);
         Console.WriteLine($"drawing: {Quads} quads, {window.Width}x{window.Height}, {Rounds} x {FramesPerBlock} frames each, alternating");
         Console.WriteLine($"  presenter      median {a:0.000} ms/frame");
         Console.WriteLine($"  bare Raylib-cs median {b:0.000} ms/frame");
         Console.WriteLine($"  ratio {a / b:0.000} (target <= 1.15)");
         Console.WriteLine($"  managed bytes per presenter frame: {allocated / (double)(Rounds * FramesPerBlock):0.0}");
-        Console.WriteLine($"  with 40 text runs: median {Median(withText):0.000} ms/frame, " +
+        Console.WriteLine($"  with 40 text runs: median {BenchStats.Median(withText):0.000} ms/frame, " +
                           $"{textBytes / (double)withText.Count:0.0} managed bytes per frame");
         return 0;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        int n = values.Count;
-        return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
     }
 
     /// <summary>A 256×256 atlas of 64 cells, 32×32 each, every cell its own colour with a dark rim.</summary>
@@ -141,50 +131,5 @@ internal static class DrawingBenchmark
             t.ShadowOffset = new Vector2(2, 3);
             t.ShadowColor = Color.Black.WithAlpha(0.4f);
         }
-    }
-
-    /// <summary>The same quads with everything precomputed: the least work Raylib-cs can do for them.</summary>
-    private sealed class BareReplay : IDisposable
-    {
-        private readonly Raylib_cs.Texture2D _texture;
-        private readonly RRect[] _src, _dst;
-        private readonly Vector2[] _origin;
-        private readonly float[] _rotation;
-        private readonly RColor[] _color;
-        private readonly RColor _clear;
-
-        public BareReplay(Texture atlas, DrawList list)
-        {
-            var image = RL.GenImageColor(atlas.Width, atlas.Height, RColor.White);
-            _texture = RL.LoadTextureFromImage(image);
-            RL.UnloadImage(image);
-            RL.UpdateTexture(_texture, atlas.Pixels);
-            RL.SetTextureFilter(_texture, Raylib_cs.TextureFilter.Bilinear);
-            int n = list.Count;
-            (_src, _dst, _origin, _rotation, _color) = (new RRect[n], new RRect[n], new Vector2[n], new float[n], new RColor[n]);
-            for (int i = 0; i < n; i++)
-            {
-                var c = list[i];
-                _src[i] = new RRect(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
-                _dst[i] = new RRect(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
-                _origin[i] = c.Origin;
-                _rotation[i] = c.Rotation;
-                _color[i] = new RColor((byte)(c.Color.R * 255 + 0.5f), (byte)(c.Color.G * 255 + 0.5f),
-                    (byte)(c.Color.B * 255 + 0.5f), (byte)(c.Color.A * 255 + 0.5f));
-            }
-            _clear = new RColor((byte)(list.ClearColor.R * 255 + 0.5f), (byte)(list.ClearColor.G * 255 + 0.5f),
-                (byte)(list.ClearColor.B * 255 + 0.5f), (byte)255);
-        }
-
-        public void Frame()
-        {
-            RL.BeginDrawing();
-            RL.ClearBackground(_clear);
-            for (int i = 0; i < _src.Length; i++)
-                RL.DrawTexturePro(_texture, _src[i], _dst[i], _origin[i], _rotation[i], _color[i]);
-            RL.EndDrawing();
-        }
-
-        public void Dispose() => RL.UnloadTexture(_texture);
     }
 }

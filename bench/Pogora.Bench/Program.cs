@@ -15,6 +15,8 @@ switch (args.Length > 0 ? args[0] : "")
         return SoakBenchmark.Run();
     case "content":
         return ContentLoadBenchmark.Run();
+    case "window":
+        return WindowFrameBenchmark.Run();
     case "headless":
         return args.Length > 2
             ? HeadlessFrameBenchmark.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))

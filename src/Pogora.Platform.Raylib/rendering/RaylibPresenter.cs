@@ -19,7 +19,8 @@ public sealed class RaylibPresenter : IDisposable
     private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
     private readonly DebugLog? _log;
     private SaturationPass? _saturation;
-    private int _clipDepth;
+    private DrawnGlyphs _glyphs;
+    private int _clipDepth, _quads;
 
     public RaylibPresenter(FontCache fonts, DebugLog? log = null)
     {
@@ -40,6 +41,9 @@ public sealed class RaylibPresenter : IDisposable
     public int CachedTextures => _textures.Count;
 
     public int FramesPresented { get; private set; }
+
+    /// <summary>Textured quads (sprites and glyphs) the last <see cref="Draw"/> sent to the GPU.</summary>
+    internal int QuadsInLastDraw => _quads + _glyphs.Count;
 
     public void Present(DrawList list)
     {
@@ -68,6 +72,8 @@ public sealed class RaylibPresenter : IDisposable
     public void Draw(DrawList list)
     {
         _clipDepth = 0;
+        _quads = 0;
+        _glyphs.Count = 0;
         var commands = list.Commands;
         var texts = list.Texts;
         for (int i = 0; i < commands.Length; i++)
@@ -82,10 +88,11 @@ public sealed class RaylibPresenter : IDisposable
                         new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height),
                         new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y),
                         c.Origin, c.Rotation, RaylibColors.ToRaylib(c.Color));
+                    _quads++;
                     break;
                 case DrawKind.Text:
                     if ((uint)c.TextIndex < (uint)texts.Length)
-                        _text.Draw(c, texts[c.TextIndex]);
+                        _text.Draw(c, texts[c.TextIndex], ref _glyphs);
                     break;
                 case DrawKind.ClipBegin:
                     PushClip(new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y));

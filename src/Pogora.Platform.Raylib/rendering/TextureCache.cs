@@ -60,15 +60,14 @@ internal sealed unsafe class TextureCache : IDisposable
         if (_entries.TryGetValue(texture.Id, out var entry))
             return entry;
         entry = new Entry(texture, Upload(texture)) { Version = texture.Version, Smooth = texture.Smooth };
-        RL.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        // Clamp so bilinear sampling at a sprite's edge does not bleed in the opposite edge.
-        RL.SetTextureWrap(entry.Gpu, TextureWrap.Clamp);
         _entries.Add(texture.Id, entry);
         return entry;
     }
 
-    private static Texture2D Upload(Texture texture)
+    /// <summary>A new GPU copy of a texture, sampled as the cache samples it.</summary>
+    internal static Texture2D Upload(Texture texture)
     {
+        Texture2D gpu;
         fixed (byte* p = texture.Pixels)
         {
             var image = new Image
@@ -79,8 +78,12 @@ internal sealed unsafe class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return RL.LoadTextureFromImage(image);
+            gpu = RL.LoadTextureFromImage(image);
         }
+        RL.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        // Clamp so bilinear sampling at a sprite's edge does not bleed in the opposite edge.
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
     }
 
     private static void Reupload(Entry entry)

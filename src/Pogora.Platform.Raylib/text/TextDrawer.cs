@@ -1,18 +1,17 @@
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
-using RL = Raylib_cs.Raylib;
 
 namespace Pogora.Platform.Raylib;
 
 /// <summary>
-/// Draws text commands glyph by glyph from the cached atlases, so a text costs a texture switch per
+/// Lays text commands out glyph by glyph from the cached atlases, one quad per glyph and layer into a sink, so a text costs a texture switch per
 /// layer and no managed memory. Layers, back to front: the shadow (the outlined shape, shifted), the
 /// outline (glyphs grown by the outline width, from their own atlas), the glyphs.
 /// </summary>
 internal sealed class TextDrawer(FontCache fonts)
 {
-    public void Draw(in DrawCommand cmd, in TextCommand text)
+    public void Draw<TSink>(in DrawCommand cmd, in TextCommand text, ref TSink sink) where TSink : struct, IGlyphSink
     {
         if (string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || cmd.Color.A <= 0f)
             return;
@@ -22,14 +21,14 @@ internal sealed class TextDrawer(FontCache fonts)
         var outline = text.Outline > 0f ? face.Outline(text.Outline / scale) : null;
 
         if (text.ShadowColor.A > 0f && text.ShadowOffset != Vector2.Zero)
-            DrawRun(face, text, cmd.Position + text.ShadowOffset, scale, RaylibColors.ToRaylib(text.ShadowColor, alpha), outline);
+            DrawRun(face, text, cmd.Position + text.ShadowOffset, scale, RaylibColors.ToRaylib(text.ShadowColor, alpha), outline, ref sink);
         if (outline is not null && text.OutlineColor.A > 0f)
-            DrawRun(face, text, cmd.Position, scale, RaylibColors.ToRaylib(text.OutlineColor, alpha), outline);
-        DrawRun(face, text, cmd.Position, scale, RaylibColors.ToRaylib(cmd.Color), null);
+            DrawRun(face, text, cmd.Position, scale, RaylibColors.ToRaylib(text.OutlineColor, alpha), outline, ref sink);
+        DrawRun(face, text, cmd.Position, scale, RaylibColors.ToRaylib(cmd.Color), null, ref sink);
     }
 
-    private static void DrawRun(FontFace face, in TextCommand text, Vector2 anchor, float scale, RColor tint,
-        OutlineAtlas? grown)
+    private static void DrawRun<TSink>(FontFace face, in TextCommand text, Vector2 anchor, float scale, RColor tint,
+        OutlineAtlas? grown, ref TSink sink) where TSink : struct, IGlyphSink
     {
         string s = text.Text;
         float lineHeight = text.FontSize * FontCache.LineSpacing;
@@ -61,7 +60,7 @@ internal sealed class TextDrawer(FontCache fonts)
                         : grown.Rect(g);
                     var dst = new Rectangle(x + (info.OffsetX - pad) * scale, baseY + (info.OffsetY - pad) * scale,
                         src.Width * scale, src.Height * scale);
-                    RL.DrawTexturePro(atlas, src, dst, Vector2.Zero, 0f, tint);
+                    sink.Glyph(atlas, src, dst, tint);
                 }
                 x += face.Advance(g) * scale;
             }
