@@ -15,7 +15,7 @@ public class ProfileFaultTests
     private const string Board = "endless";
 
     [Theory]
-    [InlineData("read-only file", "Could not save profile.dat (profile.dat is read-only)")]
+    [InlineData("read-only files", "Could not save profile.dat (profile.dat is read-only)")]
     [InlineData("read-only folder", "Could not save profile.dat (")]
     [InlineData("empty", "profile.dat is damaged (the file is empty); moved it to profile.dat.damaged-1")]
     [InlineData("cut mid-record", "profile.dat is damaged (the file is cut short); moved it to profile.dat.damaged-1")]
@@ -39,12 +39,20 @@ public class ProfileFaultTests
             _ => good,
         };
         File.WriteAllBytes(profile, onDisk);
+        string settings = tmp.File(FileSettingsStore.DefaultFileName);
+        var store = new FileSettingsStore(tmp.Path, new DebugLog());
+        store.SetInt("GeneralDeaths", 4);
+        store.SaveNow();
+        var settingsBefore = File.ReadAllBytes(settings);
 
         RunResult run;
         using (var folderLock = inFolder && !OperatingSystem.IsWindows() ? ReadOnlyFolder.Lock(tmp.Path) : null)
         {
-            if (fault == "read-only file")
+            if (fault == "read-only files")
+            {
                 File.SetAttributes(profile, FileAttributes.ReadOnly);
+                File.SetAttributes(settings, FileAttributes.ReadOnly);
+            }
             run = GameExecutable.RunGame(["--headless", "--autoplay", "--bot-mistakes", "0.5", "--frames", "3000",
                 "--seed", "7", "--verbose", "--data-dir", tmp.Path]);
         }
@@ -61,14 +69,19 @@ public class ProfileFaultTests
         var log = new DebugLog();
         switch (fault)
         {
-            case "read-only file":
+            case "read-only files":
+                // Unix lets a rename replace a read-only file; the game must not.
                 Assert.Equal(good, File.ReadAllBytes(profile));
+                Assert.Equal(settingsBefore, File.ReadAllBytes(settings));
+                Assert.Single(run.Stdout.Split('\n'), l => l.Contains("Could not save settings.dat (settings.dat is read-only)", StringComparison.Ordinal));
                 Assert.True((File.GetAttributes(profile) & FileAttributes.ReadOnly) != 0);
                 File.SetAttributes(profile, FileAttributes.Normal);
+                File.SetAttributes(settings, FileAttributes.Normal);
                 break;
             case "read-only folder":
             case "damaged in a read-only folder":
                 Assert.Equal(onDisk, File.ReadAllBytes(profile));
+                Assert.Equal(settingsBefore, File.ReadAllBytes(settings));
                 Assert.Single(Directory.GetFiles(tmp.Path, "profile.dat*"));
                 break;
             default:
