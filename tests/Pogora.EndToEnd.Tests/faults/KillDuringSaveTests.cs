@@ -36,12 +36,19 @@ public class KillDuringSaveTests
             Assert.True(log.Count == 0, $"round {round}: " + string.Join(" | ", log.Lines));
             Assert.True(deaths > lastDeaths, $"round {round}: deaths went from {lastDeaths} to {deaths}");
             Assert.True(scores.Count >= lastScores.Count, $"round {round}: {lastScores.Count} scores became {scores.Count}");
+            // Equal scores made in the same second are separate entries, so each one is matched once.
+            var unmatched = scores.ToList();
             foreach (var kept in lastScores)
-                Assert.True(scores.Contains(kept) || scores.Count == LocalScoreBook.TopCount && scores[^1].Score >= kept.Score,
-                    $"round {round}: the score {kept.Score} of {kept.Date:s} went missing");
+                Assert.True(unmatched.Remove(kept) || scores.Count == LocalScoreBook.TopCount && !RanksAbove(kept, scores[^1]),
+                    $"round {round}: the score {kept.Score} of {kept.Date:s} went missing\nbefore: {Show(lastScores)}\nafter: {Show(scores)}");
             lastDeaths = deaths;
             lastScores = scores;
         }
         Assert.NotEmpty(lastScores);
     }
+
+    // A full ten drops its last entries first: nothing that ranks above the new last one may go.
+    private static string Show(IEnumerable<ScoreEntry> scores) => string.Join(", ", scores.Select(e => $"{e.Score}@{e.Date:HH:mm:ss}"));
+
+    private static bool RanksAbove(ScoreEntry a, ScoreEntry b) => a.Score > b.Score || a.Score == b.Score && a.Date < b.Date;
 }
