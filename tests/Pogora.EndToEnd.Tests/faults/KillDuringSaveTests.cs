@@ -47,8 +47,8 @@ public class KillDuringSaveTests
         Assert.NotEmpty(lastScores);
     }
 
-    // A full ten drops its last entries first: nothing that ranks above the new last one may go.
     private static string Show(IEnumerable<ScoreEntry> scores) => string.Join(", ", scores.Select(e => $"{e.Score}@{e.Date:HH:mm:ss}"));
 
+    // A full ten drops its last entries first: nothing that ranks above the new last one may go.
     private static bool RanksAbove(ScoreEntry a, ScoreEntry b) => a.Score > b.Score || a.Score == b.Score && a.Date < b.Date;
 }
