@@ -17,8 +17,14 @@ public sealed class PhysicalFileSystem : IFileSystem
         stream.Flush(flushToDisk: true);
     }
 
-    // On one volume File.Move with overwrite is a single rename(2) / MoveFileEx call.
-    public void Replace(string from, string to) => File.Move(from, to, overwrite: true);
+    // On one volume File.Move with overwrite is a single rename(2) / MoveFileEx call. Windows refuses to
+    // rename over a read-only file while Unix allows it; refusing everywhere keeps a file the player locked as it is.
+    public void Replace(string from, string to)
+    {
+        if (File.Exists(to) && (File.GetAttributes(to) & FileAttributes.ReadOnly) != 0)
+            throw new UnauthorizedAccessException($"{Path.GetFileName(to)} is read-only");
+        File.Move(from, to, overwrite: true);
+    }
 
     public void Move(string from, string to) => File.Move(from, to, overwrite: false);
 

@@ -96,6 +96,37 @@ public sealed class LocalGameServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_keeps_the_last_file_says_so_once_and_saves_everything_once_there_is_room()
+    {
+        Report(Open(), 30);
+        var before = File.ReadAllBytes(FilePath);
+        var disk = new FullDiskFileSystem { Full = true };
+        var service = new LocalGameService(_folder, _clock, _log, disk);
+        // Several game overs, each with its score and a round of achievement progress.
+        for (int run = 1; run <= 5; run++)
+        {
+            Report(service, 40 + run);
+            for (int a = 0; a < 4; a++)
+                service.ReportAchievementProgress("a" + a, run * 10, _ => { });
+        }
+
+        Assert.Equal(25, disk.WriteAttempts);
+        Assert.True(service.SaveFailing);
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        var line = Assert.Single(_log.Lines);
+        Assert.StartsWith("Could not save profile.dat (No space left on device)", line, StringComparison.Ordinal);
+        Assert.Equal(6, service.TopScores("endless").Count);
+
+        disk.Full = false;
+        Report(service, 1);
+        Assert.False(service.SaveFailing);
+        Assert.Equal([45L, 44, 43, 42, 41, 30, 1], Open().TopScores("endless").Select(e => e.Score));
+        Assert.Equal(50, Open().AchievementPercent("a3"));
+        Assert.Equal(2, _log.Count); // and one line saying it saves again
+    }
+
+    [Fact]
     public void Without_a_data_folder_the_profile_lives_in_memory()
     {
         var service = new LocalGameService(null, _clock, _log);

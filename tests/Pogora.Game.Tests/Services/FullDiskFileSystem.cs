@@ -1,0 +1,34 @@
+using Pogora.Platform;
+
+namespace Pogora.Game.Tests.Services;
+
+/// <summary>The real disk, until it fills: then a write stops part way, as the last free block runs out.</summary>
+internal sealed class FullDiskFileSystem : IFileSystem
+{
+    private readonly PhysicalFileSystem _disk = PhysicalFileSystem.Instance;
+
+    public bool Full { get; set; }
+
+    public int WriteAttempts { get; private set; }
+
+    public bool FileExists(string path) => _disk.FileExists(path);
+
+    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+
+    public void WriteAndFlush(string path, ReadOnlySpan<byte> data)
+    {
+        WriteAttempts++;
+        if (!Full)
+        {
+            _disk.WriteAndFlush(path, data);
+            return;
+        }
+        _disk.WriteAndFlush(path, data[..(data.Length / 2)]);
+        throw new IOException("No space left on device");
+    }
+
+    public void Replace(string from, string to) => _disk.Replace(from, to);
+    public void Move(string from, string to) => _disk.Move(from, to);
+    public void Delete(string path) => _disk.Delete(path);
+    public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+}
