@@ -55,7 +55,9 @@ public sealed class GameSetup
     {
         var clock = new SystemClock();
         engine.Services.Set<IClock>(clock);
-        engine.Services.Set<IGameService>(new LocalGameService(dataPath, clock, log));
+        var games = new LocalGameService(dataPath, clock, log);
+        engine.Flushing += games.Flush;
+        engine.Services.Set<IGameService>(games);
         engine.Services.Set<ILocalization>(GameTerms.Create());
         engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
         engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));

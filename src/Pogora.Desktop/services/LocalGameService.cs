@@ -5,9 +5,10 @@ namespace Pogora.Desktop;
 
 /// <summary>
 /// The game service on the desktop: the local profile, its top-ten leaderboard and achievement
-/// progress, kept in the data folder. Every change is saved at once through <see cref="AtomicFile"/>,
-/// so a crash leaves the old or the new file; a damaged file is set aside and the profile starts empty.
-/// Without a data folder it keeps everything in memory.
+/// progress, kept in the data folder. Changes are written by <see cref="Flush"/> (the engine calls it at
+/// the end of each frame and at quit), so the sixteen achievement reports of a game over make one write,
+/// through <see cref="AtomicFile"/>: a crash leaves the old or the new file. A damaged file is set aside
+/// and the profile starts empty. Without a data folder it keeps everything in memory.
 /// </summary>
 public sealed class LocalGameService : IGameService, IScoreBook
 {
@@ -24,8 +25,10 @@ public sealed class LocalGameService : IGameService, IScoreBook
             _file = new AtomicFile(Path.Combine(dataFolder, FileName), log, fileSystem);
             _file.Load(bytes => LocalGameServiceFile.Decode(bytes, new LocalScoreBook(clock)))?.CopyInto(_book);
         }
-        _book.Changed += Save;
+        _book.Changed += () => _changed = true;
     }
+
+    private bool _changed;
 
     /// <summary>False while the disk refuses the file; the profile stays in memory meanwhile.</summary>
     public bool SaveFailing => _file?.LastWriteFailed == true;
@@ -55,5 +58,12 @@ public sealed class LocalGameService : IGameService, IScoreBook
 
     public double AchievementPercent(string achievementId) => _book.AchievementPercent(achievementId);
 
-    private void Save() => _file?.Write(LocalGameServiceFile.Encode(_book));
+    /// <summary>Writes the profile if it changed since the last write.</summary>
+    public void Flush()
+    {
+        if (!_changed)
+            return;
+        _changed = false;
+        _file?.Write(LocalGameServiceFile.Encode(_book));
+    }
 }

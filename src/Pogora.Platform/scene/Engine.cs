@@ -118,6 +118,7 @@ public sealed class Engine
 
         if (Store.IsDirty)
             Store.Save();
+        Flushing?.Invoke();
 
         if (Application.PendingSceneLoad is int next)
         {
@@ -131,5 +132,12 @@ public sealed class Engine
     {
         Scene?.DispatchQuit();
         Store.Save();
+        Flushing?.Invoke();
     }
+
+    /// <summary>
+    /// Raised at the end of every frame, after the store is written, and at quit: services that keep
+    /// files write what changed during the frame once, however many changes it made.
+    /// </summary>
+    public event Action? Flushing;
 }

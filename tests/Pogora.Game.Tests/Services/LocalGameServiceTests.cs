@@ -21,7 +21,12 @@ public sealed class LocalGameServiceTests : IDisposable
 
     private LocalGameService Open() => new(_folder, _clock, _log);
 
-    private static void Report(LocalGameService s, long score) => s.ReportScore(score, "endless", _ => { });
+    // A report and the end of its frame, when the engine has the service write what changed.
+    private static void Report(LocalGameService s, long score)
+    {
+        s.ReportScore(score, "endless", _ => { });
+        s.Flush();
+    }
 
     [Fact]
     public void The_ten_best_scores_are_kept_best_first_with_their_dates_and_come_back_on_the_next_launch()
@@ -37,6 +42,7 @@ public sealed class LocalGameServiceTests : IDisposable
         }
         service.ReportAchievementProgress("score_50", 48, _ => { });
         service.ReportAchievementProgress("score_50", 20, _ => { }); // lower progress never lowers what is kept
+        service.Flush();
 
         var again = Open().TopScores("endless");
         Assert.Equal(10, again.Count);
@@ -102,15 +108,16 @@ public sealed class LocalGameServiceTests : IDisposable
         var before = File.ReadAllBytes(FilePath);
         var disk = new FullDiskFileSystem { Full = true };
         var service = new LocalGameService(_folder, _clock, _log, disk);
-        // Several game overs, each with its score and a round of achievement progress.
+        // Several game overs, each with its score and a round of achievement progress in one frame.
         for (int run = 1; run <= 5; run++)
         {
-            Report(service, 40 + run);
+            service.ReportScore(40 + run, "endless", _ => { });
             for (int a = 0; a < 4; a++)
                 service.ReportAchievementProgress("a" + a, run * 10, _ => { });
+            service.Flush();
         }
 
-        Assert.Equal(25, disk.WriteAttempts);
+        Assert.Equal(5, disk.WriteAttempts); // one write a frame, however many reports it had
         Assert.True(service.SaveFailing);
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.False(File.Exists(FilePath + ".tmp"));
