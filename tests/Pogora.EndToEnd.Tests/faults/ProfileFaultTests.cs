@@ -31,6 +31,7 @@ public class ProfileFaultTests
         var service = new LocalGameService(tmp.Path, new SystemClock(), new DebugLog());
         foreach (long score in new long[] { 30, 20, 10 })
             service.ReportScore(score, Board, _ => { });
+        service.Flush();
         var good = File.ReadAllBytes(profile);
         byte[] onDisk = fault switch
         {
