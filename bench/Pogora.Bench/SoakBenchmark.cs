@@ -13,6 +13,7 @@ public static class SoakBenchmark
     public static int Run(int runs = 1000)
     {
         var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(99));
+        host.Log.KeepsInfo = false; // as the game runs without --verbose
         host.Load(s => EndlessScene.Build(s, GameContent.Blank, new EndlessOptions { Autoplay = true, BotMistakes = 0.06f }));
         var bot = host.Scene.FindObjectOfType<AutoPlayer>()!;
         var clock = Stopwatch.StartNew();
@@ -22,7 +23,7 @@ public static class SoakBenchmark
             if (level == LogLevel.Error)
                 errors++;
         };
-        Console.WriteLine("runs   frames     objects  managed MB  errors  seconds");
+        Console.WriteLine("runs   frames     objects  managed MB  allocated MB  errors  seconds");
         while (bot.Runs < runs)
         {
             host.Step(600);
@@ -33,7 +34,9 @@ public static class SoakBenchmark
             {
                 next += 100;
                 long managed = GC.GetTotalMemory(forceFullCollection: true);
-                Console.WriteLine($"{bot.Runs,4} {host.Frame,10} {objects,9} {managed / 1048576.0,10:0.0} {errors,7} {clock.Elapsed.TotalSeconds,8:0}");
+                // Allocated: everything made since start-up, kept or not; what a run leaves to collect.
+                double allocated = GC.GetTotalAllocatedBytes() / 1048576.0;
+                Console.WriteLine($"{bot.Runs,4} {host.Frame,10} {objects,9} {managed / 1048576.0,10:0.0} {allocated,13:0.0} {errors,7} {clock.Elapsed.TotalSeconds,8:0}");
             }
         }
         Console.WriteLine($"objects between {minObjects} and {maxObjects}; {errors} errors");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pogora.Game;
 using Pogora.Platform;
 using Pogora.Platform.Raylib;
 
@@ -18,7 +19,21 @@ public sealed class WindowHost : IGameHost
         // opens; nothing the game builds touches the window.
         var fonts = new FontCache();
         fonts.BeginLocatingFonts();
-        var early = Task.Run(() => LoadFiles(o, setup, fonts));
+        // The sizes the last session used are rasterised on workers from the start.
+        fonts.Prepare(FontSizesFile.Read(DataFolders.Data(o)));
+        var log = new DebugLog();
+        var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var early = Task.Run(() =>
+        {
+            try
+            {
+                return LoadFiles(o, setup, fonts, log, art);
+            }
+            finally
+            {
+                art.TrySetResult(GameLibrary.Empty); // never leaves the window waiting
+            }
+        });
         using var window = RaylibWindow.Open(new WindowSettings("Pogora", o.Width, o.Height, o.FullScreen), out string? error);
         if (window is null)
         {
@@ -27,12 +42,20 @@ public sealed class WindowHost : IGameHost
             return 1;
         }
 
-        var (bindings, engine) = early.GetAwaiter().GetResult();
-        var log = engine.Log;
         fonts.Log = log;
         // Declared after the window so the fonts are released before its GL context goes.
         using var fontsInUse = fonts;
         using var presenter = new RaylibPresenter(fonts, log);
+        // While the worker builds the scene, the atlas pages go to the GPU instead of in the first frame.
+        if (art.Task.GetAwaiter().GetResult().Art is { } book)
+            foreach (var page in book.Pages)
+            {
+                if (early.IsCompleted)
+                    break;
+                presenter.Prepare(page);
+            }
+
+        var (bindings, engine, warmUp) = early.GetAwaiter().GetResult();
         var input = new RaylibInput(bindings);
         engine.SetScreenSize(window.Width, window.Height);
         var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
@@ -104,6 +127,13 @@ public sealed class WindowHost : IGameHost
                         audio = RaylibAudioOutput.TryOpen(engine.Audio.SampleRate, log);
                 }
                 audio?.Pump(engine.Audio);
+                // By now the first screens have asked for their sizes: kept for the next start.
+                if (n == 120)
+                {
+                    FontSizesFile.Write(engine.Application.DataPath, fonts.LoadedSizes());
+                    if (warmUp is { IsCompleted: true, Result: { } problem })
+                        log.Warning(problem);
+                }
                 if (lastFrame || engine.Application.QuitRequested)
                     break;
             }
@@ -127,15 +157,16 @@ public sealed class WindowHost : IGameHost
         return 0;
     }
 
-    private static (KeyBindings Bindings, Engine Engine) LoadFiles(GameOptions o, GameSetup setup, FontCache fonts)
+    private static (KeyBindings Bindings, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, GameSetup setup,
+        FontCache fonts, DebugLog log, TaskCompletionSource<GameLibrary> art)
     {
-        var log = new DebugLog();
-        // Compiling the engine's code does not depend on any file: it runs beside the loading.
-        var warm = Task.Run(() =>
+        // Compiling the game's code does not depend on any file: it runs beside the loading.
+        var warm = Task.Run(string? () =>
         {
             try
             {
-                WarmUp();
+                // The text sizes of the first screen go to the font rasteriser at once.
+                fonts.Prepare(WarmUpGame(o.Width, o.Height));
                 return null;
             }
             catch (Exception e)
@@ -147,28 +178,49 @@ public sealed class WindowHost : IGameHost
         string? data = DataFolders.Ensure(DataFolders.Data(o), log);
         var bindings = KeyBindingsFile.LoadOrCreate(data, log);
         setup.Library = GameLibrary.Load(data, log);
-        if (warm.GetAwaiter().GetResult() is { } problem)
-            log.Warning(problem);
+        art.TrySetResult(setup.Library);
+        // The real scene does not wait for the warm-up: they share the compiling.
         var engine = setup.CreateEngine(o.Width, o.Height, fonts, data, log);
-        return (bindings, engine);
+        return (bindings, engine, warm);
     }
 
     /// <summary>
-    /// Runs a throwaway engine with a tiny scene for a few frames, so the engine's code is compiled
-    /// while the window opens instead of during the first frame. Game code is not run here.
+    /// Builds and runs a throwaway endless scene without art for a few frames beside the loading, so the
+    /// game's own code (building the scene, the first Awake, Start and Update of every part) is compiled
+    /// before the real scene is built. It has its own engine, store and log and touches no file.
+    /// Returns the text sizes its first frames draw.
     /// </summary>
-    private static void WarmUp()
+    private static List<(float, bool)> WarmUpGame(int width, int height)
     {
-        var host = new HeadlessHost();
-        host.Load(scene =>
+        var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(1));
+        host.Log.KeepsInfo = false;
+        var sizes = new SizeRecorder();
+        host.Engine.TextMeasurer = sizes;
+        host.Engine.SetScreenSize(width, height);
+        host.Load(scene => EndlessScene.Build(scene, GameContent.Blank, new EndlessOptions()));
+        for (int frame = 0; frame < 3; frame++)
         {
-            scene.CreateObject("camera").AddComponent<Camera>();
-            scene.CreateObject("sprite").AddComponent<SpriteRenderer>(r =>
-                r.Sprite = new Sprite(Texture.White, new Rect(0, 0, 1, 1), new System.Numerics.Vector2(0.5f, 0.5f)));
-            scene.CreateObject("text").AddComponent<TextRenderer>(t => t.Text = "0");
-        });
+            host.Step();
+            foreach (ref readonly var text in host.Engine.DrawList.Texts)
+                sizes.Seen.Add((text.FontSize, text.Bold));
+        }
+        // And the start of a run, so the first press of Play is not the first time its code runs.
         host.PressKey(Key.Enter);
-        host.Tap(0.5f, 0.5f);
-        host.Step(3);
+        host.Step(10);
+        return sizes.Seen;
     }
+
+    /// <summary>Measures as the headless host does and notes every size asked for.</summary>
+    private sealed class SizeRecorder : ITextMeasurer
+    {
+        private readonly EstimatedTextMeasurer _estimate = new();
+        public readonly List<(float, bool)> Seen = new();
+
+        public System.Numerics.Vector2 Measure(string text, float fontSize, bool bold)
+        {
+            Seen.Add((fontSize, bold));
+            return _estimate.Measure(text, fontSize, bold);
+        }
+    }
+
 }

@@ -20,23 +20,30 @@ public static class NumberText
     /// <summary>The prefix followed by the number, e.g. "YOU 12".</summary>
     public static string Of(string prefix, int value)
     {
-        if (Prefixed.TryGetValue((prefix, value), out var text))
+        // Locked: the desktop warms the game's code up in a scene of its own on a worker.
+        lock (Prefixed)
+        {
+            if (Prefixed.TryGetValue((prefix, value), out var text))
+                return text;
+            text = prefix + Of(value);
+            if (Prefixed.Count < MaxComposed)
+                Prefixed[(prefix, value)] = text;
             return text;
-        text = prefix + Of(value);
-        if (Prefixed.Count < MaxComposed)
-            Prefixed[(prefix, value)] = text;
-        return text;
+        }
     }
 
     /// <summary>"have/target", e.g. "7/10".</summary>
     public static string Fraction(int have, int target)
     {
-        if (Fractions.TryGetValue((have, target), out var text))
+        lock (Fractions)
+        {
+            if (Fractions.TryGetValue((have, target), out var text))
+                return text;
+            text = Of(have) + "/" + Of(target);
+            if (Fractions.Count < MaxComposed)
+                Fractions[(have, target)] = text;
             return text;
-        text = Of(have) + "/" + Of(target);
-        if (Fractions.Count < MaxComposed)
-            Fractions[(have, target)] = text;
-        return text;
+        }
     }
 
     private static string[] Make()

@@ -40,6 +40,10 @@ public sealed class RaylibPresenter : IDisposable
     /// <summary>GPU textures currently cached.</summary>
     public int CachedTextures => _textures.Count;
 
+    /// <summary>Uploads a texture ahead of its first draw (atlas pages while the game is still loading).</summary>
+    public void Prepare(Texture texture) => _textures.Get(texture);
+
+
     public int FramesPresented { get; private set; }
 
     /// <summary>Textured quads (sprites and glyphs) the last <see cref="Draw"/> sent to the GPU.</summary>

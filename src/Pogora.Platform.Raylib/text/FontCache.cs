@@ -25,6 +25,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
     private bool _located;
     private FontFace? _builtIn;
     private Task<(string? Bold, string? Regular)>? _locating;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, Task<FontRaster?>> _rasters = new();
 
     public FontCache(DebugLog? log = null) => Log = log;
 
@@ -42,6 +43,15 @@ public sealed class FontCache : ITextMeasurer, IDisposable
     /// <summary>Rasterised sizes currently held, for diagnostics and tests.</summary>
     public int LoadedFaces => _faces.Count;
 
+    /// <summary>The sizes rasterised so far, as (pixel size, bold): what the next start can prepare.</summary>
+    public List<(float FontSize, bool Bold)> LoadedSizes()
+    {
+        var sizes = new List<(float, bool)>(_faces.Count);
+        foreach (int key in _faces.Keys)
+            sizes.Add((key / 2, key % 2 == 1));
+        return sizes;
+    }
+
     /// <summary>The size actually rasterised for a requested size.</summary>
     public static int Bucket(float fontSize)
     {
@@ -53,10 +63,45 @@ public sealed class FontCache : ITextMeasurer, IDisposable
         return Math.Min(MaxSize, (int)MathF.Round(SmallSizeLimit * MathF.Pow(1.08f, k)));
     }
 
+    /// <summary>
+    /// Starts rasterising these sizes on worker threads (the sizes the first screen will use), so the
+    /// first frame only uploads them. Any thread may call it; a size already prepared is skipped.
+    /// </summary>
+    public void Prepare(IEnumerable<(float FontSize, bool Bold)> sizes)
+    {
+        BeginLocatingFonts();
+        var locating = _locating!;
+        foreach (var (fontSize, bold) in sizes)
+        {
+            int size = Bucket(fontSize);
+            int key = Key(size, bold);
+            if (_rasters.ContainsKey(key))
+                continue;
+            _rasters.TryAdd(key, Task.Run(() =>
+            {
+                try
+                {
+                    string? path = Resolve(locating.GetAwaiter().GetResult(), bold);
+                    return path is null ? null : FontRaster.Make(path, size, Codepoints);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    return null; // only a head start: the face is then loaded the usual way
+                }
+            }));
+        }
+    }
+
+    private static int Key(int size, bool bold) => size * 2 + (bold ? 1 : 0);
+
+    // Bold falls back to regular and regular to bold, so one found font serves both.
+    private static string? Resolve((string? Bold, string? Regular) found, bool bold) =>
+        bold ? found.Bold ?? found.Regular : found.Regular ?? found.Bold;
+
     internal FontFace Face(float fontSize, bool bold)
     {
         int size = Bucket(fontSize);
-        int key = size * 2 + (bold ? 1 : 0);
+        int key = Key(size, bold);
         if (_faces.TryGetValue(key, out var face))
             return face;
         face = Load(size, bold);
@@ -110,6 +155,17 @@ public sealed class FontCache : ITextMeasurer, IDisposable
                 Log?.Warning("text: no scalable system font found, using the built-in font");
         }
         string? path = bold ? _boldPath : _regularPath;
+        if (path is not null && _rasters.TryRemove(Key(size, bold), out var prepared) &&
+            prepared.GetAwaiter().GetResult() is { } raster)
+        {
+            var font = raster.Finish();
+            if (RL.IsFontValid(font) && font.Texture.Id != 0)
+            {
+                RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new FontFace(font, size, owned: true);
+            }
+            RL.UnloadFont(font);
+        }
         if (path is not null)
         {
             var font = RL.LoadFontEx(path, size, Codepoints, Codepoints.Length);
@@ -138,6 +194,10 @@ public sealed class FontCache : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        foreach (var task in _rasters.Values)
+            if (task.GetAwaiter().GetResult() is { } raster)
+                raster.Free();
+        _rasters.Clear();
         // With the window gone the GL context took the atlases with it.
         if (RL.IsWindowReady())
             foreach (var face in _faces.Values)

@@ -1,0 +1,90 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Pogora.Platform.Raylib;
+
+/// <summary>
+/// The CPU half of loading a font at one size: the glyphs rasterised and packed into an atlas image,
+/// which needs no GL context and so can be made on a worker while the window opens. <see cref="Finish"/>
+/// (on the window's thread) uploads the atlas and gives the same font the one-step load gives.
+/// </summary>
+internal sealed unsafe class FontRaster
+{
+    private const int Padding = 4;
+
+    private Image _atlas;
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private readonly int _count;
+    private readonly int _size;
+
+    private FontRaster(Image atlas, GlyphInfo* glyphs, Rectangle* recs, int count, int size)
+    {
+        _atlas = atlas;
+        _glyphs = glyphs;
+        _recs = recs;
+        _count = count;
+        _size = size;
+    }
+
+    /// <summary>Rasterises the font file at <paramref name="size"/> pixels; null when it cannot be read or has no glyphs.</summary>
+    public static FontRaster? Make(string path, int size, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = RL.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+                return null;
+            Rectangle* recs = null;
+            var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            // As the one-step load does: each glyph keeps its own image cut from the atlas.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                RL.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
+            }
+            return new FontRaster(atlas, glyphs, recs, codepoints.Length, size);
+        }
+    }
+
+    /// <summary>Uploads the atlas (GL thread) and hands over the glyphs: the font then owns them.</summary>
+    public Font Finish()
+    {
+        var font = new Font
+        {
+            BaseSize = _size,
+            GlyphCount = _count,
+            GlyphPadding = Padding,
+            Texture = RL.LoadTextureFromImage(_atlas),
+            Recs = _recs,
+            Glyphs = _glyphs,
+        };
+        RL.UnloadImage(_atlas);
+        _atlas = default;
+        _glyphs = null;
+        _recs = null;
+        return font;
+    }
+
+    /// <summary>Frees a raster that was never finished.</summary>
+    public void Free()
+    {
+        if (_glyphs is null)
+            return;
+        RL.UnloadFontData(_glyphs, _count);
+        RL.MemFree(_recs);
+        RL.UnloadImage(_atlas);
+        _glyphs = null;
+        _recs = null;
+    }
+}
