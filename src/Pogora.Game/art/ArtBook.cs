@@ -89,7 +89,7 @@ public sealed class ArtBook
             var at = layout.Placements[i];
             names[i] = defs[i].Name;
             sprites[defs[i].Name] = new Sprite(textures[at.Page], new Rect(at.X, at.Y, at.Width, at.Height),
-                defs[i].Pivot, StyleSheet.PixelsPerUnit, defs[i].Name);
+                defs[i].Pivot, StyleSheet.PixelsPerUnit, defs[i].Name) { Border = defs[i].Border };
         }
         var report = new ArtLoadReport(fromCache, clock.Elapsed.TotalMilliseconds, defs.Count, pages.Length);
         log?.Info($"art: {defs.Count} sprites on {pages.Length} page(s) {(fromCache ? "from cache" : "drawn")} in {report.Milliseconds:0} ms");

@@ -47,7 +47,9 @@ public static class GameArt
         r.Add(ArtNames.Shadow, 128, 36, centre, EffectArt.Shadow, margin: 12);
         r.Add(ArtNames.Dust, 64, 48, centre, EffectArt.Dust);
         r.Add(ArtNames.Circle, StyleSheet.CircleSize, StyleSheet.CircleSize, centre, EffectArt.Circle, margin: 2);
-        r.Add(ArtNames.Panel, StyleSheet.PanelSize, StyleSheet.PanelSize, centre, EffectArt.Panel, margin: 2);
+        // The corners keep their roundness however the panel is stretched.
+        r.Add(ArtNames.Panel, StyleSheet.PanelSize, StyleSheet.PanelSize, centre, EffectArt.Panel, margin: 2,
+            corner: (int)MathF.Ceiling(StyleSheet.PanelRadius) + 1);
         foreach (var theme in StyleSheet.Themes)
         {
             var t = theme;

@@ -8,9 +8,12 @@ public delegate void SpriteDrawing(SKCanvas canvas, SKRect content);
 
 /// <summary>
 /// A named sprite before it is drawn: its full pixel size (content plus margin), its pivot (0..1 from
-/// the bottom left of the full size) and the code that draws it.
+/// the bottom left of the full size) and the code that draws it. <see cref="Border"/> (pixels at the
+/// left, bottom, right and top of the full size) keeps its size when the sprite is stretched.
 /// </summary>
 public sealed record SpriteDefinition(string Name, int Width, int Height, Vector2 Pivot, int Margin, SpriteDrawing Draw)
 {
+    public Vector4 Border { get; init; }
+
     public SKRect Content => new(Margin, Margin, Width - Margin, Height - Margin);
 }

@@ -14,8 +14,10 @@ public sealed class SpriteRegistry
 
     public IReadOnlyList<SpriteDefinition> Definitions => _definitions;
 
+    /// <param name="corner">Pixels of the content at each edge that keep their size when the sprite is
+    /// stretched (a rounded panel's corners); 0 stretches the whole sprite.</param>
     public SpriteRegistry Add(string name, int contentWidth, int contentHeight, Vector2 pivot, SpriteDrawing draw,
-        int margin = StyleSheet.Margin)
+        int margin = StyleSheet.Margin, int corner = 0)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         if (contentWidth <= 0 || contentHeight <= 0)
@@ -28,7 +30,8 @@ public sealed class SpriteRegistry
         int w = contentWidth + 2 * margin, h = contentHeight + 2 * margin;
         // Keep the pivot on the same point of the content once the margin surrounds it.
         var full = new Vector2((margin + pivot.X * contentWidth) / w, (margin + pivot.Y * contentHeight) / h);
-        _definitions.Add(new SpriteDefinition(name, w, h, full, margin, draw));
+        float border = corner > 0 ? corner + margin : 0f;
+        _definitions.Add(new SpriteDefinition(name, w, h, full, margin, draw) { Border = new Vector4(border) });
         return this;
     }
 }

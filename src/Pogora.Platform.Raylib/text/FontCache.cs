@@ -16,6 +16,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
     public const float LineSpacing = 1.15f;
 
     private const int SmallSizeLimit = 24;
+    private const int MinSize = 8;
     private const int MaxSize = 320;
 
     private static readonly int[] Codepoints = BuildCodepoints();
@@ -57,6 +58,10 @@ public sealed class FontCache : ITextMeasurer, IDisposable
     {
         if (!(fontSize > 1f))
             return 1;
+        // Text that pops in passes through tiny sizes: they share one small atlas, drawn scaled down
+        // (below about 7 pixels the rasteriser cannot fit the tall glyphs anyway).
+        if (fontSize <= MinSize)
+            return MinSize;
         if (fontSize <= SmallSizeLimit)
             return (int)MathF.Round(fontSize);
         int k = (int)MathF.Round(MathF.Log(fontSize / SmallSizeLimit) / MathF.Log(1.08f));

@@ -33,6 +33,12 @@ public sealed class FillImage : Renderer
 
     protected internal override void Draw(in CameraView view, DrawList list)
     {
+        // A bordered image (a rounded bar) fills by growing, corners kept, instead of being cut.
+        if (Sprite is { Border: var border } bordered && border != Vector4.Zero && FillMethod != FillMethod.Radial360)
+        {
+            Grown(view, list, bordered);
+            return;
+        }
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
@@ -45,6 +51,21 @@ public sealed class FillImage : Renderer
                 Radial(view, list);
                 break;
         }
+    }
+
+    private void Grown(in CameraView view, DrawList list, Sprite sprite)
+    {
+        var t = Transform;
+        var scale = t.LossyScale;
+        var full = new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y));
+        bool horizontal = FillMethod == FillMethod.Horizontal;
+        var size = horizontal ? new Vector2(full.X * _fill, full.Y) : new Vector2(full.X, full.Y * _fill);
+        // The filled part keeps the image's left (or bottom) edge where it is.
+        var pivot = horizontal
+            ? new Vector2(sprite.Pivot.X / _fill, sprite.Pivot.Y)
+            : new Vector2(sprite.Pivot.X, sprite.Pivot.Y / _fill);
+        float corner = MathF.Min(full.X / sprite.Size.X, full.Y / sprite.Size.Y);
+        SlicedSprite.Add(list, view, sprite, pivot, t.Position, t.Rotation, corner, size, scale.X < 0, scale.Y < 0, Color);
     }
 
     private void Radial(in CameraView view, DrawList list)

@@ -25,6 +25,13 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
     public string Name { get; }
 
+    /// <summary>
+    /// Pixels at the left (X), bottom (Y), right (Z) and top (W) edges that are not stretched: a
+    /// renderer scaled unevenly draws them at the size of the smaller scale, and stretches only the
+    /// middle (a rounded panel keeps round corners at any width). Zero: the whole sprite stretches.
+    /// </summary>
+    public Vector4 Border { get; init; }
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
 

@@ -21,7 +21,13 @@ public sealed class SpriteRenderer : Renderer
         var t = Transform;
         var scale = t.LossyScale;
         var size = new Vector2(sprite.Size.X * scale.X, sprite.Size.Y * scale.Y);
-        SpriteQuad.Add(list, view, sprite.Texture, sprite.Region, sprite.Pivot, t.Position, t.Rotation, size,
-            scale.X < 0 ^ FlipX, scale.Y < 0 ^ FlipY, Color);
+        bool mirrorX = scale.X < 0 ^ FlipX, mirrorY = scale.Y < 0 ^ FlipY;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        if (sprite.Border != Vector4.Zero && MathF.Abs(sx - sy) > 1e-4f * MathF.Max(sx, sy))
+            SlicedSprite.Add(list, view, sprite, sprite.Pivot, t.Position, t.Rotation, MathF.Min(sx, sy),
+                new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)), mirrorX, mirrorY, Color);
+        else
+            SpriteQuad.Add(list, view, sprite.Texture, sprite.Region, sprite.Pivot, t.Position, t.Rotation, size,
+                mirrorX, mirrorY, Color);
     }
 }

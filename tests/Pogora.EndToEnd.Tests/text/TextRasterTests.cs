@@ -30,6 +30,7 @@ public class TextRasterTests
     [InlineData(12f, 12)]
     [InlineData(12.4f, 12)]
     [InlineData(24f, 24)]
+    [InlineData(3.5f, 8)]
     [InlineData(0f, 1)]
     [InlineData(float.NaN, 1)]
     [InlineData(5000f, 320)]

@@ -144,3 +144,105 @@ public class SpriteDrawTests
         Assert.False(far.IsVisible);
     }
 }
+
+public class SlicedSpriteTests
+{
+    private const float Ppu = 96f;
+
+    // A 100-pixel rounded square (at 100 pixels per unit) whose 20-pixel border must not stretch.
+    private static readonly Sprite Panel =
+        new(RenderFixture.TestTexture, new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f)) { Border = new Vector4(20) };
+
+    private static List<DrawCommand> Drawn(Vector3 scale, bool flipX = false)
+    {
+        SpriteRenderer r = null!;
+        var f = new RenderFixture(s => r = RenderFixture.AddSprite(s, "panel", Vector3.Zero, Color.White));
+        r.Sprite = Panel;
+        r.FlipX = flipX;
+        r.Transform.LocalScale = scale;
+        return f.Frame();
+    }
+
+    // Pixel rectangle a quad covers (no rotation), from its position and origin.
+    private static (float X0, float Y0, float X1, float Y1) Cover(DrawCommand q) =>
+        (q.Position.X - q.Origin.X, q.Position.Y - q.Origin.Y, q.Position.X - q.Origin.X + q.Size.X, q.Position.Y - q.Origin.Y + q.Size.Y);
+
+    [Theory]
+    [InlineData(4f, 1f, false)]
+    [InlineData(1f, 3f, false)]
+    [InlineData(-4f, 1.5f, false)]
+    [InlineData(4f, 1f, true)]
+    public void A_stretched_bordered_sprite_keeps_square_corners_and_its_nine_pieces_tile_its_bounds(float sx, float sy, bool flip)
+    {
+        var quads = Drawn(new Vector3(sx, sy, 1), flip);
+        Assert.Equal(9, quads.Count);
+
+        // Corners: the border at the smaller scale, the same in both directions.
+        float corner = 20 / 100f * MathF.Min(MathF.Abs(sx), sy) * Ppu;
+        var corners = quads.Where(q => MathF.Abs(q.Source.Width) == 20 && MathF.Abs(q.Source.Height) == 20).ToList();
+        Assert.Equal(4, corners.Count);
+        Assert.All(corners, q =>
+        {
+            Assert.Equal(corner, q.Size.X, 3);
+            Assert.Equal(corner, q.Size.Y, 3);
+        });
+
+        // Together the pieces cover exactly the sprite's bounds, with no gap or overlap.
+        float w = MathF.Abs(sx) * Ppu, h = sy * Ppu;
+        float area = quads.Sum(q => q.Size.X * q.Size.Y);
+        Assert.Equal(w * h, area, 1);
+        var cover = quads.Select(Cover).ToList();
+        Assert.Equal(270 - w / 2, cover.Min(c => c.X0), 2);
+        Assert.Equal(270 + w / 2, cover.Max(c => c.X1), 2);
+        Assert.Equal(480 - h / 2, cover.Min(c => c.Y0), 2);
+        Assert.Equal(480 + h / 2, cover.Max(c => c.Y1), 2);
+        // Mirrored, every piece's texture is mirrored too.
+        bool mirrored = sx < 0 ^ flip;
+        Assert.All(quads, q => Assert.Equal(mirrored, q.Source.Width < 0));
+    }
+
+    [Fact]
+    public void At_an_even_scale_or_without_a_border_the_sprite_is_one_quad()
+    {
+        Assert.Single(Drawn(new Vector3(2, 2, 1)));
+        SpriteRenderer r = null!;
+        var f = new RenderFixture(s => r = RenderFixture.AddSprite(s, "plain", Vector3.Zero, Color.White));
+        r.Sprite = RenderFixture.Square;
+        r.Transform.LocalScale = new Vector3(4, 1, 1);
+        Assert.Single(f.Frame());
+    }
+
+    [Fact]
+    public void Borders_wider_than_half_the_sprite_shrink_to_fit_its_height()
+    {
+        SpriteRenderer r = null!;
+        var f = new RenderFixture(s => r = RenderFixture.AddSprite(s, "pill", Vector3.Zero, Color.White));
+        r.Sprite = new Sprite(RenderFixture.TestTexture, new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f)) { Border = new Vector4(60) };
+        r.Transform.LocalScale = new Vector3(3, 1, 1);
+        var quads = f.Frame();
+        var cover = quads.Select(Cover).ToList();
+        Assert.Equal(Ppu, cover.Max(c => c.Y1) - cover.Min(c => c.Y0), 2);
+        Assert.Equal(3 * Ppu, cover.Max(c => c.X1) - cover.Min(c => c.X0), 2);
+        Assert.All(quads, q => Assert.True(q.Size.Y <= Ppu / 2 + 0.01f, $"piece {q.Size.Y} taller than half"));
+        Assert.All(quads, q => Assert.True(MathF.Abs(q.Source.Width) >= 1f, "every column has texture to show"));
+    }
+
+    [Fact]
+    public void A_bordered_bar_fills_by_growing_from_its_left_edge_with_its_corners_kept()
+    {
+        FillImage bar = null!;
+        var f = new RenderFixture(s => bar = s.CreateObject("bar").AddComponent<FillImage>(i =>
+        {
+            i.Sprite = Panel;
+            i.Size = new Vector2(4f, 0.5f);
+            i.FillAmount = 0.5f;
+        }));
+        var quads = f.Frame();
+        var cover = quads.Select(Cover).ToList();
+        Assert.Equal(270 - 2 * Ppu, cover.Min(c => c.X0), 2); // the left edge of the whole bar
+        Assert.Equal(270, cover.Max(c => c.X1), 2);           // half of it
+        Assert.Equal(0.5f * Ppu, cover.Max(c => c.Y1) - cover.Min(c => c.Y0), 2);
+        float corner = 20 / 100f * 0.5f * Ppu;
+        Assert.Equal(4, quads.Count(q => MathF.Abs(q.Size.X - corner) < 0.01f && MathF.Abs(q.Size.Y - corner) < 0.01f));
+    }
+}
