@@ -33,6 +33,8 @@ internal static class ScreenRun
         ui.inGameObjects = [score, coins, coinIcon, bar, pause.GameObject];
         ui.scoreText = score.GetComponent<TextRenderer>();
         ui.coinText = coins.GetComponent<TextRenderer>();
+        score.AddComponent<TextBump>();
+        coins.AddComponent<TextBump>(b => b.swell = 1.4f);
         s.AddNav("run", score, ui.pauseGame);
 
         var card = w.Card("Pause", HudPlace.At(new Vector2(0.5f, 0.52f), Vector2.Zero), small: true);

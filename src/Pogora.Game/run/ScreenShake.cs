@@ -1,0 +1,98 @@
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// Shakes the game camera when the player dies, harder for the harsher causes (a crate's blast the
+/// most, a plain fall the least). With less shake asked for in the settings it barely moves. The
+/// offset is taken off again before the camera follows, so the follow never drifts with it.
+/// </summary>
+public sealed class ScreenShake : Component
+{
+    public PlayerManager? player;
+    public float duration = 0.4f;
+
+    private float _amplitude;
+    private float _elapsed = -1f;
+    private Vector3 _applied;
+    private Action<DeathType?>? _onDied;
+    private PlayerManager? _listened;
+
+    /// <summary>Shake size in world units for a death by this cause (null: a fall).</summary>
+    public static float AmplitudeFor(DeathType? cause) => cause switch
+    {
+        DeathType.tnt => 0.45f,
+        DeathType.laser or DeathType.fire => 0.3f,
+        DeathType.saw => 0.25f,
+        DeathType.spike => 0.2f,
+        _ => 0.12f,
+    };
+
+    /// <summary>What "less shake" leaves of a shake.</summary>
+    public const float ReducedFactor = 0.15f;
+
+    public bool IsShaking => _elapsed >= 0f;
+
+    /// <summary>How far this frame's shake moved the camera from where it follows to.</summary>
+    public Vector3 Offset => _applied;
+
+    protected override void OnEnable()
+    {
+        if (player is null || _listened == player)
+            return;
+        _onDied ??= cause => Shake(AmplitudeFor(cause));
+        player.Died += _onDied;
+        _listened = player;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listened is not null && _onDied is not null)
+            _listened.Died -= _onDied;
+        _listened = null;
+    }
+
+    protected override void OnDisable() => Settle();
+
+    public void Shake(float amplitude)
+    {
+        if (Store.GetInt(SettingsKeys.ReducedMotion) != 0)
+            amplitude *= ReducedFactor;
+        _amplitude = MathF.Max(amplitude, IsShaking ? _amplitude : 0f);
+        _elapsed = 0f;
+    }
+
+    // Before the camera follows: take the last frame's offset off.
+    protected override void Update()
+    {
+        Transform.Position -= _applied;
+        _applied = Vector3.Zero;
+    }
+
+    // After the camera followed: the offset of this frame, fading out; real time, so a slowed or
+    // stopped game still settles.
+    protected override void LateUpdate()
+    {
+        if (!IsShaking)
+            return;
+        _elapsed += Time.UnscaledDeltaTime;
+        float k = _elapsed / duration;
+        if (k >= 1f)
+        {
+            _elapsed = -1f;
+            return;
+        }
+        float fade = (1f - k) * (1f - k);
+        float t = _elapsed * 60f;
+        _applied = new Vector3(MathF.Sin(t * 1.9f), MathF.Cos(t * 1.3f) * 0.8f, 0f) * (_amplitude * fade);
+        Transform.Position += _applied;
+    }
+
+    private void Settle()
+    {
+        Transform.Position -= _applied;
+        _applied = Vector3.Zero;
+        _elapsed = -1f;
+    }
+}

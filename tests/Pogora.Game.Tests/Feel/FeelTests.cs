@@ -1,0 +1,74 @@
+using System.Numerics;
+using Pogora.Game;
+using Pogora.Platform;
+
+namespace Pogora.Game.Tests.Feel;
+
+public class FeelTests
+{
+    private static (EndlessFixture F, ScreenShake Shake) Run(bool lessShake = false)
+    {
+        var store = new MemorySettingsStore();
+        if (lessShake)
+            store.SetInt(SettingsKeys.ReducedMotion, 1);
+        var f = new EndlessFixture(store).Started();
+        return (f, f.Host.Scene.FindObjectOfType<ScreenShake>()!);
+    }
+
+    // The largest distance of the camera from where its follow put it, over the frames of a shake.
+    private static float Peak(EndlessFixture f, ScreenShake shake)
+    {
+        float peak = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            f.Host.Step();
+            peak = MathF.Max(peak, shake.Offset.Length());
+        }
+        return peak;
+    }
+
+    [Fact]
+    public void A_death_shakes_the_camera_by_its_cause_and_the_camera_settles_where_the_follow_puts_it()
+    {
+        var (fall, fallShake) = Run();
+        fall.DieByWrongSide();
+        float fallPeak = Peak(fall, fallShake);
+
+        var (blast, blastShake) = Run();
+        blast.Player.NoteDeathCause(DeathType.tnt);
+        blast.Player.KillPlayer();
+        float blastPeak = Peak(blast, blastShake);
+
+        Assert.InRange(fallPeak, 0.02f, ScreenShake.AmplitudeFor(null) + 0.001f);
+        Assert.True(blastPeak > fallPeak * 2, $"crate {blastPeak} against fall {fallPeak}");
+        Assert.False(blastShake.IsShaking);
+        Assert.Equal(Vector3.Zero, blastShake.Offset);
+    }
+
+    [Fact]
+    public void With_less_shake_asked_for_a_crate_blast_barely_moves_the_camera()
+    {
+        var (f, shake) = Run(lessShake: true);
+        f.Player.NoteDeathCause(DeathType.tnt);
+        f.Player.KillPlayer();
+        Assert.InRange(Peak(f, shake), 0f, ScreenShake.AmplitudeFor(DeathType.tnt) * ScreenShake.ReducedFactor + 0.001f);
+    }
+
+    [Fact]
+    public void The_score_swells_on_a_point_and_settles_back_to_its_exact_size()
+    {
+        var f = new EndlessFixture().Started();
+        var label = f.Ui.scoreText!.Transform;
+        f.Host.Step(40); // the "0" a run starts with has its own bump
+        var before = label.LocalScale;
+        f.JumpCorrectly(frames: 0);
+        float biggest = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            f.Host.Step();
+            biggest = MathF.Max(biggest, label.LocalScale.X / before.X);
+        }
+        Assert.True(biggest > 1.1f, $"swelled only to {biggest}");
+        Assert.Equal(before, label.LocalScale);
+    }
+}
