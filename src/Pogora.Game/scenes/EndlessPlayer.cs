@@ -51,7 +51,12 @@ internal static class EndlessPlayer
             m.moveCam = camera;
         });
         player.AddComponent<PlayerData>();
-        player.AddComponent<PlayerAnimation>(a => a.parentObj = holder.GetComponent<Animator>());
+        var animation = player.AddComponent<PlayerAnimation>(a => a.parentObj = holder.GetComponent<Animator>());
+        player.AddComponent<DeathFreeze>(d =>
+        {
+            d.player = pm;
+            d.animation = animation;
+        });
         player.AddComponent<PlayerSound>(s =>
         {
             s.charParent = holder;

@@ -71,4 +71,23 @@ public class FeelTests
         Assert.True(biggest > 1.1f, $"swelled only to {biggest}");
         Assert.Equal(before, label.LocalScale);
     }
+
+    [Fact]
+    public void A_death_holds_game_time_still_for_three_frames_then_the_run_ends_as_before()
+    {
+        var f = new EndlessFixture().Started();
+        f.DieByWrongSide();
+        var time = f.Host.Engine.Time;
+        var still = new List<bool>();
+        for (int i = 0; i < 6; i++)
+        {
+            f.Host.Step();
+            still.Add(time.DeltaTime == 0f);
+        }
+        Assert.Equal(3, still.Count(s => s));
+        Assert.False(still[^1]);
+        f.Host.RunSeconds(1.2f);
+        Assert.True(f.Player.isDead);
+        Assert.Contains(f.Ui.gameOverObjects, o => o.ActiveInHierarchy);
+    }
 }
