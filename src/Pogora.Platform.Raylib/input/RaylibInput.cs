@@ -14,9 +14,16 @@ public sealed class RaylibInput
     private const int Gamepad = 0;
     private const int MaxButton = (int)GamepadButton.RightThumb;
 
-    public RaylibInput(KeyBindings bindings) => Router = new KeyRouter(bindings);
+    public RaylibInput(KeyBindings bindings)
+    {
+        Router = new KeyRouter(bindings);
+        Rebinder = new KeyRebinder(Router);
+    }
 
     public KeyRouter Router { get; }
+
+    /// <summary>Takes key presses for the game's rebinding while it captures.</summary>
+    public KeyRebinder Rebinder { get; }
 
     /// <summary>F11 was pressed since the last collect (the host toggles full screen).</summary>
     public bool FullScreenToggleRequested { get; private set; }
@@ -28,11 +35,20 @@ public sealed class RaylibInput
         FullScreenToggleRequested = false;
         var events = frame.KeyEvents;
 
+        if (Rebinder.TakeReleasePending())
+            Router.ReleaseAll(events);
         int code;
         while ((code = RL.GetKeyPressed()) != 0)
         {
             if (code == (int)KeyboardKey.F11)
                 FullScreenToggleRequested = true;
+            // A key taken by a capture never reaches the game, not even as a release.
+            if (Rebinder.TryCapture((KeyboardKey)code))
+            {
+                if (Rebinder.TakeReleasePending())
+                    Router.ReleaseAll(events);
+                continue;
+            }
             Router.Down(code, events);
         }
         for (int slot = 1; slot < KeyBindings.GamepadBase; slot++)
