@@ -101,13 +101,16 @@ internal static class ScreenMenus
 
         var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 0, -1.45f), HudWidgets.Blue, screen.NextLanguage);
         screen.languageLabel = language.PressedVisual!.GameObject.Transform.GetChild(1).GameObject.GetComponent<TextRenderer>();
-        HudScreens.Localized(w.Text("ControlsTitle", "CONTROLS", 0.38f, HudPlace.In(card, 0, -2.5f), HudWidgets.Ink));
-        w.Text("Controls", "arrows or click: jump", 0.32f, HudPlace.In(card, 0, -2.9f), HudWidgets.Ink);
-        w.Text("Controls2", "Esc: back    Enter or Space: press", 0.32f, HudPlace.In(card, 0, -3.3f), HudWidgets.Ink);
+        var controlsLabel = w.Text("LabelCONTROLS", "CONTROLS", 0.42f, HudPlace.In(card, -2.85f, -2.85f), HudWidgets.Ink);
+        controlsLabel.GetComponent<TextRenderer>()!.Alignment = TextAlign.Left;
+        HudScreens.Localized(controlsLabel);
+        var controls = ScreenControls.Build(s, card);
+        w.Layer = OverlayLayer;
+        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.95f, -2.85f), 0.46f, HudWidgets.Blue, controls.Open);
         var close = w.Round("SettingsClose", "close", HudPlace.In(card, 2.75f, 3.25f), HudWidgets.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         ui.settingsObjects = [card];
-        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, language);
+        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, language, keys);
         card.SetActive(false);
         w.Layer = 0;
     }

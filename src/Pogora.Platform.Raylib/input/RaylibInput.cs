@@ -39,18 +39,7 @@ public sealed class RaylibInput
             Router.ReleaseAll(events);
         int code;
         while ((code = RL.GetKeyPressed()) != 0)
-        {
-            if (code == (int)KeyboardKey.F11)
-                FullScreenToggleRequested = true;
-            // A key taken by a capture never reaches the game, not even as a release.
-            if (Rebinder.TryCapture((KeyboardKey)code))
-            {
-                if (Rebinder.TakeReleasePending())
-                    Router.ReleaseAll(events);
-                continue;
-            }
-            Router.Down(code, events);
-        }
+            KeyPressed((KeyboardKey)code, events);
         for (int slot = 1; slot < KeyBindings.GamepadBase; slot++)
             if (Router.IsHeld(slot) && !RL.IsKeyDown((KeyboardKey)slot))
                 Router.Up(slot, events);
@@ -84,6 +73,23 @@ public sealed class RaylibInput
             var p = RL.GetTouchPosition(i);
             frame.ExtraTouches.Add((i, new Vector2(p.X, screenHeight - p.Y)));
         }
+    }
+
+    /// <summary>
+    /// One keyboard press, as <see cref="Collect"/> reads it from the window (tests call it directly).
+    /// A key taken by a capture never reaches the game, not even as a release.
+    /// </summary>
+    public void KeyPressed(KeyboardKey key, List<KeyEvent> events)
+    {
+        if (key == KeyboardKey.F11)
+            FullScreenToggleRequested = true;
+        if (Rebinder.TryCapture(key))
+        {
+            if (Rebinder.TakeReleasePending())
+                Router.ReleaseAll(events);
+            return;
+        }
+        Router.Down(KeyBindings.SlotOf(key), events);
     }
 
     /// <summary>After a focus loss: the window will not report releases of keys held meanwhile.</summary>
