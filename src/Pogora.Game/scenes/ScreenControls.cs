@@ -14,7 +14,7 @@ internal static class ScreenControls
     private const float Left = -2.85f;
     private const float ButtonX = 1.95f;
     private const float ButtonScale = 0.46f;
-    private const float KeysWidth = 3.45f;
+    private const float KeysWidth = 3.3f;
 
     private static readonly string[] Names = ["JUMP LEFT", "JUMP RIGHT", "PAUSE"];
     private static readonly float[] RowY = [1.8f, 0.55f, -0.7f];
@@ -39,7 +39,10 @@ internal static class ScreenControls
             int row = i;
             float y = RowY[i];
             var name = HudScreens.Localized(w.Text("ActionName" + NumberText.Of(i), Names[i], 0.42f, HudPlace.In(card, Left, y + 0.26f), HudWidgets.Ink));
-            name.GetComponent<TextRenderer>()!.Alignment = TextAlign.Left;
+            var nameText = name.GetComponent<TextRenderer>()!;
+            nameText.Alignment = TextAlign.Left;
+            nameText.AutoSize = true;
+            nameText.BoxWidth = KeysWidth;
             var keys = w.Text("ActionKeys" + NumberText.Of(i), "", 0.34f, HudPlace.In(card, Left, y - 0.24f), HudWidgets.Teal).GetComponent<TextRenderer>()!;
             keys.Alignment = TextAlign.Left;
             keys.Bold = false;

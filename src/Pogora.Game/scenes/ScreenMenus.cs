@@ -88,7 +88,10 @@ internal static class ScreenMenus
         // On the always-shown interface root, so the stored language applies at start.
         var screen = ui.GameObject.AddComponent<SettingsScreen>(x => x.ui = ui);
         s.Settings = screen;
-        HudScreens.Localized(w.Text("SettingsTitle", "SETTINGS", 0.85f, HudPlace.In(card, 0, 3.0f), HudWidgets.Ink));
+        // Long words shrink to stay clear of the close button and the switches.
+        var title = HudScreens.Localized(w.Text("SettingsTitle", "SETTINGS", 0.85f, HudPlace.In(card, 0, 3.0f), HudWidgets.Ink)).GetComponent<TextRenderer>()!;
+        title.AutoSize = true;
+        title.BoxWidth = 3.9f;
 
         var music = Row(s, card, "MUSIC", 2.1f, false, t => ui.setMusic(t));
         var sound = Row(s, card, "SOUND", 1.3f, false, t => ui.setSound(t));
@@ -118,7 +121,10 @@ internal static class ScreenMenus
     private static Toggle Row(HudScreens s, GameObject card, string term, float y, bool onLooksActive, Action<Toggle> changed)
     {
         var label = s.W.Text("Label" + term, term, 0.42f, HudPlace.In(card, -2.85f, y), HudWidgets.Ink);
-        label.GetComponent<TextRenderer>()!.Alignment = TextAlign.Left;
+        var text = label.GetComponent<TextRenderer>()!;
+        text.Alignment = TextAlign.Left;
+        text.AutoSize = true;
+        text.BoxWidth = 4.05f;
         HudScreens.Localized(label);
         return s.W.Switch("Switch" + term, HudPlace.In(card, 2.15f, y), onLooksActive, changed);
     }

@@ -50,4 +50,58 @@ public class ControlsCardTests
         Press(Key.Escape);
         Assert.True(ScreensFixture.Shown(_f.Ui.mainScreenObjects));
     }
+
+    [Fact]
+    public void Change_waits_for_a_key_and_a_key_taken_from_another_action_leaves_it_without_one()
+    {
+        OpenByKeyboard();
+        Press(Key.Enter);
+        Assert.Equal(Key.LeftArrow, _keys.Capturing);
+        Assert.Equal("PRESS A KEY…", KeysOf(0));
+
+        Assert.True(_keys.Press("J"));
+        _f.Host.Step();
+        Assert.Equal("J  ·  D-pad left", KeysOf(0));
+
+        _f.Host.Get<Button>("Change1").Invoke();
+        _keys.Press("J");
+        _f.Host.Step();
+        Assert.Equal("NO KEY  ·  D-pad left", KeysOf(0));
+        Assert.Equal("J  ·  D-pad right", KeysOf(1));
+
+        _f.Host.Get<Button>("ControlsReset").Invoke();
+        _f.Host.Step();
+        Assert.Equal("Left, A  ·  D-pad left", KeysOf(0));
+        Assert.Equal("Right, D  ·  D-pad right", KeysOf(1));
+    }
+
+    [Fact]
+    public void Escape_during_a_capture_cancels_it_and_keeps_the_card_and_closing_cancels_too()
+    {
+        OpenByKeyboard();
+        Press(Key.Enter);
+        Press(Key.Escape);
+        Assert.False(_keys.IsCapturing);
+        Assert.True(ScreensFixture.Shown(Card));
+        Assert.Equal("Left, A  ·  D-pad left", KeysOf(0));
+
+        _f.Host.Get<Button>("Change2").Invoke();
+        Assert.False(_keys.Press("F11"));
+        Assert.True(_keys.IsCapturing);
+        _f.Host.Get<Button>("ControlsClose").Invoke();
+        Assert.False(_keys.IsCapturing);
+        Assert.True(ScreensFixture.Shown(_f.Ui.settingsObjects));
+        Assert.Equal("P", _keys.KeyboardText(Key.P));
+    }
+
+    [Fact]
+    public void The_card_speaks_the_chosen_language()
+    {
+        _f.Host.Get<SettingsScreen>("UI").NextLanguage();
+        OpenByKeyboard();
+        Assert.Equal("SPRUNG LINKS", _f.Host.Get<TextRenderer>("ActionName0").Text);
+        Assert.Equal("ÄNDERN", _f.Host.Find("Change0")!.GetComponentInChildren<TextRenderer>()!.Text);
+        Press(Key.Enter);
+        Assert.Equal("TASTE DRÜCKEN…", KeysOf(0));
+    }
 }
