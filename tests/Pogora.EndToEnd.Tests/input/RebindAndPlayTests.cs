@@ -70,4 +70,18 @@ public class RebindAndPlayTests
             Assert.Equal(climbed, player.score);
         }
     }
+
+    [Fact]
+    public void Space_rebound_to_a_jump_still_presses_the_menu_buttons()
+    {
+        _host.Get<ControlsScreen>("Controls").Open();
+        _host.Get<Button>("Change0").Invoke();
+        Tap(KeyboardKey.Space);
+        _host.Get<ControlsScreen>("Controls").Close();
+        _host.Get<SettingsScreen>("UI").Close();
+        _host.Step();
+
+        Tap(KeyboardKey.Space);
+        Assert.True(_host.Get<LevelMaker>("LevelMaker").hasLevel);
+    }
 }
