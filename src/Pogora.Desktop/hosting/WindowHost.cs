@@ -55,8 +55,7 @@ public sealed class WindowHost : IGameHost
                 presenter.Prepare(page);
             }
 
-        var (bindings, engine, warmUp) = early.GetAwaiter().GetResult();
-        var input = new RaylibInput(bindings);
+        var (input, engine, warmUp) = early.GetAwaiter().GetResult();
         engine.SetScreenSize(window.Width, window.Height);
         var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
         engine.Presenter = card is null
@@ -157,7 +156,7 @@ public sealed class WindowHost : IGameHost
         return 0;
     }
 
-    private static (KeyBindings Bindings, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, GameSetup setup,
+    private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, GameSetup setup,
         FontCache fonts, DebugLog log, TaskCompletionSource<GameLibrary> art)
     {
         // Compiling the game's code does not depend on any file: it runs beside the loading.
@@ -176,12 +175,14 @@ public sealed class WindowHost : IGameHost
             }
         });
         string? data = DataFolders.Ensure(DataFolders.Data(o), log);
-        var bindings = KeyBindingsFile.LoadOrCreate(data, log);
+        // The input reads no window until the first frame; made here so the game's rebinding can reach it.
+        var input = new RaylibInput(KeyBindingsFile.LoadOrCreate(data, log));
+        setup.KeyRebinding = new DesktopKeyRebinding(input.Rebinder, data, log);
         setup.Library = GameLibrary.Load(data, log);
         art.TrySetResult(setup.Library);
         // The real scene does not wait for the warm-up: they share the compiling.
         var engine = setup.CreateEngine(o.Width, o.Height, fonts, data, log);
-        return (bindings, engine, warm);
+        return (input, engine, warm);
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ internal static class EndlessHud
     private static readonly Color Ink = Color.Hex("#1D3557");
 
     // Which screen has the keys when several are shown: the most modal first.
-    private static readonly string[] NavOrder = ["quit", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
+    private static readonly string[] NavOrder = ["quit", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
 
     public static UI_Manager Build(Scene scene, GameContent content, PlayerManager player, MyAds ads, bool tutorialOnFirstRun = false)
     {
@@ -105,7 +105,8 @@ internal static class EndlessHud
         var ring = ringObj.AddComponent<SpriteRenderer>(r =>
         {
             r.SortingLayerName = "UI";
-            r.SortingOrder = 60;
+            // Over the overlay cards too (built 100 orders up), or a ring inside a card is hidden by it.
+            r.SortingOrder = 160;
         });
         ringObj.SetActive(false);
         var nav = root.AddComponent<ScreenNavigator>(n => n.ring = ring);

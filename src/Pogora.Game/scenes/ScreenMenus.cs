@@ -88,7 +88,10 @@ internal static class ScreenMenus
         // On the always-shown interface root, so the stored language applies at start.
         var screen = ui.GameObject.AddComponent<SettingsScreen>(x => x.ui = ui);
         s.Settings = screen;
-        HudScreens.Localized(w.Text("SettingsTitle", "SETTINGS", 0.85f, HudPlace.In(card, 0, 3.0f), HudWidgets.Ink));
+        // Long words shrink to stay clear of the close button and the switches.
+        var title = HudScreens.Localized(w.Text("SettingsTitle", "SETTINGS", 0.85f, HudPlace.In(card, 0, 3.0f), HudWidgets.Ink)).GetComponent<TextRenderer>()!;
+        title.AutoSize = true;
+        title.BoxWidth = 3.9f;
 
         var music = Row(s, card, "MUSIC", 2.1f, false, t => ui.setMusic(t));
         var sound = Row(s, card, "SOUND", 1.3f, false, t => ui.setSound(t));
@@ -101,13 +104,16 @@ internal static class ScreenMenus
 
         var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 0, -1.45f), HudWidgets.Blue, screen.NextLanguage);
         screen.languageLabel = language.PressedVisual!.GameObject.Transform.GetChild(1).GameObject.GetComponent<TextRenderer>();
-        HudScreens.Localized(w.Text("ControlsTitle", "CONTROLS", 0.38f, HudPlace.In(card, 0, -2.5f), HudWidgets.Ink));
-        w.Text("Controls", "arrows or click: jump", 0.32f, HudPlace.In(card, 0, -2.9f), HudWidgets.Ink);
-        w.Text("Controls2", "Esc: back    Enter or Space: press", 0.32f, HudPlace.In(card, 0, -3.3f), HudWidgets.Ink);
+        var controlsLabel = w.Text("LabelCONTROLS", "CONTROLS", 0.42f, HudPlace.In(card, -2.85f, -2.85f), HudWidgets.Ink);
+        controlsLabel.GetComponent<TextRenderer>()!.Alignment = TextAlign.Left;
+        HudScreens.Localized(controlsLabel);
+        var controls = ScreenControls.Build(s, card);
+        w.Layer = OverlayLayer;
+        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.95f, -2.85f), 0.46f, HudWidgets.Blue, controls.Open);
         var close = w.Round("SettingsClose", "close", HudPlace.In(card, 2.75f, 3.25f), HudWidgets.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         ui.settingsObjects = [card];
-        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, language);
+        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, language, keys);
         card.SetActive(false);
         w.Layer = 0;
     }
@@ -115,7 +121,10 @@ internal static class ScreenMenus
     private static Toggle Row(HudScreens s, GameObject card, string term, float y, bool onLooksActive, Action<Toggle> changed)
     {
         var label = s.W.Text("Label" + term, term, 0.42f, HudPlace.In(card, -2.85f, y), HudWidgets.Ink);
-        label.GetComponent<TextRenderer>()!.Alignment = TextAlign.Left;
+        var text = label.GetComponent<TextRenderer>()!;
+        text.Alignment = TextAlign.Left;
+        text.AutoSize = true;
+        text.BoxWidth = 4.05f;
         HudScreens.Localized(label);
         return s.W.Switch("Switch" + term, HudPlace.In(card, 2.15f, y), onLooksActive, changed);
     }

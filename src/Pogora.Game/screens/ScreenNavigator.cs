@@ -58,12 +58,13 @@ public sealed class ScreenNavigator : Component
             return;
         if (!Shown(s.widgets[_focus]))
             _focus = FirstShown(s);
-        if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.RightArrow))
+        // A press first: a key rebound to a jump (Space) still presses, though it is also an arrow now.
+        if (Input.GetButtonDown("Click"))
+            Activate(s.widgets[_focus]);
+        else if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.RightArrow))
             Move(s, 1);
         else if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.LeftArrow))
             Move(s, -1);
-        else if (Input.GetButtonDown("Click"))
-            Activate(s.widgets[_focus]);
     }
 
     private void Move(NavScreen s, int step)

@@ -98,6 +98,18 @@ public sealed class KeyBindings
         _bySlot[slot] = copy;
     }
 
+    /// <summary>Makes this table the same as <paramref name="other"/>, in place, so whoever holds it sees the change.</summary>
+    public void CopyFrom(KeyBindings other)
+    {
+        _keyboard.Clear();
+        _gamepad.Clear();
+        Array.Fill(_bySlot, None);
+        foreach (var (name, keys) in other.Keyboard)
+            BindKey(name, keys);
+        foreach (var (name, keys) in other.Gamepad)
+            BindButton(name, keys);
+    }
+
     /// <summary>Logical keys of a physical slot (empty when unbound).</summary>
     internal Key[] Lookup(int slot) => (uint)slot < SlotCount ? _bySlot[slot] : None;
 

@@ -42,6 +42,15 @@ public sealed class KeyRouter
                 output.Add(new KeyEvent(k, false));
     }
 
+    /// <summary>Reports an up for every logical key held, then forgets what is held.</summary>
+    public void ReleaseAll(List<KeyEvent> output)
+    {
+        for (int k = 0; k < _count.Length; k++)
+            if (_count[k] > 0)
+                output.Add(new KeyEvent((Key)k, false));
+        Reset();
+    }
+
     /// <summary>Forgets every held input without reporting ups (the engine drops held keys itself on focus loss).</summary>
     public void Reset()
     {

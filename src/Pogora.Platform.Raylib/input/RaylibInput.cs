@@ -14,9 +14,16 @@ public sealed class RaylibInput
     private const int Gamepad = 0;
     private const int MaxButton = (int)GamepadButton.RightThumb;
 
-    public RaylibInput(KeyBindings bindings) => Router = new KeyRouter(bindings);
+    public RaylibInput(KeyBindings bindings)
+    {
+        Router = new KeyRouter(bindings);
+        Rebinder = new KeyRebinder(Router);
+    }
 
     public KeyRouter Router { get; }
+
+    /// <summary>Takes key presses for the game's rebinding while it captures.</summary>
+    public KeyRebinder Rebinder { get; }
 
     /// <summary>F11 was pressed since the last collect (the host toggles full screen).</summary>
     public bool FullScreenToggleRequested { get; private set; }
@@ -28,13 +35,11 @@ public sealed class RaylibInput
         FullScreenToggleRequested = false;
         var events = frame.KeyEvents;
 
+        if (Rebinder.TakeReleasePending())
+            Router.ReleaseAll(events);
         int code;
         while ((code = RL.GetKeyPressed()) != 0)
-        {
-            if (code == (int)KeyboardKey.F11)
-                FullScreenToggleRequested = true;
-            Router.Down(code, events);
-        }
+            KeyPressed((KeyboardKey)code, events);
         for (int slot = 1; slot < KeyBindings.GamepadBase; slot++)
             if (Router.IsHeld(slot) && !RL.IsKeyDown((KeyboardKey)slot))
                 Router.Up(slot, events);
@@ -68,6 +73,23 @@ public sealed class RaylibInput
             var p = RL.GetTouchPosition(i);
             frame.ExtraTouches.Add((i, new Vector2(p.X, screenHeight - p.Y)));
         }
+    }
+
+    /// <summary>
+    /// One keyboard press, as <see cref="Collect"/> reads it from the window (tests call it directly).
+    /// A key taken by a capture never reaches the game, not even as a release.
+    /// </summary>
+    public void KeyPressed(KeyboardKey key, List<KeyEvent> events)
+    {
+        if (key == KeyboardKey.F11)
+            FullScreenToggleRequested = true;
+        if (Rebinder.TryCapture(key))
+        {
+            if (Rebinder.TakeReleasePending())
+                Router.ReleaseAll(events);
+            return;
+        }
+        Router.Down(KeyBindings.SlotOf(key), events);
     }
 
     /// <summary>After a focus loss: the window will not report releases of keys held meanwhile.</summary>
