@@ -51,6 +51,9 @@ public sealed class PlayerManager : Component
 
     public event Action<DeathType?>? Died;
 
+    /// <summary>A coin was taken at this point of the world (for the coin that flies to the counter).</summary>
+    public event Action<Vector3>? CoinCollected;
+
     private PlayerData Data => _PlData!;
 
     private bool _devKeys;
@@ -219,6 +222,7 @@ public sealed class PlayerManager : Component
             Log.Info("coin");
             Data.GeneralCoins++;
             ShowCoins();
+            CoinCollected?.Invoke(other.Transform.Position);
         }
         if (tag == Tags.Power)
             _PlSound?.PowerCollectSound();

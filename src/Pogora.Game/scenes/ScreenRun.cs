@@ -11,6 +11,29 @@ internal static class ScreenRun
     private const float TallInset = -0.25f;
     private const float TabletOutset = 0.3f;
 
+    // Coins fly from where they were taken to the counter: a pool of five is enough at any pace.
+    private static void BuildCoinFlyer(HudScreens s, GameObject counter)
+    {
+        var kit = s.Kit;
+        var holder = kit.Child("FlyingCoins", s.Ui.GameObject, Vector2.Zero);
+        var sprite = kit.Content.Frames("coin") is { Length: > 0 } frames ? frames[0] : null;
+        var coins = new SpriteRenderer[5];
+        for (int i = 0; i < coins.Length; i++)
+            coins[i] = kit.Child("FlyingCoin", holder, Vector2.Zero).AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = sprite;
+                r.SortingLayerName = "UI";
+                r.SortingOrder = 30;
+            });
+        holder.AddComponent<CoinFlyer>(f =>
+        {
+            f.player = s.Player;
+            f.interfaceCamera = kit.Camera;
+            f.counter = counter.Transform;
+            f.coins = coins;
+        });
+    }
+
     public static void Build(HudScreens s, GameObject bar)
     {
         var w = s.W;
@@ -35,6 +58,7 @@ internal static class ScreenRun
         ui.coinText = coins.GetComponent<TextRenderer>();
         score.AddComponent<TextBump>();
         coins.AddComponent<TextBump>(b => b.swell = 1.4f);
+        BuildCoinFlyer(s, coinIcon);
         s.AddNav("run", score, ui.pauseGame);
 
         var card = w.Card("Pause", HudPlace.At(new Vector2(0.5f, 0.52f), Vector2.Zero), small: true);

@@ -90,4 +90,23 @@ public class FeelTests
         Assert.True(f.Player.isDead);
         Assert.Contains(f.Ui.gameOverObjects, o => o.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_taken_coin_flies_from_where_it_was_to_the_counter_and_is_put_away()
+    {
+        var f = new EndlessFixture().Started();
+        var flyer = f.Host.Scene.FindObjectOfType<CoinFlyer>()!;
+        var coin = f.Host.Scene.CreateObject("coin", new Vector3(2f, 3f, 0));
+        coin.Tag = Tags.Coin;
+        var area = coin.AddComponent<BoxCollider2D>();
+        f.Player.OnContact(area);
+
+        var flying = Assert.Single(flyer.coins, c => c.GameObject.ActiveSelf);
+        var start = flying.Transform.Position;
+        float before = Vector3.Distance(start, flyer.counter!.Position);
+        f.Host.Step(10);
+        Assert.True(Vector3.Distance(flying.Transform.Position, flyer.counter.Position) < before, "it heads for the counter");
+        f.Host.Step(30);
+        Assert.All(flyer.coins, c => Assert.False(c.GameObject.ActiveSelf));
+    }
 }
