@@ -51,12 +51,7 @@ internal static class EndlessPlayer
             m.moveCam = camera;
         });
         player.AddComponent<PlayerData>();
-        var animation = player.AddComponent<PlayerAnimation>(a => a.parentObj = holder.GetComponent<Animator>());
-        player.AddComponent<DeathFreeze>(d =>
-        {
-            d.player = pm;
-            d.animation = animation;
-        });
+        player.AddComponent<PlayerAnimation>(a => a.parentObj = holder.GetComponent<Animator>());
         player.AddComponent<PlayerSound>(s =>
         {
             s.charParent = holder;

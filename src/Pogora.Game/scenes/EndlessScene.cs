@@ -29,7 +29,11 @@ public static class EndlessScene
         var holder = EndlessWorld.BuildScenery(scene, content, camera);
         var player = EndlessPlayer.Build(scene, content, camera);
         // After the follow on the same object, so it shakes the followed position.
-        cameraFollow.GameObject.AddComponent<ScreenShake>(s => s.player = player);
+        cameraFollow.GameObject.AddComponent<DeathImpact>(d =>
+        {
+            d.player = player;
+            d.animation = player.GetComponent<PlayerAnimation>();
+        });
         var level = EndlessWorld.BuildLevel(scene, content, cameraFollow, holder, player);
         player._lvlMaker = level;
         player.highScoreLine = BestScoreLine.Build(scene, content);

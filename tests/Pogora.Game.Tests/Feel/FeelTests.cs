@@ -6,17 +6,17 @@ namespace Pogora.Game.Tests.Feel;
 
 public class FeelTests
 {
-    private static (EndlessFixture F, ScreenShake Shake) Run(bool lessShake = false)
+    private static (EndlessFixture F, DeathImpact Shake) Run(bool lessShake = false)
     {
         var store = new MemorySettingsStore();
         if (lessShake)
             store.SetInt(SettingsKeys.ReducedMotion, 1);
         var f = new EndlessFixture(store).Started();
-        return (f, f.Host.Scene.FindObjectOfType<ScreenShake>()!);
+        return (f, f.Host.Scene.FindObjectOfType<DeathImpact>()!);
     }
 
     // The largest distance of the camera from where its follow put it, over the frames of a shake.
-    private static float Peak(EndlessFixture f, ScreenShake shake)
+    private static float Peak(EndlessFixture f, DeathImpact shake)
     {
         float peak = 0;
         for (int i = 0; i < 40; i++)
@@ -39,7 +39,7 @@ public class FeelTests
         blast.Player.KillPlayer();
         float blastPeak = Peak(blast, blastShake);
 
-        Assert.InRange(fallPeak, 0.02f, ScreenShake.AmplitudeFor(null) + 0.001f);
+        Assert.InRange(fallPeak, 0.02f, DeathImpact.AmplitudeFor(null) + 0.001f);
         Assert.True(blastPeak > fallPeak * 2, $"crate {blastPeak} against fall {fallPeak}");
         Assert.False(blastShake.IsShaking);
         Assert.Equal(Vector3.Zero, blastShake.Offset);
@@ -51,7 +51,7 @@ public class FeelTests
         var (f, shake) = Run(lessShake: true);
         f.Player.NoteDeathCause(DeathType.tnt);
         f.Player.KillPlayer();
-        Assert.InRange(Peak(f, shake), 0f, ScreenShake.AmplitudeFor(DeathType.tnt) * ScreenShake.ReducedFactor + 0.001f);
+        Assert.InRange(Peak(f, shake), 0f, DeathImpact.AmplitudeFor(DeathType.tnt) * DeathImpact.ReducedFactor + 0.001f);
     }
 
     [Fact]

@@ -4,18 +4,26 @@ using Pogora.Platform;
 namespace Pogora.Game;
 
 /// <summary>
-/// Shakes the game camera when the player dies, harder for the harsher causes (a crate's blast the
-/// most, a plain fall the least). With less shake asked for in the settings it barely moves. The
-/// offset is taken off again before the camera follows, so the follow never drifts with it.
+/// What a death feels like, on the game camera: the game holds still for a few frames so the hit
+/// reads, then the camera shakes, harder for the harsher causes (a crate's blast the most, a plain
+/// fall the least). With less shake asked for in the settings it barely moves. The shake's offset is
+/// taken off again before the camera follows, so the follow never drifts with it.
 /// </summary>
-public sealed class ScreenShake : Component
+public sealed class DeathImpact : Component
 {
     public PlayerManager? player;
-    public float duration = 0.4f;
+    public PlayerAnimation? animation;
+    public int freezeFrames = 3;
+    public float shakeTime = 0.4f;
+
+    /// <summary>What "less shake" leaves of a shake.</summary>
+    public const float ReducedFactor = 0.15f;
 
     private float _amplitude;
     private float _elapsed = -1f;
     private Vector3 _applied;
+    private int _frozen;
+    private float _savedScale = 1f;
     private Action<DeathType?>? _onDied;
     private PlayerManager? _listened;
 
@@ -29,9 +37,6 @@ public sealed class ScreenShake : Component
         _ => 0.12f,
     };
 
-    /// <summary>What "less shake" leaves of a shake.</summary>
-    public const float ReducedFactor = 0.15f;
-
     public bool IsShaking => _elapsed >= 0f;
 
     /// <summary>How far this frame's shake moved the camera from where it follows to.</summary>
@@ -41,7 +46,11 @@ public sealed class ScreenShake : Component
     {
         if (player is null || _listened == player)
             return;
-        _onDied ??= cause => Shake(AmplitudeFor(cause));
+        _onDied ??= cause =>
+        {
+            Freeze();
+            Shake(AmplitudeFor(cause));
+        };
         player.Died += _onDied;
         _listened = player;
     }
@@ -53,7 +62,12 @@ public sealed class ScreenShake : Component
         _listened = null;
     }
 
-    protected override void OnDisable() => Settle();
+    protected override void OnDisable()
+    {
+        Transform.Position -= _applied;
+        _applied = Vector3.Zero;
+        _elapsed = -1f;
+    }
 
     public void Shake(float amplitude)
     {
@@ -63,6 +77,16 @@ public sealed class ScreenShake : Component
         _elapsed = 0f;
     }
 
+    private void Freeze()
+    {
+        if (animation is null || freezeFrames <= 0 || _frozen > 0)
+            return;
+        _savedScale = animation.timeScale;
+        animation.timeScale = 0f;
+        Time.TimeScale = 0f; // from the next frame on, whichever part updates first
+        _frozen = freezeFrames;
+    }
+
     // Before the camera follows: take the last frame's offset off.
     protected override void Update()
     {
@@ -70,14 +94,20 @@ public sealed class ScreenShake : Component
         _applied = Vector3.Zero;
     }
 
-    // After the camera followed: the offset of this frame, fading out; real time, so a slowed or
-    // stopped game still settles.
+    // After the camera followed. Both run on real time: the freeze counts frames shown with the game
+    // standing still, and the shake settles even while the game is slowed or stopped.
     protected override void LateUpdate()
     {
+        if (_frozen > 0 && Time.DeltaTime == 0f && Time.UnscaledDeltaTime > 0f && --_frozen == 0 &&
+            animation is { timeScale: 0f })
+        {
+            animation.timeScale = _savedScale;
+            Time.TimeScale = _savedScale;
+        }
         if (!IsShaking)
             return;
         _elapsed += Time.UnscaledDeltaTime;
-        float k = _elapsed / duration;
+        float k = _elapsed / shakeTime;
         if (k >= 1f)
         {
             _elapsed = -1f;
@@ -87,12 +117,5 @@ public sealed class ScreenShake : Component
         float t = _elapsed * 60f;
         _applied = new Vector3(MathF.Sin(t * 1.9f), MathF.Cos(t * 1.3f) * 0.8f, 0f) * (_amplitude * fade);
         Transform.Position += _applied;
-    }
-
-    private void Settle()
-    {
-        Transform.Position -= _applied;
-        _applied = Vector3.Zero;
-        _elapsed = -1f;
     }
 }
