@@ -20,6 +20,9 @@ public sealed class PlayerAnimation : Component
     public bool noLand;
     public int dirFromMove;
 
+    /// <summary>Puffs at the feet on a landing.</summary>
+    public ParticleSystem? landingDust;
+
     private Action<TrackEntry, SkeletonEvent>? _onSkeletonEvent;
     private AnimationState? _listenedState;
 
@@ -132,6 +135,7 @@ public sealed class PlayerAnimation : Component
         {
             charAnim?.SetTrigger("Land");
         }
+        landingDust?.Emit(5);
         SetHolder(true);
     }
 }

@@ -51,7 +51,12 @@ internal static class EndlessPlayer
             m.moveCam = camera;
         });
         player.AddComponent<PlayerData>();
-        player.AddComponent<PlayerAnimation>(a => a.parentObj = holder.GetComponent<Animator>());
+        var dust = LandingDust(scene, content, player);
+        player.AddComponent<PlayerAnimation>(a =>
+        {
+            a.parentObj = holder.GetComponent<Animator>();
+            a.landingDust = dust;
+        });
         player.AddComponent<PlayerSound>(s =>
         {
             s.charParent = holder;
@@ -116,5 +121,33 @@ internal static class EndlessPlayer
         var sr = go.GetComponent<SpriteRenderer>()!;
         sr.Color = Color.White.WithAlpha(0);
         return sr;
+    }
+
+    // A few puffs kicked up sideways from the feet on every landing.
+    private static ParticleSystem LandingDust(Scene scene, GameContent content, GameObject player)
+    {
+        var go = scene.CreateObject("LandingDust", player.Transform);
+        go.Transform.LocalPosition = new Vector3(0, 0.04f, 0);
+        return go.AddComponent<ParticleSystem>(p =>
+        {
+            p.Sprite = content.Sprite("dust");
+            p.SortingLayerName = "Player";
+            p.SortingOrder = -4;
+            p.PlayOnAwake = false;
+            p.Looping = false;
+            p.Capacity = 18;
+            p.Direction = 90f;
+            p.Spread = 150f;
+            p.SpeedMin = 0.5f;
+            p.SpeedMax = 1.3f;
+            p.LifetimeMin = 0.22f;
+            p.LifetimeMax = 0.38f;
+            p.StartSize = 0.42f;
+            p.EndSize = 0.16f;
+            p.StartColor = Color.Hex("#FFF1D0F0");
+            p.EndColor = Color.Hex("#E9D8B400");
+            p.Gravity = new Vector2(0, -1.2f);
+            p.EmitterWidth = 0.5f;
+        });
     }
 }

@@ -109,4 +109,23 @@ public class FeelTests
         f.Host.Step(30);
         Assert.All(flyer.coins, c => Assert.False(c.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void A_landing_kicks_up_dust_at_the_feet_that_clears_soon_after()
+    {
+        var f = new EndlessFixture().Started();
+        var dust = f.Host.Scene.FindIncludingInactive("LandingDust")!.GetComponent<ParticleSystem>()!;
+        f.Host.Step(30);
+        Assert.Equal(0, dust.ParticleCount);
+        int peak = 0;
+        f.JumpCorrectly(frames: 0);
+        for (int i = 0; i < 20; i++)
+        {
+            f.Host.Step();
+            peak = Math.Max(peak, dust.ParticleCount);
+        }
+        Assert.InRange(peak, 3, 18);
+        f.Host.Step(40);
+        Assert.Equal(0, dust.ParticleCount);
+    }
 }
