@@ -87,6 +87,8 @@ public sealed class ChallengeChecker : Component
             descriptionsText[i] = LabelAt(texts, 0);
             progressText[i] = LabelAt(texts, 1);
             worldName[i] = LabelAt(texts, 2);
+            // Every progress text this level can show, made now rather than at a game over.
+            NumberText.PrepareFractions(progressList[i]);
         }
         _setUp = true;
     }

@@ -10,7 +10,15 @@ public sealed class GetScoree : Component
     public bool isScore;
     public bool isCoin;
 
-    protected override void Awake() => text = GetComponent<TextRenderer>();
+    // Scores of a thousand and more are rare enough to be made when first reached.
+    private const int PreparedScores = 1000;
+
+    protected override void Awake()
+    {
+        text = GetComponent<TextRenderer>();
+        if (!isCoin)
+            NumberText.Prepare(isScore ? "YOU " : "TOP ", PreparedScores);
+    }
 
     protected override void OnEnable()
     {

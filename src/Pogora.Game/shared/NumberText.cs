@@ -9,7 +9,7 @@ namespace Pogora.Game;
 public static class NumberText
 {
     private const int Cached = 10000;
-    private const int MaxComposed = 8192;
+    private const int MaxComposed = 16384;
     private static readonly string[] Texts = Make();
     private static readonly Dictionary<(string, int), string> Prefixed = new();
     private static readonly Dictionary<(int, int), string> Fractions = new();
@@ -44,6 +44,23 @@ public static class NumberText
                 Fractions[(have, target)] = text;
             return text;
         }
+    }
+
+    /// <summary>
+    /// Makes the texts of "prefix n" for n below <paramref name="count"/> now (when a label is set up),
+    /// so an end screen showing a new score allocates nothing.
+    /// </summary>
+    public static void Prepare(string prefix, int count)
+    {
+        for (int n = 0; n < count; n++)
+            Of(prefix, n);
+    }
+
+    /// <summary>Makes the texts of "have/target" for every have up to the target now.</summary>
+    public static void PrepareFractions(int target)
+    {
+        for (int have = 0; have <= target && have < Cached; have++)
+            Fraction(have, target);
     }
 
     private static string[] Make()
