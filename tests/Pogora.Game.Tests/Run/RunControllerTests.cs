@@ -24,6 +24,18 @@ public class RunControllerTests
         Assert.Equal(1, store.GetInt("GeneralDeaths"));
     }
 
+    [Fact]
+    public void The_menu_shows_the_stored_best_from_the_first_frame_before_the_statistics_load()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(StoreKeys.GeneralHighScore, 57);
+        var f = new EndlessFixture(store);
+        f.Host.Step();
+        var best = f.Host.Scene.FindObjectOfType<SetHighScoreText>()!.GetComponent<TextRenderer>()!;
+        Assert.False(f.Data.IsLoaded);
+        Assert.Equal("57", best.Text);
+    }
+
     [Theory]
     [InlineData(200, false)]
     [InlineData(201, true)]
