@@ -54,6 +54,9 @@ public sealed class PlayerManager : Component
     /// <summary>A coin was taken at this point of the world (for the coin that flies to the counter).</summary>
     public event Action<Vector3>? CoinCollected;
 
+    /// <summary>A power charge was taken at this point of the world (for the streak into the bar).</summary>
+    public event Action<Vector3>? PowerCollected;
+
     private PlayerData Data => _PlData!;
 
     private bool _devKeys;
@@ -225,7 +228,10 @@ public sealed class PlayerManager : Component
             CoinCollected?.Invoke(other.Transform.Position);
         }
         if (tag == Tags.Power)
+        {
             _PlSound?.PowerCollectSound();
+            PowerCollected?.Invoke(other.Transform.Position);
+        }
         if (tag == Tags.Saw)
         {
             LastDeathCause = DeathType.saw;

@@ -11,12 +11,12 @@ internal static class ScreenRun
     private const float TallInset = -0.25f;
     private const float TabletOutset = 0.3f;
 
-    // Coins fly from where they were taken to the counter: a pool of five is enough at any pace.
-    private static void BuildCoinFlyer(HudScreens s, GameObject counter)
+    // Coins fly from where they were taken to the counter, power charges to the bar: a pool of five
+    // is enough at any pace.
+    private static void BuildFlyer(HudScreens s, string name, GameObject counter, Sprite? sprite, bool power)
     {
         var kit = s.Kit;
-        var holder = kit.Child("FlyingCoins", s.Ui.GameObject, Vector2.Zero);
-        var sprite = kit.Content.Frames("coin") is { Length: > 0 } frames ? frames[0] : null;
+        var holder = kit.Child(name, s.Ui.GameObject, Vector2.Zero);
         var coins = new SpriteRenderer[5];
         for (int i = 0; i < coins.Length; i++)
             coins[i] = kit.Child("FlyingCoin", holder, Vector2.Zero).AddComponent<SpriteRenderer>(r =>
@@ -25,9 +25,10 @@ internal static class ScreenRun
                 r.SortingLayerName = "UI";
                 r.SortingOrder = 30;
             });
-        holder.AddComponent<CoinFlyer>(f =>
+        holder.AddComponent<PickupFlyer>(f =>
         {
             f.player = s.Player;
+            f.power = power;
             f.interfaceCamera = kit.Camera;
             f.counter = counter.Transform;
             f.coins = coins;
@@ -58,7 +59,8 @@ internal static class ScreenRun
         ui.coinText = coins.GetComponent<TextRenderer>();
         score.AddComponent<TextBump>();
         coins.AddComponent<TextBump>(b => b.swell = 1.4f);
-        BuildCoinFlyer(s, coinIcon);
+        BuildFlyer(s, "FlyingCoins", coinIcon, content.Frames("coin") is { Length: > 0 } frames ? frames[0] : null, power: false);
+        BuildFlyer(s, "FlyingPower", bar.Transform.Find("Icon")?.GameObject ?? bar, content.Sprite("power.1"), power: true);
         s.AddNav("run", score, ui.pauseGame);
 
         var card = w.Card("Pause", HudPlace.At(new Vector2(0.5f, 0.52f), Vector2.Zero), small: true);

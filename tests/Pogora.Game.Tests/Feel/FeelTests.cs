@@ -91,13 +91,15 @@ public class FeelTests
         Assert.Contains(f.Ui.gameOverObjects, o => o.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void A_taken_coin_flies_from_where_it_was_to_the_counter_and_is_put_away()
+    [Theory]
+    [InlineData(Tags.Coin, "FlyingCoins")]
+    [InlineData(Tags.Power, "FlyingPower")]
+    public void A_taken_pickup_flies_from_where_it_was_to_its_counter_and_is_put_away(string tag, string flyers)
     {
         var f = new EndlessFixture().Started();
-        var flyer = f.Host.Scene.FindObjectOfType<CoinFlyer>()!;
-        var coin = f.Host.Scene.CreateObject("coin", new Vector3(2f, 3f, 0));
-        coin.Tag = Tags.Coin;
+        var flyer = f.Host.Scene.FindIncludingInactive(flyers)!.GetComponent<PickupFlyer>()!;
+        var coin = f.Host.Scene.CreateObject("pickup", new Vector3(2f, 3f, 0));
+        coin.Tag = tag;
         var area = coin.AddComponent<BoxCollider2D>();
         f.Player.OnContact(area);
 

@@ -4,13 +4,15 @@ using Pogora.Platform;
 namespace Pogora.Game;
 
 /// <summary>
-/// A collected coin pops up from where it was taken and flies to the coin counter, shrinking as it
-/// goes. The flying coins are a small pool made with the interface, so collecting allocates nothing;
-/// when all are in the air the oldest is reused.
+/// A taken coin (or power charge) pops up from where it was taken and flies to its counter (the coin
+/// counter, the power bar), shrinking as it goes. The flying pickups are a small pool made with the
+/// interface, so collecting allocates nothing; when all are in the air the oldest is reused.
 /// </summary>
-public sealed class CoinFlyer : Component
+public sealed class PickupFlyer : Component
 {
     public PlayerManager? player;
+    /// <summary>Power charges instead of coins.</summary>
+    public bool power;
     public Camera? worldCamera;
     public Camera? interfaceCamera;
     public Transform? counter;
@@ -40,14 +42,20 @@ public sealed class CoinFlyer : Component
         if (player is null || _listened == player)
             return;
         _onCoin ??= Launch;
-        player.CoinCollected += _onCoin;
+        if (power)
+            player.PowerCollected += _onCoin;
+        else
+            player.CoinCollected += _onCoin;
         _listened = player;
     }
 
     protected override void OnDestroy()
     {
         if (_listened is not null && _onCoin is not null)
+        {
             _listened.CoinCollected -= _onCoin;
+            _listened.PowerCollected -= _onCoin;
+        }
         _listened = null;
     }
 
