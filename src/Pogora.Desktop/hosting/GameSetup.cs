@@ -61,6 +61,7 @@ public sealed class GameSetup
         var games = new LocalGameService(dataPath, clock, log);
         engine.Flushing += games.Flush;
         engine.Services.Set<IGameService>(games);
+        engine.Services.Set<ISaveHealth>(new DesktopSaveHealth(engine.Store as FileSettingsStore, games));
         engine.Services.Set<ILocalization>(GameTerms.Create());
         engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
         engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));

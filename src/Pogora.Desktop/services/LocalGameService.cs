@@ -33,6 +33,9 @@ public sealed class LocalGameService : IGameService, IScoreBook
     /// <summary>False while the disk refuses the file; the profile stays in memory meanwhile.</summary>
     public bool SaveFailing => _file?.LastWriteFailed == true;
 
+    /// <summary>True when the profile was found damaged at start and began empty.</summary>
+    public bool FoundDamaged => _file?.FoundDamaged == true;
+
     public bool IsSignedIn => _book.IsSignedIn;
     public string PlayerName => _book.PlayerName;
     public string PlayerId => _book.PlayerId;

@@ -20,6 +20,28 @@ internal static class EndlessHud
     // Which screen has the keys when several are shown: the most modal first.
     private static readonly string[] NavOrder = ["quit", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
 
+    // A banner along the bottom, over every screen, for when progress cannot be saved.
+    private static void BuildSaveNotice(HudKit kit, GameObject root)
+    {
+        var banner = kit.Panel("SaveBanner", new Vector2(0.5f, 0f), new Vector2(8.4f, 1.1f));
+        banner.GetComponent<Anchor>()!.Offset = new Vector2(0, 1.3f);
+        var renderers = new List<SpriteRenderer>();
+        banner.GetComponentsInChildren(renderers);
+        foreach (var r in renderers)
+        {
+            r.SortingOrder += 300;
+            r.Color = r.GameObject.Name == "Face" ? Color.Hex("#E63946F2") : r.Color;
+        }
+        var label = kit.Label("SaveBannerText", SaveNotice.CannotSave, 0.38f, banner, Vector2.Zero, Color.White);
+        label.GetComponent<TextRenderer>()!.SortingOrder = 320;
+        var localized = label.AddComponent<LocalizedText>();
+        root.AddComponent<SaveNotice>(n =>
+        {
+            n.banner = banner;
+            n.label = localized;
+        });
+    }
+
     public static UI_Manager Build(Scene scene, GameContent content, PlayerManager player, MyAds ads, bool tutorialOnFirstRun = false)
     {
         var camObj = scene.CreateObject("UI Camera");
@@ -60,6 +82,7 @@ internal static class EndlessHud
             f.player = player;
         });
         BuildNavigator(s, root);
+        BuildSaveNotice(kit, root);
 
         foreach (var group in new[] { ui.inGameObjects, ui.gameOverObjects, ui.highScoreObjects, ui.giftObjects, ui.pauseObjects })
             foreach (var o in group)

@@ -33,6 +33,9 @@ public sealed class AtomicFile
     /// <summary>Where the last damaged file was moved to, if any.</summary>
     public string? LastBackupPath { get; private set; }
 
+    /// <summary>True once a load found the file damaged (it was then set aside, or left if it could not be).</summary>
+    public bool FoundDamaged { get; private set; }
+
     /// <summary>Writes the whole file. False (and one log line for a new streak of failures) when the disk refuses.</summary>
     public bool Write(ReadOnlySpan<byte> data)
     {
@@ -101,6 +104,7 @@ public sealed class AtomicFile
         }
         catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException)
         {
+            FoundDamaged = true;
             SetAside(e.Message);
             return null;
         }

@@ -28,6 +28,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>True while the last write failed; the values are then only in memory.</summary>
     public bool SaveFailing => _file.LastWriteFailed;
 
+    /// <summary>True when the file was found damaged at start (and the defaults were used).</summary>
+    public bool FoundDamaged => _file.FoundDamaged;
+
     /// <summary>
     /// After a failed write, saves wait this long before touching the disk again, so a read-only
     /// folder costs one attempt per interval rather than one per frame. Zero retries on every save.
