@@ -19,6 +19,7 @@ public sealed class LocalGameService : IGameService, IScoreBook
 
     public LocalGameService(string? dataFolder, IClock clock, DebugLog log, IFileSystem? fileSystem = null)
     {
+        _clock = clock;
         _book = new LocalScoreBook(clock);
         if (dataFolder is not null)
         {
@@ -29,6 +30,11 @@ public sealed class LocalGameService : IGameService, IScoreBook
     }
 
     private bool _changed;
+    private DateTime _retryAt;
+    private readonly IClock _clock;
+
+    /// <summary>After a refused write, how long until it is tried again without a new change.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
 
     /// <summary>False while the disk refuses the file; the profile stays in memory meanwhile.</summary>
     public bool SaveFailing => _file?.LastWriteFailed == true;
@@ -62,11 +68,18 @@ public sealed class LocalGameService : IGameService, IScoreBook
     public double AchievementPercent(string achievementId) => _book.AchievementPercent(achievementId);
 
     /// <summary>Writes the profile if it changed since the last write.</summary>
+    /// <summary>
+    /// Writes the profile if it changed since the last write. A write the disk refused is tried again
+    /// with the next change or, without one, every <see cref="RetryInterval"/>, so what was kept in
+    /// memory reaches the disk once it has room again.
+    /// </summary>
     public void Flush()
     {
-        if (!_changed)
+        bool retry = SaveFailing && _clock.Now >= _retryAt;
+        if (!_changed && !retry)
             return;
         _changed = false;
-        _file?.Write(LocalGameServiceFile.Encode(_book));
+        if (_file is not null && !_file.Write(LocalGameServiceFile.Encode(_book)))
+            _retryAt = _clock.Now + RetryInterval;
     }
 }

@@ -134,6 +134,23 @@ public sealed class LocalGameServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_write_is_tried_again_without_a_new_report_once_the_disk_has_room()
+    {
+        var disk = new FullDiskFileSystem { Full = true };
+        var service = new LocalGameService(_folder, _clock, _log, disk);
+        service.ReportScore(77, "endless", _ => { });
+        service.Flush();
+        service.Flush(); // the same frame's end again: no new attempt yet
+        Assert.Equal(1, disk.WriteAttempts);
+
+        disk.Full = false;
+        _clock.Value += LocalGameService.RetryInterval;
+        service.Flush(); // nothing new was reported, but what was kept in memory is written now
+        Assert.False(service.SaveFailing);
+        Assert.Equal([77L], Open().TopScores("endless").Select(e => e.Score));
+    }
+
+    [Fact]
     public void Without_a_data_folder_the_profile_lives_in_memory()
     {
         var service = new LocalGameService(null, _clock, _log);
