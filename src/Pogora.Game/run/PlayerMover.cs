@@ -110,15 +110,30 @@ public sealed class PlayerMover : Component
         var pos = Transform.Position;
         distance = Vector3.Distance(pos, targetPosition);
         float dt = Time.DeltaTime;
-        pos = Mathf.MoveTowards(pos, targetPos, jumpSpeed * distance * dt);
+        // The share of the remaining way covered this frame: jumpSpeed × frame time at 60 frames a
+        // second, and the same decay per second at any other rate, so a jump takes as long on a
+        // 144 Hz screen as on a 30 Hz one.
+        float share = StepShare(jumpSpeed, dt);
+        pos = Mathf.MoveTowards(pos, targetPos, distance * share);
         if (oldPos.X != targetPos.X && pm.score >= 1)
         {
             var stream = pm._lvlMaker!;
             float lastX = stream.getLastPlatform().X, targetX = stream.getTargetPlatform().X;
+            // The pull back is spent in step with the way covered, so the arc does not depend on the rate either.
             if (lastX != targetX)
-                pos.X += distance * MathF.Sign(lastX - targetX) * jumpCurve * dt;
+                pos.X += distance * MathF.Sign(lastX - targetX) * jumpCurve * (jumpSpeed > 0f ? share / jumpSpeed : dt);
         }
         Transform.Position = pos;
+    }
+
+    /// <summary>1 − (1 − speed/60)^(60 dt): exactly speed × dt at 60 frames a second.</summary>
+    public static float StepShare(float speed, float dt)
+    {
+        const float Reference = 60f;
+        if (speed <= 0f || dt <= 0f)
+            return 0f;
+        float perFrame = speed / Reference;
+        return perFrame >= 1f ? 1f : 1f - MathF.Pow(1f - perFrame, dt * Reference);
     }
 
     public void ResetAll()

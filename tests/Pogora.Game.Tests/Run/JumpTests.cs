@@ -83,4 +83,38 @@ public class JumpTests
         f.Host.Step((int)(0.25f * 60));
         Assert.True(System.Numerics.Vector3.Distance(f.Player.Transform.Position, target) < 0.1f);
     }
+
+    // Whatever the screen's refresh rate, a jump takes the same time and the view climbs the same way.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_jump_and_the_climbing_view_take_the_same_time_at_any_refresh_rate(int hz)
+    {
+        var (seconds, climbed) = JumpAt(hz);
+        var (reference, referenceClimb) = JumpAt(60);
+        Assert.InRange(seconds, 0.05f, 0.2f + 2f / hz);
+        Assert.InRange(seconds - reference, -1f / 30, 1f / 30);
+        Assert.InRange(climbed - referenceClimb, -0.03f, 0.03f);
+    }
+
+    // Seconds from the press until the player is on the next platform, and how far the view has
+    // climbed half a second later.
+    private static (float Seconds, float Climbed) JumpAt(int hz)
+    {
+        var f = new EndlessFixture(frameTime: 1f / hz).Started();
+        f.JumpCorrectly(2 * hz);
+        var target = f.Level.ls_activePlatforms[f.Level.platformIndex + 1].Transform.Position;
+        var camera = f.Host.Scene.FindWithTag(Tags.MainCamera)!.Transform;
+        float before = camera.Position.Y;
+        f.Host.PressKey(f.CorrectKey());
+        int frames = 0;
+        while (System.Numerics.Vector3.Distance(f.Player.Transform.Position, target) >= 0.1f && frames < hz)
+        {
+            f.Host.Step();
+            frames++;
+        }
+        f.Host.RunSeconds(0.5f);
+        return (frames / (float)hz, camera.Position.Y - before);
+    }
 }
