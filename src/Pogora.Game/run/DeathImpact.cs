@@ -24,8 +24,6 @@ public sealed class DeathImpact : Component
     private Vector3 _applied;
     private int _frozen;
     private float _savedScale = 1f;
-    private Action<DeathType?>? _onDied;
-    private PlayerManager? _listened;
 
     /// <summary>Shake size in world units for a death by this cause (null: a fall).</summary>
     public static float AmplitudeFor(DeathType? cause) => cause switch
@@ -42,24 +40,22 @@ public sealed class DeathImpact : Component
     /// <summary>How far this frame's shake moved the camera from where it follows to.</summary>
     public Vector3 Offset => _applied;
 
-    protected override void OnEnable()
+    protected override void Start()
     {
-        if (player is null || _listened == player)
-            return;
-        _onDied ??= cause =>
-        {
-            Freeze();
-            Shake(AmplitudeFor(cause));
-        };
-        player.Died += _onDied;
-        _listened = player;
+        if (player is not null)
+            player.Died += OnDied;
     }
 
     protected override void OnDestroy()
     {
-        if (_listened is not null && _onDied is not null)
-            _listened.Died -= _onDied;
-        _listened = null;
+        if (player is not null)
+            player.Died -= OnDied;
+    }
+
+    private void OnDied(DeathType? cause)
+    {
+        Freeze();
+        Shake(AmplitudeFor(cause));
     }
 
     protected override void OnDisable()

@@ -22,8 +22,6 @@ public sealed class PickupFlyer : Component
     private Vector3[] _from = [];
     private float[] _age = [];
     private int _next;
-    private Action<Vector3>? _onCoin;
-    private PlayerManager? _listened;
 
     protected override void Awake()
     {
@@ -34,29 +32,23 @@ public sealed class PickupFlyer : Component
             c.GameObject.SetActive(false);
     }
 
-    protected override void Start() =>
-        worldCamera ??= Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
-
-    protected override void OnEnable()
+    protected override void Start()
     {
-        if (player is null || _listened == player)
+        worldCamera ??= Scene.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
+        if (player is null)
             return;
-        _onCoin ??= Launch;
         if (power)
-            player.PowerCollected += _onCoin;
+            player.PowerCollected += Launch;
         else
-            player.CoinCollected += _onCoin;
-        _listened = player;
+            player.CoinCollected += Launch;
     }
 
     protected override void OnDestroy()
     {
-        if (_listened is not null && _onCoin is not null)
-        {
-            _listened.CoinCollected -= _onCoin;
-            _listened.PowerCollected -= _onCoin;
-        }
-        _listened = null;
+        if (player is null)
+            return;
+        player.CoinCollected -= Launch;
+        player.PowerCollected -= Launch;
     }
 
     /// <summary>Sends one coin from a point of the world to the counter.</summary>
