@@ -256,13 +256,8 @@ public static class PlatformArt
     private static void Pebble(SKCanvas canvas, float cx, float cy, float rx, float ry, SKColor color) =>
         Painter.Oval(canvas, new SKRect(cx - rx, cy - ry, cx + rx, cy + ry), color);
 
-    private static void Line(SKCanvas canvas, float x0, float y0, float x1, float y1, SKColor color, float width)
-    {
-        using var path = new SKPath();
-        path.MoveTo(x0, y0);
-        path.LineTo(x1, y1);
-        Painter.Stroke(canvas, path, color, width);
-    }
+    private static void Line(SKCanvas canvas, float x0, float y0, float x1, float y1, SKColor color, float width) =>
+        SceneryKit.Line(canvas, x0, y0, x1, y1, color, width);
 
     private static void Arc(SKCanvas canvas, float x, float y, float width, SKColor color)
     {

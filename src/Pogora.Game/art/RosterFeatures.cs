@@ -31,13 +31,8 @@ internal readonly struct RosterFeatures
         Shape(p, fill);
     }
 
-    private void Line(float x0, float y0, float x1, float y1, SKColor color, float width)
-    {
-        using var p = new SKPath();
-        p.MoveTo(x0, y0);
-        p.LineTo(x1, y1);
-        Painter.Stroke(_c, p, color, width);
-    }
+    private void Line(float x0, float y0, float x1, float y1, SKColor color, float width) =>
+        SceneryKit.Line(_c, x0, y0, x1, y1, color, width);
 
     /// <summary>Tails, wings and flippers, behind the body.</summary>
     public void Back()

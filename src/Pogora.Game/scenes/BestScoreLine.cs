@@ -9,9 +9,8 @@ internal static class BestScoreLine
     public static GameObject Build(Scene scene, GameContent content)
     {
         var line = scene.CreateObject("HighScoreLine");
-        var marker = SceneKit.SpriteObject(scene, "Marker", content.Sprite("flag") ?? content.Sprite("coin.0"),
+        SceneKit.SpriteObject(scene, "Marker", content.Sprite("flag") ?? content.Sprite("coin.0"),
             "Collectables", 2, Vector3.Zero, line.Transform);
-        _ = marker;
         line.AddComponent<LineRenderer>(l =>
         {
             l.Positions = [new Vector3(-7, 0.05f, 0), new Vector3(7, 0.05f, 0)];

@@ -61,7 +61,7 @@ internal static class CharacterDeathEffects
 
         var rainbow = Effect(ch, "deathRainbow");
         Part(rainbow, "Arc", content.Sprite(RosterSprites.Rainbow), 3, new Vector3(0, -0.45f, 0), Color.White);
-        rainbow.AddComponent<Animator>(a => a.Controller = Single("rainbow", AnimationClip.Create("rainbow", 2.4f)
+        rainbow.AddComponent<Animator>(a => a.Controller = HazardTemplates.Looping("rainbow", AnimationClip.Create("rainbow", 2.4f)
             .WithInterpolation(Interpolation.Smooth)
             .Scale("Arc", (0f, new Vector3(0.1f, 0.1f, 1)), (0.35f, new Vector3(1.1f, 1.1f, 1)), (0.5f, Vector3.One))
             .SpriteColor("Arc", (0f, Color.White), (1.8f, Color.White), (2.4f, Color.White.WithAlpha(0)))
@@ -130,14 +130,7 @@ internal static class CharacterDeathEffects
             var c = fx.Transform.Find("Float/" + p)?.GameObject.GetComponent<SpriteRenderer>()?.Color ?? Color.White;
             clip.SpriteColor("Float/" + p, (0f, c), (1.4f, c), (2.4f, c.WithAlpha(0)));
         }
-        fx.AddComponent<Animator>(a => a.Controller = Single(name, clip.Build()));
-    }
-
-    private static AnimatorController Single(string name, AnimationClip clip)
-    {
-        var c = new AnimatorController(name);
-        c.DefaultState = c.AddState("play", clip);
-        return c;
+        fx.AddComponent<Animator>(a => a.Controller = HazardTemplates.Looping(name, clip.Build()));
     }
 
     private static void Sparkles(GameObject fx, GameContent content, Color tint)

@@ -15,7 +15,6 @@ internal static class EndlessHud
     // those units and anchored to the screen edges, so they keep their size and place on resize.
     public const float UiSize = 8f;
 
-    private static readonly Color Ink = Color.Hex("#1D3557");
 
     // Which screen has the keys when several are shown: the most modal first.
     private static readonly string[] NavOrder = ["quit", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
@@ -145,13 +144,13 @@ internal static class EndlessHud
         overlay.Transform.LocalScale = new Vector3(400, 400, 1);
         var sr = overlay.GetComponent<SpriteRenderer>()!;
         sr.SortingOrder = 100;
-        sr.Color = Ink.WithAlpha(0);
+        sr.Color = HudWidgets.Ink.WithAlpha(0);
         var logo = kit.Label("TransitionLogo", "POGORA", 1.6f, new Vector2(0.5f, 0.5f), Vector2.Zero, Color.Hex("#FFD166"));
         logo.Transform.SetParent(overlay.Transform);
         logo.Transform.LocalScale = new Vector3(0.0025f, 0.0025f, 1);
         logo.GetComponent<TextRenderer>()!.SortingOrder = 101;
         var clip = AnimationClip.Create("TransitionEffectLogo", 1.1f)
-            .SpriteColor("", (0f, Ink.WithAlpha(0)), (0.4f, Ink.WithAlpha(1)), (0.7f, Ink.WithAlpha(1)), (1.1f, Ink.WithAlpha(0)))
+            .SpriteColor("", (0f, HudWidgets.Ink.WithAlpha(0)), (0.4f, HudWidgets.Ink.WithAlpha(1)), (0.7f, HudWidgets.Ink.WithAlpha(1)), (1.1f, HudWidgets.Ink.WithAlpha(0)))
             .Scale("TransitionLogo", (0f, new Vector3(0.0025f, 0.0025f, 1)), (0.4f, new Vector3(0.0025f, 0.0025f, 1)),
                 (0.55f, new Vector3(0.003f, 0.003f, 1)), (0.7f, new Vector3(0.0025f, 0.0025f, 1)), (0.9f, new Vector3(0f, 0f, 1)))
             .Active("", (0f, true), (1.1f, false))

@@ -183,7 +183,7 @@ internal static class EndlessWorld
         t.AddComponent<PlatformManager>();
         t.AddComponent<PlatformTimer>(p =>
         {
-            p._addCoinSprite = content.Frames("coin") is { Length: > 0 } coins ? [coins[0]] : [];
+            p._addCoinSprite = content.Sprite("coin.0") is { } coin ? [coin] : [];
             p._addPowerSprite = [.. Nonnull(content.Sprite("power.1"), content.Sprite("power.2"), content.Sprite("power.3"))];
             p.prefab_CollectCoin = coinEffect;
             p.prefab_collectPower = powerEffect;
@@ -208,7 +208,7 @@ internal static class EndlessWorld
         var holder = scene.CreateObject("CoinTrail");
         var parent = holder.AddComponent<CoinPowerUpParent>();
         var effect = CollectEffect(content, "TrailCoinCollect", "#FFD166");
-        var coinSprite = content.Frames("coin") is { Length: > 0 } f ? f[0] : null;
+        var coinSprite = content.Sprite("coin.0");
         for (int i = 0; i < 98; i++)
         {
             var coin = SceneKit.SpriteObject(scene, "TrailCoin", coinSprite, "Collectables", 0, Vector3.Zero, holder.Transform);

@@ -75,8 +75,7 @@ internal static class HazardTemplates
         t.Tag = Tags.Saw;
         t.Layer = Layers.Hazard;
         t.AddComponent<CircleCollider2D>(c => c.Radius = 0.36f);
-        var blade = SceneKit.SpriteChild(t, "Blade", content.Sprite("hazard.saw"), "Default", 3, Vector3.Zero);
-        _ = blade;
+        SceneKit.SpriteChild(t, "Blade", content.Sprite("hazard.saw"), "Default", 3, Vector3.Zero);
         t.AddComponent<Animator>(a => a.Controller = Looping("spin",
             AnimationClip.Create("spin", 0.45f, loop: true).Rotation("Blade", (0f, 0f), (0.45f, -360f)).Build()));
         return t;

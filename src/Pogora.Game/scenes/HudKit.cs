@@ -111,26 +111,6 @@ internal sealed class HudKit
         return go;
     }
 
-    public GameObject Button(string name, string text, Vector2 point, Vector2 offset, Action onClick)
-    {
-        var go = Anchored(name, point, offset);
-        var size = new Vector2(5.2f, 1.5f);
-        var shade = Child("Shadow", go, new Vector2(0, -0.14f));
-        PanelSprite(shade, size, Color.Hex("#9C4A1A"), 11);
-        var face = Child("Face", go, Vector2.Zero);
-        PanelSprite(face, size, Color.Hex("#FF8C42"), 12);
-        var label = Child("Label", face, Vector2.Zero);
-        label.Transform.LocalScale = new Vector3(1 / face.Transform.LocalScale.X, 1 / face.Transform.LocalScale.Y, 1);
-        AddText(label, text, 0.75f, Color.White, 13);
-        var button = go.AddComponent<Button>(b =>
-        {
-            b.Size = size;
-            b.PressedVisual = face.Transform;
-        });
-        button.OnClick.AddListener(onClick);
-        return go;
-    }
-
     /// <summary>The power bar: a dark track with a fill image as its first child.</summary>
     public GameObject PowerBar(Vector2 point, Vector2 offset)
     {

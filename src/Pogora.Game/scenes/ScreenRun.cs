@@ -49,7 +49,8 @@ internal static class ScreenRun
         var coins = w.Text("Coins", "0", 0.75f, HudPlace.At(new Vector2(1f, 1f), new Vector2(-1.15f, -0.8f)), HudWidgets.Gold, true);
         coins.GetComponent<TextRenderer>()!.Alignment = TextAlign.Right;
         Corner(coins);
-        var coinIcon = s.Kit.Sprite("CoinIcon", content.Frames("coin") is { Length: > 0 } f ? f[0] : null,
+        var coinSprite = content.Sprite("coin.0");
+        var coinIcon = s.Kit.Sprite("CoinIcon", coinSprite,
             new Vector2(1f, 1f), new Vector2(-0.55f, -0.78f), 1.1f);
         Corner(coinIcon);
         var pause = w.Round("PauseButton", "pause", HudPlace.At(new Vector2(0f, 1f), new Vector2(1f, -1f)), HudWidgets.Blue, ui.pauseGame);
@@ -59,7 +60,7 @@ internal static class ScreenRun
         ui.coinText = coins.GetComponent<TextRenderer>();
         score.AddComponent<TextBump>();
         coins.AddComponent<TextBump>(b => b.swell = 1.4f);
-        BuildFlyer(s, "FlyingCoins", coinIcon, content.Frames("coin") is { Length: > 0 } frames ? frames[0] : null, power: false);
+        BuildFlyer(s, "FlyingCoins", coinIcon, coinSprite, power: false);
         BuildFlyer(s, "FlyingPower", bar.Transform.Find("Icon")?.GameObject ?? bar, content.Sprite("power.1"), power: true);
         s.AddNav("run", score, ui.pauseGame);
 
