@@ -35,20 +35,27 @@ public sealed class EndlessFixture
     }
 
     /// <summary>The side of the next platform, as a player sees it.</summary>
-    public Key CorrectKey()
+    public Key CorrectKey() => CorrectKey(Level);
+
+    public Key WrongKey() => WrongKey(Level);
+
+    public static Key CorrectKey(LevelMaker level)
     {
-        var list = Level.ls_activePlatforms;
-        float here = list[Level.platformIndex].Transform.Position.X;
-        float next = list[Level.platformIndex + 1].Transform.Position.X;
+        var (here, next) = NextStep(level);
         return next >= here ? Key.RightArrow : Key.LeftArrow;
     }
 
-    public Key WrongKey()
+    /// <summary>The other side; none while the next platform is straight above.</summary>
+    public static Key WrongKey(LevelMaker level)
     {
-        var list = Level.ls_activePlatforms;
-        float here = list[Level.platformIndex].Transform.Position.X;
-        float next = list[Level.platformIndex + 1].Transform.Position.X;
+        var (here, next) = NextStep(level);
         return next == here ? Key.None : next > here ? Key.LeftArrow : Key.RightArrow;
+    }
+
+    private static (float Here, float Next) NextStep(LevelMaker level)
+    {
+        var list = level.ls_activePlatforms;
+        return (list[level.platformIndex].Transform.Position.X, list[level.platformIndex + 1].Transform.Position.X);
     }
 
     /// <summary>

@@ -98,6 +98,9 @@ internal sealed class HudWidgets
         return go;
     }
 
+    /// <summary>The label of a button made by <see cref="Pill"/> (the second child of its face).</summary>
+    public static GameObject PillLabel(Button pill) => pill.PressedVisual!.GameObject.Transform.GetChild(1).GameObject;
+
     /// <summary>A pill button with a label (or an icon beside it).</summary>
     public Button Pill(string name, string text, HudPlace place, Color tint, Action onClick, bool wide = false, string? icon = null)
     {

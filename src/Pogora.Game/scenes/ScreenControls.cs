@@ -74,7 +74,7 @@ internal static class ScreenControls
     {
         var pill = s.W.Pill(name, term, HudPlace.In(card, at), tint, onClick);
         pill.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var label = pill.PressedVisual!.GameObject.Transform.GetChild(1).GameObject;
+        var label = HudWidgets.PillLabel(pill);
         var text = label.GetComponent<TextRenderer>()!;
         text.AutoSize = true;
         text.BoxWidth = InterfaceArt.PillSize.X - 0.7f;

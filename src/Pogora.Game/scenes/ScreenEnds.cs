@@ -47,7 +47,7 @@ internal static class ScreenEnds
         noAds.SetActive(false);
 
         var restart = w.Pill("RestartButton", "RESTART", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
-        HudScreens.Localized(restart.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        HudScreens.Localized(HudWidgets.PillLabel(restart));
 
         var effect = w.Text("RevivedWithCoins", "-" + NumberText.Of(MyAds.ReviveCost), 1.0f,
             HudPlace.At(new Vector2(0.5f, 0.7f), Vector2.Zero), HudWidgets.Gold, true);
@@ -99,9 +99,9 @@ internal static class ScreenEnds
         HudScreens.Localized(w.Text("HighScoreTitle", "NEW BEST!", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Red));
         Scores(s, card, false);
         var doubleCoins = w.Pill("DoubleCoinButton", "x2 COINS", HudPlace.In(card, 0, -0.55f), HudWidgets.Gold, s.Ads.RewardForCoins, icon: "video");
-        HudScreens.Localized(doubleCoins.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        HudScreens.Localized(HudWidgets.PillLabel(doubleCoins));
         var again = w.Pill("HighScoreRestart", "PLAY AGAIN", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
-        HudScreens.Localized(again.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        HudScreens.Localized(HudWidgets.PillLabel(again));
         ui.highScoreObjects = [card];
         ui.highScore_CoinButton = doubleCoins.GameObject;
         s.AddNav("highscore", card, null, again, doubleCoins);
@@ -127,7 +127,7 @@ internal static class ScreenEnds
         var bird = BuildBird(s, holder);
         var go = w.Pill("GiftContinue", "CONTINUE", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.giftClose, icon: "play");
         go.OnClick.AddListener(ui.RestarPressed);
-        HudScreens.Localized(go.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        HudScreens.Localized(HudWidgets.PillLabel(go));
         ui.giftObjects = [card, bird];
         ui.giftCloseObjects = [card, bird];
         s.Player.giftHolder = holder;

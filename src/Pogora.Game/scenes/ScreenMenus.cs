@@ -24,7 +24,7 @@ internal static class ScreenMenus
 
         var low = new Vector2(0.5f, 0.42f);
         var play = w.Pill("PlayButton", "PLAY", HudPlace.At(low, new Vector2(0, 0.6f)), HudWidgets.Orange, ui.PlayPressed, icon: "play");
-        HudScreens.Localized(play.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        HudScreens.Localized(HudWidgets.PillLabel(play));
         var row = s.Kit.Anchored("MenuRow", low, new Vector2(0, -1.45f));
         var settings = w.Round("SettingsButton", "gear", HudPlace.In(row, -2f, 0), HudWidgets.Blue, () => s.Settings?.Open(ui.mainScreenObjects));
         var tutorial = w.Round("TutorialButton", "help", HudPlace.In(row, 0, 0), HudWidgets.Teal, ui.forceTutorial);
@@ -103,7 +103,7 @@ internal static class ScreenMenus
         screen.reducedMotionToggle = shake;
 
         var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 0, -1.45f), HudWidgets.Blue, screen.NextLanguage);
-        screen.languageLabel = language.PressedVisual!.GameObject.Transform.GetChild(1).GameObject.GetComponent<TextRenderer>();
+        screen.languageLabel = HudWidgets.PillLabel(language).GetComponent<TextRenderer>();
         var controlsLabel = w.Text("LabelCONTROLS", "CONTROLS", 0.42f, HudPlace.In(card, -2.85f, -2.85f), HudWidgets.Ink);
         controlsLabel.GetComponent<TextRenderer>()!.Alignment = TextAlign.Left;
         HudScreens.Localized(controlsLabel);

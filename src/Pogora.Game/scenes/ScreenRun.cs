@@ -68,7 +68,7 @@ internal static class ScreenRun
         HudScreens.Localized(w.Text("PauseTitle", "PAUSED", 0.85f, HudPlace.In(card, 0, 1.0f), HudWidgets.Ink));
         var resume = w.Pill("ResumeButton", "RESUME", HudPlace.In(card, -0.85f, -0.45f), HudWidgets.Teal, ui.unpauseGame, icon: "play");
         resume.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        HudScreens.Localized(resume.PressedVisual!.GameObject.Transform.GetChild(1).GameObject);
+        HudScreens.Localized(HudWidgets.PillLabel(resume));
         var settings = w.Round("PauseSettings", "gear", HudPlace.In(card, 2.25f, -0.45f), HudWidgets.Blue, () => s.Settings?.Open(ui.pauseObjects));
         ui.pauseObjects = [card];
         s.AddNav("pause", card, ui.unpauseGame, resume, settings);

@@ -69,7 +69,7 @@ public class RosterTests
         foreach (string name in (ReadOnlySpan<string>)["owl", "frog", "robot"])
         {
             roster.setChar(DeathEffectTests.CharacterRosterIndex(name));
-            host.PressKey(CorrectKey(f));
+            host.PressKey(EndlessFixture.CorrectKey(f));
             host.Step();
             var last = host.Engine.Audio.RecentlyStarted[host.Engine.Audio.RecentlyStarted.Count - 1];
             Assert.StartsWith(name + ".jump.", last.ClipName);
@@ -203,12 +203,4 @@ public class RosterTests
     }
 
     private static void RemoveComponent(Component c) => Component.Destroy(c);
-
-    private static Key CorrectKey(LevelMaker level)
-    {
-        var list = level.ls_activePlatforms;
-        float here = list[level.platformIndex].Transform.Position.X;
-        float next = list[level.platformIndex + 1].Transform.Position.X;
-        return next >= here ? Key.RightArrow : Key.LeftArrow;
-    }
 }

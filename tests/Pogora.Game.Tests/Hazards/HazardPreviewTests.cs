@@ -75,7 +75,7 @@ public class HazardPreviewTests
         for (int i = 0; i < 3; i++)
             glass.plat_glass!.glass!.getHit();
         host.Step(4);
-        PlayPainter.Save(host.Scene, 540, 960, Path.Combine(Path.GetTempPath(), "pogora-art", "hazards-blast.png"));
+        ScenePreview.Save(host.Scene, 540, 960, Path.Combine(Path.GetTempPath(), "pogora-art", "hazards-blast.png"));
         var names = new List<string>();
         var recording = new GameContent(_ => null, n =>
         {
@@ -112,5 +112,5 @@ public class HazardPreviewTests
     }
 
     private static void Scene(HeadlessHost host, string name) =>
-        PlayPainter.Save(host.Scene, 540, 960, Path.Combine(Path.GetTempPath(), "pogora-art", name + ".png"));
+        ScenePreview.Save(host.Scene, 540, 960, Path.Combine(Path.GetTempPath(), "pogora-art", name + ".png"));
 }

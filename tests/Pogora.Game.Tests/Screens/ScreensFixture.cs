@@ -48,28 +48,16 @@ public sealed class ScreensFixture
 
     public void JumpCorrectly()
     {
-        var list = Level.ls_activePlatforms;
-        float here = list[Level.platformIndex].Transform.Position.X;
-        float next = list[Level.platformIndex + 1].Transform.Position.X;
-        Host.PressKey(next >= here ? Key.RightArrow : Key.LeftArrow);
+        Host.PressKey(EndlessFixture.CorrectKey(Level));
         Host.Step(20);
     }
 
     /// <summary>Climbs until the next platform is to one side, then taps the other side and waits for the end screen.</summary>
     public void Die()
     {
-        while (true)
-        {
-            var list = Level.ls_activePlatforms;
-            float here = list[Level.platformIndex].Transform.Position.X;
-            float next = list[Level.platformIndex + 1].Transform.Position.X;
-            if (next != here)
-            {
-                Host.PressKey(next > here ? Key.LeftArrow : Key.RightArrow);
-                break;
-            }
+        while (EndlessFixture.WrongKey(Level) == Key.None)
             JumpCorrectly();
-        }
+        Host.PressKey(EndlessFixture.WrongKey(Level));
         Host.RunSeconds(1.3f);
     }
 
