@@ -151,7 +151,7 @@ internal sealed class BareReplay : IDisposable
                         break;
                     case DrawKind.ClipBegin:
                         var r = new RRect(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
-                        _clips.Push(_clips.Count > 0 ? Intersect(r, _clips.Peek()) : r);
+                        _clips.Push(_clips.Count > 0 ? RaylibPresenter.Intersect(r, _clips.Peek()) : r);
                         AddScissor(_clips.Peek());
                         break;
                     case DrawKind.ClipEnd when _clips.Count > 0:
@@ -179,16 +179,8 @@ internal sealed class BareReplay : IDisposable
 
         private void AddScissor(RRect r)
         {
-            int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
-            int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
-            Add(ScissorOp, default, default, new RRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)), default, 0, default);
-        }
-
-        private static RRect Intersect(RRect a, RRect b)
-        {
-            float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-            float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-            return new RRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+            var (x, y, w, h) = RaylibPresenter.ScissorRect(r);
+            Add(ScissorOp, default, default, new RRect(x, y, w, h), default, 0, default);
         }
 
         public (byte[], Texture2D[], RRect[], RRect[], Vector2[], float[], RColor[]) ToArrays() =>

@@ -32,7 +32,7 @@ internal static class StartupBenchmark
             ours.Add(Measure(game, gameArgs));
             anchor.Add(Measure(self, ["startup-anchor"]));
         }
-        double a = Median(ours), b = Median(anchor);
+        double a = BenchStats.Median(ours), b = BenchStats.Median(anchor);
         Console.WriteLine($"startup to first frame, median of {Runs} warm runs, alternating:");
         Console.WriteLine($"  game   {a:0} ms   (first run {gameCold:0} ms)");
         Console.WriteLine($"  anchor {b:0} ms   (bare Raylib-cs window; first run {anchorCold:0} ms)");
@@ -70,12 +70,5 @@ internal static class StartupBenchmark
         if (double.IsNaN(ms))
             throw new InvalidOperationException($"{program} exited with {p.ExitCode} before its first frame");
         return ms;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        int n = values.Count;
-        return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
     }
 }

@@ -18,16 +18,16 @@ public sealed class WindowHost : IGameHost
         // Files, art, sound, fonts and the scene itself are made on worker threads while the window
         // opens; nothing the game builds touches the window.
         var fonts = new FontCache();
-        fonts.BeginLocatingFonts();
-        // The sizes the last session used are rasterised on workers from the start.
-        fonts.Prepare(FontSizesFile.Read(DataFolders.Data(o)));
+        string dataDir = DataFolders.Data(o);
+        // The fonts are looked up, and the sizes the last session used rasterised, on workers from the start.
+        fonts.Prepare(FontSizesFile.Read(dataDir));
         var log = new DebugLog();
         var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
         var early = Task.Run(() =>
         {
             try
             {
-                return LoadFiles(o, setup, fonts, log, art);
+                return LoadFiles(o, dataDir, setup, fonts, log, art);
             }
             finally
             {
@@ -156,8 +156,8 @@ public sealed class WindowHost : IGameHost
         return 0;
     }
 
-    private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, GameSetup setup,
-        FontCache fonts, DebugLog log, TaskCompletionSource<GameLibrary> art)
+    private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, string dataDir,
+        GameSetup setup, FontCache fonts, DebugLog log, TaskCompletionSource<GameLibrary> art)
     {
         // Compiling the game's code does not depend on any file: it runs beside the loading.
         var warm = Task.Run(string? () =>
@@ -174,7 +174,7 @@ public sealed class WindowHost : IGameHost
                 return "startup: warm-up skipped (" + e.GetType().Name + ")";
             }
         });
-        string? data = DataFolders.Ensure(DataFolders.Data(o), log);
+        string? data = DataFolders.Ensure(dataDir, log);
         // The input reads no window until the first frame; made here so the game's rebinding can reach it.
         var input = new RaylibInput(KeyBindingsFile.LoadOrCreate(data, log));
         setup.KeyRebinding = new DesktopKeyRebinding(input.Rebinder, data, log);

@@ -67,7 +67,6 @@ public sealed class LocalGameService : IGameService, IScoreBook
 
     public double AchievementPercent(string achievementId) => _book.AchievementPercent(achievementId);
 
-    /// <summary>Writes the profile if it changed since the last write.</summary>
     /// <summary>
     /// Writes the profile if it changed since the last write. A write the disk refused is tried again
     /// with the next change or, without one, every <see cref="RetryInterval"/>, so what was kept in

@@ -11,14 +11,7 @@ public sealed class KeyRouter
 
     public KeyRouter(KeyBindings bindings) => Bindings = bindings;
 
-    public KeyBindings Bindings { get; private set; }
-
-    /// <summary>Swaps the table (after a rebind); everything held is forgotten.</summary>
-    public void Rebind(KeyBindings bindings)
-    {
-        Bindings = bindings;
-        Reset();
-    }
+    public KeyBindings Bindings { get; }
 
     public bool IsHeld(int slot) => (uint)slot < (uint)_held.Length && _held[slot];
 

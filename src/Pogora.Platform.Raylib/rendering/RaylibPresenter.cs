@@ -136,13 +136,19 @@ public sealed class RaylibPresenter : IDisposable
 
     private void ApplyClip()
     {
-        var r = _clips[Math.Min(_clipDepth, MaxClipDepth) - 1];
-        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
-        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
-        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        var (x, y, w, h) = ScissorRect(_clips[Math.Min(_clipDepth, MaxClipDepth) - 1]);
+        RL.BeginScissorMode(x, y, w, h);
     }
 
-    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    /// <summary>The whole pixels a clip covers: every pixel it touches.</summary>
+    internal static (int X, int Y, int W, int H) ScissorRect(Rectangle r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    internal static Rectangle Intersect(Rectangle a, Rectangle b)
     {
         float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
         float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);

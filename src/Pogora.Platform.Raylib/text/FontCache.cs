@@ -150,12 +150,10 @@ public sealed class FontCache : ITextMeasurer, IDisposable
         if (!_located)
         {
             _located = true;
-            var (foundBold, regular) = _locating is { } task
-                ? task.GetAwaiter().GetResult()
-                : (FontLocator.Find(FontLocator.BoldPattern), FontLocator.Find(FontLocator.RegularPattern));
-            _boldPath = foundBold;
-            _regularPath = regular ?? _boldPath;
-            _boldPath ??= _regularPath;
+            BeginLocatingFonts();
+            var found = _locating!.GetAwaiter().GetResult();
+            _boldPath = Resolve(found, bold: true);
+            _regularPath = Resolve(found, bold: false);
             if (_boldPath is null)
                 Log?.Warning("text: no scalable system font found, using the built-in font");
         }
