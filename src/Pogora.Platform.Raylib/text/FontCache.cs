@@ -120,20 +120,16 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             return Vector2.Zero;
         var face = Face(fontSize, bold);
         float scale = fontSize / face.Size;
-        float widest = 0, line = 0;
-        int lines = 1;
-        foreach (char c in text)
+        // Line by line with the width the drawing lays out, so measuring and drawing agree.
+        float widest = 0;
+        int lines = 0;
+        for (int start = 0; start >= 0; lines++)
         {
-            if (c == '\n')
-            {
-                widest = MathF.Max(widest, line);
-                line = 0;
-                lines++;
-                continue;
-            }
-            line += face.Advance(face.GlyphIndex(c)) * scale;
+            widest = MathF.Max(widest, LineWidth(face, text, start, scale));
+            int end = text.IndexOf('\n', start);
+            start = end < 0 ? -1 : end + 1;
         }
-        return new Vector2(MathF.Max(widest, line), lines * fontSize * LineSpacing);
+        return new Vector2(widest, lines * fontSize * LineSpacing);
     }
 
     /// <summary>Width of one line of text starting at <paramref name="start"/> (up to a newline).</summary>
