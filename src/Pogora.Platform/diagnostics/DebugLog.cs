@@ -13,7 +13,6 @@ public sealed class DebugLog
     public const int Capacity = 4096;
 
     private readonly string[] _lines = new string[Capacity];
-    private readonly LogLevel[] _levels = new LogLevel[Capacity];
     private int _start;
 
     public int Count { get; private set; }
@@ -52,7 +51,6 @@ public sealed class DebugLog
         else
             Count++;
         _lines[index] = line;
-        _levels[index] = level;
         Total++;
         LineAdded?.Invoke(level, line);
     }

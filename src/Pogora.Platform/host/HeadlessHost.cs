@@ -134,7 +134,6 @@ public sealed class HeadlessHost
 
     private Vector2 ToScreen(float vx, float vy) => new(vx * Engine.Screen.Width, vy * Engine.Screen.Height);
 
-    private bool _releaseNext;
 
     private void StepOnce()
     {
@@ -156,7 +155,6 @@ public sealed class HeadlessHost
             _input.PointerPosition = tap;
             _pointer = tap;
             _tapAt = null;
-            _releaseNext = true;
         }
         else if (_holdPointer)
         {
@@ -167,12 +165,9 @@ public sealed class HeadlessHost
         {
             _input.PointerDown = false;
             _input.PointerPosition = _pointer;
-            _releaseNext = false;
         }
         _recorder?.AddFrame(FrameTime, _input);
         Engine.Step(FrameTime, _input);
-        if (_releaseNext && !_holdPointer)
-            _input.PointerDown = false;
     }
 
     public GameObject? Find(string name) => Scene.FindIncludingInactive(name);

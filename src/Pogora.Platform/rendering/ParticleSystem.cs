@@ -98,6 +98,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits a burst now, whether or not the system is playing.</summary>
     public void Emit(int count)
     {
+        Spawn(count);
+        UpdateBounds();
+    }
+
+    private void Spawn(int count)
+    {
         var pool = Pool();
         var origin = SimulateInWorldSpace ? Transform.Position : Vector3.Zero;
         // Effects draw from their own stream so they never shift the game's own random draws.
@@ -114,7 +120,6 @@ public sealed class ParticleSystem : Renderer
                 Lifetime = MathF.Max(0.001f, random.Float(LifetimeMin, LifetimeMax)),
             };
         }
-        UpdateBounds();
     }
 
     private Particle[] Pool()
@@ -154,7 +159,7 @@ public sealed class ParticleSystem : Renderer
                 int n = (int)_emitCarry;
                 _emitCarry -= n;
                 if (n > 0)
-                    Emit(n);
+                    Spawn(n); // the bounds follow below
             }
             if (!Looping && _playTime >= Duration)
                 IsPlaying = false;

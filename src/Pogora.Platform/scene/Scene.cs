@@ -363,12 +363,9 @@ public sealed class Scene
             _pendingStart.Clear();
             foreach (var c in batch)
             {
+                // One not live now starts when it next becomes live (it is queued again then).
                 if (c.Started || !c.Live || c.GameObject.IsDestroyed)
-                {
-                    if (!c.Started && !c.Live)
-                        continue; // starts when it next becomes live
                     continue;
-                }
                 c.Started = true;
                 Guard(c, static x => x.Start(), "Start");
             }
@@ -388,14 +385,7 @@ public sealed class Scene
             var c = list[i];
             if (c is null || !c.Live || !c.Started || c.GameObject.IsDestroyed)
                 continue;
-            try
-            {
-                call(c);
-            }
-            catch (Exception e)
-            {
-                Engine.Log.Error($"{what} of {c} failed: {e}");
-            }
+            Guard(c, call, what);
         }
         list.Compact();
     }
