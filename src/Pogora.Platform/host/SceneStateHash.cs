@@ -22,12 +22,7 @@ public static class SceneStateHash
             h = Mix(h, BitConverter.SingleToInt32Bits(p.Y));
             h = Mix(h, BitConverter.SingleToInt32Bits(p.Z));
         }
-        var values = store switch
-        {
-            MemorySettingsStore m => m.Values,
-            FileSettingsStore f => f.Values,
-            _ => null,
-        };
+        var values = (store as DictionarySettingsStore)?.Values;
         if (values is not null)
         {
             var keys = new List<string>(values.Keys);

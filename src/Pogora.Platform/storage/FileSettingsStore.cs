@@ -6,24 +6,22 @@ namespace Pogora.Platform;
 /// file is logged, set aside and replaced by defaults; a disk that refuses writes is logged once and
 /// retried on later saves while the game keeps its values in memory.
 /// </summary>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : DictionarySettingsStore
 {
     public const string DefaultFileName = "settings.dat";
 
-    private readonly Dictionary<string, int> _values;
     private readonly AtomicFile _file;
     private long _retryAfter = long.MinValue;
 
     public FileSettingsStore(string dataFolder, DebugLog log, IFileSystem? fileSystem = null,
         string fileName = DefaultFileName)
+        : this(new AtomicFile(System.IO.Path.Combine(dataFolder, fileName), log, fileSystem))
     {
-        _file = new AtomicFile(System.IO.Path.Combine(dataFolder, fileName), log, fileSystem);
-        _values = _file.Load(SettingsFileFormat.Decode) ?? new Dictionary<string, int>(StringComparer.Ordinal);
     }
 
+    private FileSettingsStore(AtomicFile file) : base(file.Load(SettingsFileFormat.Decode)) => _file = file;
+
     public string Path => _file.Path;
-    public IReadOnlyDictionary<string, int> Values => _values;
-    public bool IsDirty { get; private set; }
 
     /// <summary>True while the last write failed; the values are then only in memory.</summary>
     public bool SaveFailing => _file.LastWriteFailed;
@@ -37,28 +35,7 @@ public sealed class FileSettingsStore : ISettingsStore
     /// </summary>
     public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(2);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public void SetInt(string key, int value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old == value)
-            return;
-        _values[key] = value;
-        IsDirty = true;
-    }
-
-    public bool HasKey(string key) => _values.ContainsKey(key);
-
-    public void DeleteKey(string key) => IsDirty |= _values.Remove(key);
-
-    public void DeleteAll()
-    {
-        IsDirty |= _values.Count > 0;
-        _values.Clear();
-    }
-
-    public void Save()
+    public override void Save()
     {
         if (!IsDirty || Environment.TickCount64 < _retryAfter)
             return;
