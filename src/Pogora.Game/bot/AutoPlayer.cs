@@ -115,12 +115,14 @@ public sealed class AutoPlayer : Component
             _wait = glassTapTime * _random.Float(0.85f, 1.25f);
             return;
         }
-        bool mustLeave = MustLeave(here);
+        // The platform the player stands on is about to hurt: go now, reaction time or not.
+        float leaveBy = LeaveBy(here, 0f);
+        bool mustLeave = leaveBy < 0.15f;
         if (_wait > 0 && !mustLeave)
             return;
         var next = stream.getPlatAfterCurrent(1);
         // Pressed for time on this platform, a next one that is only safe for now beats staying.
-        bool hurried = LeaveBy(here, 0f) < 0.6f && SafeAt(next, 0f, HurriedStay);
+        bool hurried = leaveBy < 0.6f && SafeAt(next, 0f, HurriedStay);
         if (!mustLeave && !hurried && !SafeToLand(next, stream.getPlatAfterCurrent(2)))
             return;
         Press(ChooseSide(stream));
@@ -134,9 +136,6 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Seconds a landing takes plus the time the bot needs to be off again.</summary>
     private float StayTime => 0.2f + reactionTime * 1.25f;
-
-    /// <summary>The platform the player stands on is about to hurt: go now, reaction time or not.</summary>
-    private static bool MustLeave(PlatformManager here) => LeaveBy(here, 0f) < 0.15f;
 
     /// <summary>
     /// Whether landing on <paramref name="next"/> now leaves time to leave it unharmed, and, if it will

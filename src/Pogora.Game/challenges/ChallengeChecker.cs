@@ -300,10 +300,5 @@ public sealed class ChallengeChecker : Component
         checkFirst();
     }
 
-    public string getTermTranslation(string key)
-    {
-        var terms = _terms ??= GameTerms.For(Engine);
-        terms.TryGetTerm(key, out var text);
-        return terms.FixRightToLeft(text);
-    }
+    public string getTermTranslation(string key) => GameTerms.Get(_terms ??= GameTerms.For(Engine), key);
 }

@@ -30,7 +30,7 @@ public sealed class BackgroundMaker : Component
     protected override void Start()
     {
         cam = Scene.Rendering.MainCamera;
-        isTvOs = cam is not null && cam.Aspect > 1f;
+        isTvOs = cam is not null && ScreenShape.IsWide(cam.Aspect);
         if (isTvOs)
             xOffset += tvOs_Offset;
         if (squareColor is not null)

@@ -88,12 +88,7 @@ public sealed class PlatformManager : Component
         SwitchSoundOn();
     }
 
-    public void InstantiateCollecable()
-    {
-        Timer.InstantiateCoin();
-        Timer.InstantiatePower();
-        Timer.disableAll();
-    }
+    public void InstantiateCollecable() => Timer.InstantiateCollectable();
 
     // ----- removing content -----
 
@@ -197,9 +192,8 @@ public sealed class PlatformManager : Component
         {
             if (Tnt is { } tnt)
             {
-                if (tnt._Tnt is { } crate)
-                    crate.triggered = true;
-                tnt.GetComponent<AudioSource>()?.Play();
+                tnt.TriggerTnt();
+                tnt.PlayTimer();
             }
         }
     }

@@ -25,5 +25,5 @@ public sealed class CameraFollow : Component
     }
 
     /// <summary>A very tall screen (width/height below 0.5): side lanes move in.</summary>
-    public bool isIphoneX() => (Camera?.Aspect ?? Engine.Screen.Aspect) < 0.5f;
+    public bool isIphoneX() => ScreenShape.IsTall(Camera?.Aspect ?? Engine.Screen.Aspect);
 }

@@ -119,8 +119,7 @@ public sealed class PlayerManager : Component
     public void restartLevel()
     {
         resetPlayerDate();
-        checkIfPlayerHaveGifts();
-        setDataOnNewGame();
+        setPlayerData();
         _lvlMaker?.CreateNeededPlatforms();
     }
 
@@ -233,19 +232,12 @@ public sealed class PlayerManager : Component
             PowerCollected?.Invoke(other.Transform.Position);
         }
         if (tag == Tags.Saw)
-        {
-            LastDeathCause = DeathType.saw;
-            KillPlayer();
             Kill(DeathType.saw);
-        }
         if (tag == Tags.TntExplosion)
         {
             LastDeathCause = DeathType.tnt;
             if (Random.Int(0, 2) != 0)
-            {
-                KillPlayer();
                 Kill(DeathType.tnt);
-            }
             else
             {
                 float s = Transform.Position.X >= 0 ? 1f : -1f;
@@ -253,15 +245,16 @@ public sealed class PlayerManager : Component
             }
         }
         if (tag == Tags.Spikes)
-        {
-            LastDeathCause = DeathType.spike;
-            KillPlayer();
             Kill(DeathType.spike);
-        }
     }
 
-    // The cause is noted before KillPlayer, which reports it to the Died listeners.
-    private void Kill(DeathType cause) => charEffect?.playDeath(cause);
+    // The cause is noted before KillPlayer, which reports it to the Died listeners; the effect follows.
+    private void Kill(DeathType cause)
+    {
+        LastDeathCause = cause;
+        KillPlayer();
+        charEffect?.playDeath(cause);
+    }
 
     /// <summary>Records the cause for a death the laser or fire caused (they call KillPlayer themselves).</summary>
     public void NoteDeathCause(DeathType cause) => LastDeathCause = cause;

@@ -102,17 +102,6 @@ public sealed class BirdGift : Component
             GetComponent<AudioSource>()?.PlayOneShot(dropSound);
     }
 
-    private void ResetFlight()
-    {
-        GameObject.SetActive(false);
-        if (birdBlanket is not null)
-            birdBlanket.Enabled = true;
-        Transform.Position = initialPos;
-        if (blanket is not null)
-        {
-            if (blanket.Transform.Parent != Transform)
-                blanket.Transform.SetParent(Transform);
-            blanket.Transform.LocalPosition = blanketLocalPos;
-        }
-    }
+    // Hiding the bird puts it back: its disable restores the start and the bundle.
+    private void ResetFlight() => GameObject.SetActive(false);
 }

@@ -17,11 +17,7 @@ public sealed class ReviveButtonPressEffect : Component
         if (Btn_WhiteParent is null || Btn_shadow is null)
             return;
         var target = isPressed ? new Vector3(0, pressed_yPos, 0) : Vector3.Zero;
-        var p = Btn_WhiteParent.LocalPosition;
-        var d = target - p;
-        float step = speed * Time.DeltaTime;
-        float len = d.Length();
-        Btn_WhiteParent.LocalPosition = len <= step || len == 0 ? target : p + d / len * step;
+        Btn_WhiteParent.LocalPosition = Mathf.MoveTowards(Btn_WhiteParent.LocalPosition, target, speed * Time.DeltaTime);
         Btn_shadow.SetActive(!isPressed);
     }
 

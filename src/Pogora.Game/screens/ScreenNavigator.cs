@@ -17,6 +17,8 @@ public sealed class ScreenNavigator : Component
     private int _focus;
     private bool _keyboard;
     private float _ringScale;
+    private InterfaceWidget? _ringFor;
+    private Sprite? _ringSprite;
 
     public NavScreen? Current => _current;
     public InterfaceWidget? Focused => _current is { } s && _focus < s.widgets.Length ? s.widgets[_focus] : null;
@@ -122,14 +124,19 @@ public sealed class ScreenNavigator : Component
         if (!show)
             return;
         var p = w!.Transform.Position;
-        ring.Transform.Position = new Vector3(p.X, p.Y, p.Z);
+        ring.Transform.Position = p;
         // The ring's own scale fits a widget at scale 1; a smaller widget gets a smaller ring.
         if (_ringScale == 0)
             _ringScale = ring.Transform.LocalScale.X;
         float k = _ringScale * MathF.Abs(w.Transform.LossyScale.X);
         ring.Transform.LocalScale = new Vector3(k, k, 1);
-        var sprite = w.GetComponent<FocusRing>()?.ring;
-        if (ring.Sprite != sprite)
-            ring.Sprite = sprite;
+        // Looked up when the focus moves, not every frame the ring shows.
+        if (w != _ringFor)
+        {
+            _ringFor = w;
+            _ringSprite = w.GetComponent<FocusRing>()?.ring;
+        }
+        if (ring.Sprite != _ringSprite)
+            ring.Sprite = _ringSprite;
     }
 }

@@ -16,6 +16,6 @@ public sealed class ShowOnWideScreens : Component
         if (_renderer is null || Engine.Screen.ResizeCount == _checkedResize)
             return;
         _checkedResize = Engine.Screen.ResizeCount;
-        _renderer.Enabled = (view?.Aspect ?? Engine.Screen.Aspect) > 1f;
+        _renderer.Enabled = ScreenShape.IsWide(view?.Aspect ?? Engine.Screen.Aspect);
     }
 }
