@@ -23,6 +23,7 @@ public static class GameContentSources
         ["fireLoop"] = "fire_roar",
         ["laserDeath"] = "death",
         ["fireDeath"] = "death",
+        ["sawDeath"] = "death",
         ["spikesRise"] = "countdown_tick",
     };
 
