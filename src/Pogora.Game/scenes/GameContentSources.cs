@@ -24,6 +24,7 @@ public static class GameContentSources
         ["laserDeath"] = "death",
         ["fireDeath"] = "death",
         ["sawDeath"] = "death",
+        ["coinReward"] = "coin",
         ["spikesRise"] = "countdown_tick",
     };
 

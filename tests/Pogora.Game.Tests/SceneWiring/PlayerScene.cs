@@ -20,10 +20,13 @@ public sealed class PlayerScene
 
     public static GameContent Content => Real.Value;
 
-    public PlayerScene(bool dev = false, IRewardedVideoAds? ads = null, bool online = true, MemorySettingsStore? store = null)
+    public PlayerScene(bool dev = false, IRewardedVideoAds? ads = null, bool online = true, int? best = 1000, IRandom? random = null)
     {
-        Store = store ?? new MemorySettingsStore();
-        Host = new HeadlessHost(Store, new SeededRandom(11));
+        Store = new MemorySettingsStore();
+        // A stored best far ahead: a death ends on the plain game-over screen unless a test says otherwise.
+        if (best is { } b)
+            Store.SetInt("GeneralHighScore", b);
+        Host = new HeadlessHost(Store, random ?? new SeededRandom(11));
         Host.Engine.Services.Set<ILocalization>(GameTerms.Create());
         Host.Engine.Services.Set(new DevShortcuts { Enabled = dev });
         Host.Engine.Services.Set<INetworkReachability>(new FixedNetworkReachability(
@@ -59,6 +62,15 @@ public sealed class PlayerScene
         Level.getPlatAfterCurrent(1).forceResetAll();
         Host.PressKey(EndlessFixture.CorrectKey(Level));
         Host.Step(20);
+    }
+
+    /// <summary>Climbs until the next platform is to one side, taps the other side and waits for the end screen.</summary>
+    public void Die()
+    {
+        while (EndlessFixture.WrongKey(Level) == Key.None)
+            JumpCorrectly();
+        Host.PressKey(EndlessFixture.WrongKey(Level));
+        Host.RunSeconds(1.3f);
     }
 
     /// <summary>Sounds started since <paramref name="frame"/>, by clip name.</summary>
