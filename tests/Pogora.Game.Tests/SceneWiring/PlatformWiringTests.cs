@@ -85,4 +85,40 @@ public class PlatformWiringTests
         plat.resetAll();
         Assert.False(a.IsPlaying);
     }
+
+    // The listener is the camera, four units above the player: the saw's closeness is measured from the
+    // player, so the saw on the player's row is heard and one passing the camera rows above is not.
+    [Fact]
+    public void The_saw_is_heard_by_its_distance_from_the_player_not_from_the_camera()
+    {
+        var f = new PlayerScene().Started();
+        foreach (var p in f.Level.ls_activePlatforms)
+            p.forceResetAll();
+        var plat = f.Level.ls_activePlatforms.First(p => p.plat_saw is { saw: not null } && p != f.Level.getCurrentPlatform());
+        var here = f.Player.Transform.Position;
+        plat.Transform.Position = new System.Numerics.Vector3(2f, here.Y, 0);
+        plat.makeSaw();
+        var saw = plat.plat_saw!.saw!.Transform;
+
+        float Heard()
+        {
+            f.Host.Step();
+            // The second block: the first glides from the gain of the one before.
+            var buffer = new float[2 * 1024];
+            f.Host.Engine.Audio.Mix(buffer);
+            f.Host.Engine.Audio.Mix(buffer);
+            return buffer.Max(MathF.Abs);
+        }
+
+        f.Host.StepUntil(() => MathF.Abs(saw.Position.X - here.X) < 1f, 600);
+        float beside = Heard();
+        var camera = f.Host.Engine.Audio.ListenerPosition;
+        Assert.True(camera.Y - here.Y > 3f);
+        plat.Transform.Position = new System.Numerics.Vector3(2f, camera.Y - 0.5f, 0);
+        f.Host.StepUntil(() => MathF.Abs(saw.Position.X - camera.X) < 1f, 600);
+        float byTheCamera = Heard();
+
+        Assert.True(beside > 0.01f, "beside the player: " + beside);
+        Assert.True(byTheCamera < beside / 10, "by the camera: " + byTheCamera);
+    }
 }
