@@ -196,8 +196,11 @@ public sealed class LevelMaker : Component
     {
         foreach (var plat in ls_activePlatforms)
             plat.resetAll();
-        _laser?.GameObject.SetActive(false);
-        _fire?.GameObject.SetActive(false);
+        // The revived player stands below where the chaser caught it: the chaser starts from below
+        // again, as far under the player as at the start of a run.
+        float y = (_plManager?.Transform.Position.Y ?? 0f) + ChaserParkY;
+        ParkChaser(_laser, y);
+        ParkChaser(_fire, y);
         hasFireOrLaser = false;
     }
 
@@ -327,17 +330,20 @@ public sealed class LevelMaker : Component
     public void disableLaserAndFire()
     {
         hasFireOrLaser = false;
-        ParkChaser(_laser);
-        ParkChaser(_fire);
+        ParkChaser(_laser, ChaserParkY);
+        ParkChaser(_fire, ChaserParkY);
         fireLaserChrono = 0;
     }
 
-    private static void ParkChaser(Component? chaser)
+    /// <summary>Height the chasers wait at between episodes, under the first platform.</summary>
+    public const float ChaserParkY = -5f;
+
+    private static void ParkChaser(Component? chaser, float y)
     {
         if (chaser is null)
             return;
         chaser.GameObject.SetActive(false);
-        chaser.Transform.Position = new Vector3(0, -5, 0);
+        chaser.Transform.Position = new Vector3(0, y, 0);
     }
 
     // ----- queries -----

@@ -82,6 +82,7 @@ public static class CharacterFactory
         s.collectCoin = content.Clips("coin");
         s.collectPower = content.Clips("power");
         s.powerJingle = content.Clip("powerJingle") ?? content.Clip("tune");
+        s.powerEnd = content.Clip("powerEnd");
         s.death_angel = content.Clip("death_angel");
         s.death_blood = content.Clip("death_blood");
         s.death_candy = content.Clip("death_candy");

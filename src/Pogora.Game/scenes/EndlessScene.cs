@@ -41,6 +41,7 @@ public static class EndlessScene
         var ads = scene.CreateObject("Ads").AddComponent<MyAds>();
         player._myAds = ads;
         var ui = EndlessHud.Build(scene, content, player, ads, options.Tutorial);
+        HudRewards.Build(scene, content, ui, player, ads);
         ChallengeScreens.Build(scene, content, player, ui);
         ui.GameObject.AddComponent<PauseKey>(k => k.ui = ui);
         EndlessHud.FitCamera(camera);

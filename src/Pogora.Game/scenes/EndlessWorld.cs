@@ -140,7 +140,7 @@ internal static class EndlessWorld
         var trail = BuildCoinTrail(scene, content);
         var lvl = levelObj.AddComponent<LevelMaker>(l =>
         {
-            l.platformPrefabs = [BuildPlatformTemplate(content)];
+            l.platformPrefabs = [BuildPlatformTemplate(content, scene.Engine.Audio.Mixer)];
             l.activePlatformsRequired = EndlessTuning.ActivePlatforms;
             l.distanceBetweenPlatforms = EndlessTuning.PlatformSpacing;
             l.cameraFollowTarget = followPoint.Transform;
@@ -156,21 +156,21 @@ internal static class EndlessWorld
         return lvl;
     }
 
-    private static GameObject BuildPlatformTemplate(GameContent content)
+    private static GameObject BuildPlatformTemplate(GameContent content, AudioMixer mixer)
     {
         var t = Template.Create("Platform", active: false);
         t.Layer = Layers.Platform;
-        t.AddComponent<SpriteRenderer>(r =>
+        var look = t.AddComponent<SpriteRenderer>(r =>
         {
             r.SortingLayerName = "Default";
             r.Sprite = content.Sprite("platform.forest");
         });
-        t.AddComponent<AudioSource>(a =>
+        var sound = t.AddComponent<AudioSource>(a =>
         {
             a.Group = AudioGroup.Effects;
             a.Enabled = false;
         });
-        t.AddComponent<BoxCollider2D>(b =>
+        var box = t.AddComponent<BoxCollider2D>(b =>
         {
             b.Offset = PlatformManager.NormalOffset;
             b.Size = PlatformManager.NormalSize;
@@ -180,9 +180,15 @@ internal static class EndlessWorld
 
         var coinEffect = CollectEffect(content, "CoinCollect", "#FFD166");
         var powerEffect = CollectEffect(content, "PowerCollect", "#4CC9F0");
-        t.AddComponent<PlatformManager>();
+        t.AddComponent<PlatformManager>(m =>
+        {
+            m.platSprite = look;
+            m.audioSrc = sound;
+            m.box = box;
+        });
         t.AddComponent<PlatformTimer>(p =>
         {
+            p.mixer = mixer;
             p._addCoinSprite = content.Sprite("coin.0") is { } coin ? [coin] : [];
             p._addPowerSprite = [.. Nonnull(content.Sprite("power.1"), content.Sprite("power.2"), content.Sprite("power.3"))];
             p.prefab_CollectCoin = coinEffect;

@@ -23,6 +23,10 @@ public static class GameContentSources
         ["fireLoop"] = "fire_roar",
         ["laserDeath"] = "death",
         ["fireDeath"] = "death",
+        ["sawDeath"] = "death",
+        ["coinReward"] = "coin",
+        ["deathJingle"] = "death_jingle",
+        ["powerEnd"] = "power_end",
         ["spikesRise"] = "countdown_tick",
     };
 

@@ -40,6 +40,7 @@ internal static class HazardTemplates
             c.sawPrefab = saw;
             c.speed = SawSpeed;
             c.chainSawLoop = content.Clip("sawLoop");
+            c.chainSawDeath = content.Clip("sawDeath");
         });
         platformTemplate.AddComponent<PlatformSpikes>(c =>
         {

@@ -33,6 +33,10 @@ public sealed partial class UI_Manager
         Log.Info("revive with coin called");
         _ReviveButton_coin?.SetActive(true);
         _ReviveButton_video?.SetActive(false);
+        // Paid with coins, it needs no network or video: a video offer made offline before must not
+        // leave the button hidden behind the no-connection notice.
+        gameOver_NoNet?.SetActive(false);
+        gameOver_ReviveButton?.SetActive(true);
         canShowAds(false);
     }
 

@@ -223,6 +223,7 @@ public static class SoundEffects
         };
         for (int i = 1; i < LandSteps.Count; i++)
             all.Add(Land.Transposed(LandVariantNames[i], LandSteps[i]));
+        all.AddRange(DeathEffectSounds.All);
         return [.. all];
     }
 

@@ -42,6 +42,8 @@ public sealed class PlatformTNT : Component
     {
         if (tntPrefab is null)
             return;
+        // The crate is made when the slot is first switched on, before this component's first frame.
+        platManager ??= GetComponent<PlatformManager>();
         var obj = Scene.Instantiate(tntPrefab, Transform);
         var crate = obj.GetComponent<TNT>();
         _Tnt ??= crate;
