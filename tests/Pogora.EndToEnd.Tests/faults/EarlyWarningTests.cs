@@ -97,4 +97,29 @@ public class EarlyWarningTests
             }
         return n;
     }
+
+    [WindowFact]
+    public void Damaged_caches_are_reported_on_the_console_and_in_the_log()
+    {
+        VirtualDisplay.Require();
+        using var tmp = new TempFolder();
+        string data = tmp.File("data");
+        using var display = XvfbServer.Start();
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        string[] args = ["--frames", "30", "--mute", "--verbose", "--data-dir", data];
+        Assert.Equal(0, GameExecutable.RunGame(args, env).ExitCode);
+        // Wherever the caches sit for this data folder, every one of their files is garbled.
+        var caches = Directory.GetFiles(tmp.Path, "*", SearchOption.AllDirectories)
+            .Where(f => f.Contains("cache", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.NotEmpty(caches);
+        foreach (string f in caches)
+            File.WriteAllBytes(f, [1, 2, 3, 250, 251, 252, 0, 0]);
+
+        var run = GameExecutable.RunGame(args, env);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        static bool CacheWarning(string l) => l.Contains("warning: ", StringComparison.Ordinal) && l.Contains("cache", StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(run.Stdout.Split('\n'), CacheWarning);
+        Assert.Contains(File.ReadAllLines(tmp.File("data-logs/pogora.log")), CacheWarning);
+    }
 }
