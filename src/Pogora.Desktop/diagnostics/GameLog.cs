@@ -38,7 +38,7 @@ public sealed class GameLog : IDisposable
             if (problem is not null)
                 errors.WriteLine("pogora: warning: " + problem + "; the game runs without a log file");
         }
-        else if (!options.Headless || options.DataDir is not null)
+        else if (!options.Headless)
         {
             errors.WriteLine("pogora: warning: log: no home folder to keep the log in; the game runs without a log file");
         }
