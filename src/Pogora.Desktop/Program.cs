@@ -20,15 +20,27 @@ public static class Program
             Console.Out.Write(CommandLine.Usage());
             return 0;
         }
+        // Before anything is loaded or written: a display that cannot be reached stops the window library hard.
+        if (!options.Headless && DisplayCheck.Problem() is { } display)
+        {
+            Console.Error.WriteLine($"pogora: {display}. Run with --headless, or under a virtual display (xvfb-run -a pogora).");
+            return 1;
+        }
+        using var log = GameLog.Open(options);
+        using var signals = QuitSignals.Listen();
         IGameHost host = options.Headless ? new HeadlessGameHost() : new WindowHost();
         try
         {
-            return host.Run(new GameSetup(options));
+            int code = host.Run(new GameSetup(options) { Log = log.Log, Stop = signals.Token });
+            if (signals.Received is { } signal)
+                log.Log.Info("quit: " + signal + " received; the game saved and quit");
+            return code;
         }
         catch (Exception e)
         {
             // Components' own errors are caught and logged by the engine; this is everything else.
             Console.Error.WriteLine("pogora: stopped by an unexpected error: " + e);
+            log.Log.Error("stopped by an unexpected error: " + e);
             return 1;
         }
     }

@@ -20,14 +20,16 @@ public static class CommandLine
         new("--offline", null, "behave as if there were no network"),
         new("--no-ads", null, "no rewarded videos"),
         new("--dev", null, "enable the development shortcut keys"),
-        new("--headless", null, "run with no window and no sound (fixed 1/60 s steps, as fast as possible)"),
+        new("--headless", null, "run with no window and no sound (fixed 1/60 s steps, as fast as possible);\n" +
+            "without --frames it runs until stopped: Ctrl+C or SIGTERM ends it cleanly,\n" +
+            "saving, and with --autoplay printing its JSON line"),
         new("--autoplay", null, "let the bot play"),
         new("--bot-mistakes", "P", "the bot taps the wrong side with probability P (0..1)"),
-        new("--frames", "N", "quit after N frames"),
+        new("--frames", "N", "quit after N frames (without it, run until closed or stopped)"),
         new("--screenshot", "FILE", "save the last frame as a PNG file"),
         new("--gallery", null, "show every sprite and sound"),
         new("--selftest-draw", null, "draw the renderer's test card instead of the game"),
-        new("--help", null, "show this list"),
+        new("--help", null, "show this list (also -h)"),
     ];
 
     public static string Usage()
@@ -38,7 +40,7 @@ public static class CommandLine
         foreach (var f in Flags)
         {
             string left = f.Value is null ? f.Name : f.Name + " " + f.Value;
-            sb.Append("  ").Append(left.PadRight(22)).AppendLine(f.Help);
+            sb.Append("  ").Append(left.PadRight(22)).AppendLine(f.Help.Replace("\n", "\n" + new string(' ', 24), StringComparison.Ordinal));
         }
         return sb.ToString();
     }
@@ -49,7 +51,7 @@ public static class CommandLine
         var o = new GameOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string arg = args[i];
+            string arg = args[i] == "-h" ? "--help" : args[i];
             string name = arg;
             string? inline = null;
             int eq = arg.IndexOf('=', StringComparison.Ordinal);

@@ -26,6 +26,12 @@ public sealed class GameSetup
     /// <summary>The host's key rebinding; without one (headless runs) the bindings live only in memory.</summary>
     public IKeyRebinding? KeyRebinding { get; set; }
 
+    /// <summary>The run's log; the program's is made before anything loads, with its console echo and file.</summary>
+    public DebugLog Log { get; init; } = new();
+
+    /// <summary>Cancelled when the game is asked to quit from outside (Ctrl+C, SIGTERM): a normal quit.</summary>
+    public CancellationToken Stop { get; init; }
+
     /// <summary>The seed in use: the --seed value, else one drawn at start-up.</summary>
     public ulong Seed { get; private set; }
 
@@ -38,8 +44,6 @@ public sealed class GameSetup
         Seed = Options.Seed ?? (ulong)System.Random.Shared.NextInt64(long.MaxValue);
         // Info lines are for --verbose; without it they are not even built.
         log.KeepsInfo = Options.Verbose;
-        if (Options.Verbose)
-            log.LineAdded += Echo;
         ISettingsStore store = dataPath is null ? new MemorySettingsStore() : new FileSettingsStore(dataPath, log);
         var engine = new Engine(new SeededRandom(Seed), store, log);
         engine.Application.DataPath = dataPath;
@@ -61,7 +65,9 @@ public sealed class GameSetup
         var games = new LocalGameService(dataPath, clock, log);
         engine.Flushing += games.Flush;
         engine.Services.Set<IGameService>(games);
-        engine.Services.Set<ISaveHealth>(new DesktopSaveHealth(engine.Store as FileSettingsStore, games));
+        // Only headless runs without --data-dir mean to keep nothing; anywhere else no folder is a failure.
+        bool noFolder = dataPath is null && (!Options.Headless || Options.DataDir is not null);
+        engine.Services.Set<ISaveHealth>(new DesktopSaveHealth(engine.Store as FileSettingsStore, games) { NoFolder = noFolder });
         engine.Services.Set<ILocalization>(GameTerms.Create());
         engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
         engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));
@@ -99,13 +105,5 @@ public sealed class GameSetup
         engine.Quit();
         if (engine.Store is FileSettingsStore file)
             file.SaveNow();
-    }
-
-    private static void Echo(LogLevel level, string line)
-    {
-        if (level == LogLevel.Info)
-            Console.Out.WriteLine(line);
-        else
-            Console.Out.WriteLine(level == LogLevel.Warning ? "warning: " + line : "error: " + line);
     }
 }

@@ -14,7 +14,7 @@ public sealed class HeadlessGameHost : IGameHost
     public int Run(GameSetup setup)
     {
         var o = setup.Options;
-        var log = new DebugLog();
+        var log = setup.Log;
         string? data = o.DataDir is null ? null : DataFolders.Ensure(o.DataDir, log);
         var engine = setup.CreateEngine(o.Width, o.Height, null, data, log);
         var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
@@ -31,7 +31,7 @@ public sealed class HeadlessGameHost : IGameHost
             frames = frame;
             if (frame == 1 && o.Verbose)
                 Console.Out.WriteLine("first frame");
-            if (o.Frames is int n && frame >= n || engine.Application.QuitRequested)
+            if (o.Frames is int n && frame >= n || engine.Application.QuitRequested || setup.Stop.IsCancellationRequested)
                 break;
         }
         if (o.Autoplay)

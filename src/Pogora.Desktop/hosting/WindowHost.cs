@@ -21,7 +21,7 @@ public sealed class WindowHost : IGameHost
         string dataDir = DataFolders.Data(o);
         // The fonts are looked up, and the sizes the last session used rasterised, on workers from the start.
         fonts.Prepare(FontSizesFile.Read(dataDir));
-        var log = new DebugLog();
+        var log = setup.Log;
         var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
         var early = Task.Run(() =>
         {
@@ -133,7 +133,7 @@ public sealed class WindowHost : IGameHost
                     if (warmUp is { IsCompleted: true, Result: { } problem })
                         log.Warning(problem);
                 }
-                if (lastFrame || engine.Application.QuitRequested)
+                if (lastFrame || engine.Application.QuitRequested || setup.Stop.IsCancellationRequested)
                     break;
             }
             if (o.Screenshot is not null && !captured)

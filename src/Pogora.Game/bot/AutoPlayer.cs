@@ -9,7 +9,9 @@ namespace Pogora.Game;
 /// landing and a human reaction time, then presses the arrow key for that side. With a mistake chance
 /// it sometimes presses the wrong side, so long runs also see deaths, revives and gifts. It waits out
 /// the spikes' live phase and a passing saw, steps off a lit crate in time and drums on glass until it
-/// breaks. It reads only what is on screen and acts only through the keys.
+/// breaks. It reads only what is on screen and acts only through the keys. A careful person also
+/// runs out of patience: the longer no way ahead looks clear, the less it asks of the platform after
+/// the next, and in the end it jumps anyway, so no column can hold it still for ever.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -30,8 +32,12 @@ public sealed class AutoPlayer : Component
 
     public ulong seed = 7;
 
+    /// <summary>Seconds of waiting for a clear way before each step down in care (see <see cref="Care"/>).</summary>
+    public float patience = 2f;
+
     private SeededRandom? _random;
     private float _wait;
+    private float _stalled;
     private Key _pending;
     private readonly Action<InputFrame> _feed;
 
@@ -79,6 +85,7 @@ public sealed class AutoPlayer : Component
             return;
         string key = cause is { } c ? CauseNames[(int)c] : "fall";
         Deaths[key] = Deaths.GetValueOrDefault(key) + 1;
+        _stalled = 0f;
         Platforms += player.score;
         Best = Math.Max(Best, player.score);
     }
@@ -110,7 +117,10 @@ public sealed class AutoPlayer : Component
             // The breaking hit sends the player on at once: it waits, like the jump, for a clear way.
             bool breaks = here.plat_glass?.glass is { requiredHit: <= 1 };
             if (breaks && !SafeToLand(stream.getPlatAfterCurrent(1), stream.getPlatAfterCurrent(2)))
+            {
+                _stalled += Time.DeltaTime;
                 return;
+            }
             Press(ChooseSide(stream));
             _wait = glassTapTime * _random.Float(0.85f, 1.25f);
             return;
@@ -124,7 +134,10 @@ public sealed class AutoPlayer : Component
         // Pressed for time on this platform, a next one that is only safe for now beats staying.
         bool hurried = leaveBy < 0.6f && SafeAt(next, 0f, HurriedStay);
         if (!mustLeave && !hurried && !SafeToLand(next, stream.getPlatAfterCurrent(2)))
+        {
+            _stalled += Time.DeltaTime;
             return;
+        }
         Press(ChooseSide(stream));
         _wait = reactionTime * _random.Float(0.85f, 1.25f);
     }
@@ -135,7 +148,15 @@ public sealed class AutoPlayer : Component
     private const float LastMoment = 0.15f;
 
     /// <summary>Seconds a landing takes plus the time the bot needs to be off again.</summary>
-    private float StayTime => 0.2f + reactionTime * 1.25f;
+    private float StayTime => LandTime + reactionTime * 1.25f;
+
+    /// <summary>
+    /// How much the bot asks of the way ahead after waiting <see cref="_stalled"/> seconds: 0, a clear way
+    /// two platforms deep at its own pace; 1, the platform after the next clear for a hurried stay, left
+    /// as soon as it lands; 2, only the next platform clear for now; 3, nothing: it jumps. Two spike
+    /// platforms in step can keep the deeper checks failing for ever.
+    /// </summary>
+    private int Care => _stalled < patience ? 0 : _stalled < 2 * patience ? 1 : _stalled < 3 * patience ? 2 : 3;
 
     /// <summary>
     /// Whether landing on <paramref name="next"/> now leaves time to leave it unharmed, and, if it will
@@ -143,16 +164,24 @@ public sealed class AutoPlayer : Component
     /// </summary>
     private bool SafeToLand(PlatformManager next, PlatformManager after)
     {
-        if (!SafeAt(next, 0f, StayTime))
+        int care = Care;
+        if (care == 3)
+            return true;
+        if (!SafeAt(next, 0f, care == 2 ? HurriedStay : StayTime))
             return false;
         float deadline = LeaveBy(next, 0f);
-        if (deadline >= Horizon || !(after.isSpikes || after.isSaw))
+        if (care == 2 || deadline >= Horizon || !(after.isSpikes || after.isSaw))
             return true;
-        for (float t = reactionTime + 0.05f; t < deadline; t += 0.05f)
-            if (SafeAt(after, t, StayTime))
+        float from = care == 0 ? reactionTime + 0.05f : LandTime;
+        float stay = care == 0 ? StayTime : HurriedStay;
+        for (float t = from; t < deadline; t += 0.05f)
+            if (SafeAt(after, t, stay))
                 return true;
         return false;
     }
+
+    // Seconds from a press to standing on the next platform.
+    private const float LandTime = 0.2f;
 
     private const float Horizon = 2.5f;
 
@@ -223,7 +252,11 @@ public sealed class AutoPlayer : Component
         return right ? Key.RightArrow : Key.LeftArrow;
     }
 
-    private void Press(Key key) => _pending = key;
+    private void Press(Key key)
+    {
+        _pending = key;
+        _stalled = 0f;
+    }
 
     private void HandleScreens()
     {

@@ -71,11 +71,11 @@ public sealed class PlayerData : Component
         int powerUps = GeneralPowerUps, plays = GeneralTotalPlays, deaths = GeneralDeaths;
         getGeneralData();
         GeneralHighScore = Math.Max(GeneralHighScore, high);
-        GeneralPlatforms += platforms;
-        GeneralCoins += coins;
-        GeneralPowerUps += powerUps;
-        GeneralTotalPlays += plays;
-        GeneralDeaths += deaths;
+        GeneralPlatforms = Counter.Add(GeneralPlatforms, platforms);
+        GeneralCoins = Counter.Add(GeneralCoins, coins);
+        GeneralPowerUps = Counter.Add(GeneralPowerUps, powerUps);
+        GeneralTotalPlays = Counter.Add(GeneralTotalPlays, plays);
+        GeneralDeaths = Counter.Add(GeneralDeaths, deaths);
     }
 
     private string MissionKey(string member) =>

@@ -77,7 +77,7 @@ public sealed class PlayerManager : Component
     {
         Time.TargetFrameRate = 60;
         starPos = Transform.Position;
-        int sessions = Store.GetInt(StoreKeys.PlayedSession) + 1;
+        int sessions = Counter.Add(Store.GetInt(StoreKeys.PlayedSession), 1);
         Store.SetInt(StoreKeys.PlayedSession, sessions);
         Log.Info($"Played Session :{sessions}");
     }
@@ -155,7 +155,7 @@ public sealed class PlayerManager : Component
 
     public void setDataOnNewGame()
     {
-        Data.GeneralCoins += coinsReward;
+        Data.GeneralCoins = Counter.Add(Data.GeneralCoins, coinsReward);
         ShowCoins();
         Data.oldHighScore = Data.GeneralHighScore;
         Data.chChecker?.setOldData();
@@ -222,7 +222,7 @@ public sealed class PlayerManager : Component
         {
             _PlSound?.CoinCollectSound();
             Log.Info("coin");
-            Data.GeneralCoins++;
+            Data.GeneralCoins = Counter.Add(Data.GeneralCoins, 1);
             ShowCoins();
             CoinCollected?.Invoke(other.Transform.Position);
         }
@@ -277,7 +277,7 @@ public sealed class PlayerManager : Component
         _deathCounted = true;
         _PlSound?.DeathSound();
         isDead = true;
-        Data.GeneralDeaths++;
+        Data.GeneralDeaths = Counter.Add(Data.GeneralDeaths, 1);
         setDataAfterDeath();
         decideReviveType();
         _myAchievements?.checkAll();
@@ -292,8 +292,8 @@ public sealed class PlayerManager : Component
     {
         if (score > Data.GeneralHighScore)
             Data.GeneralHighScore = score;
-        Data.GeneralPlatforms += score;
-        Data.GeneralTotalPlays++;
+        Data.GeneralPlatforms = Counter.Add(Data.GeneralPlatforms, score);
+        Data.GeneralTotalPlays = Counter.Add(Data.GeneralTotalPlays, 1);
         Data.chChecker?.checkChallenges();
         Data.setGeneralData();
     }
@@ -462,7 +462,7 @@ public sealed class PlayerManager : Component
         if (_PlPower is null || _PlPower.currentPower < 1f)
             return;
         _PlPower.currentPower = 1f;
-        Data.GeneralPowerUps++;
+        Data.GeneralPowerUps = Counter.Add(Data.GeneralPowerUps, 1);
         _PlPower.Enabled = true;
     }
 

@@ -298,7 +298,7 @@ public sealed partial class MyAds : Component
         if (data is not null)
         {
             Log.Info($"old coins {data.GeneralCoins}");
-            data.GeneralCoins += DoubleCoinReward;
+            data.GeneralCoins = Counter.Add(data.GeneralCoins, DoubleCoinReward);
             Log.Info($"new coins {data.GeneralCoins}");
             data.setGeneralData();
         }

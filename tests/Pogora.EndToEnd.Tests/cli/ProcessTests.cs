@@ -61,4 +61,17 @@ public class ProcessTests
         foreach (string f in flags)
             Assert.Contains(f, run.Stdout);
     }
+
+    [Fact]
+    public void Help_says_a_headless_run_goes_on_until_stopped_and_a_signal_ends_it_cleanly_and_h_shows_it_too()
+    {
+        var help = GameExecutable.RunGame(["--help"], NoDisplay);
+        var h = GameExecutable.RunGame(["-h"], NoDisplay);
+
+        Assert.True(h.ExitCode == 0, h.ToString());
+        Assert.Equal(help.Stdout, h.Stdout);
+        Assert.Contains("without --frames it runs until stopped", help.Stdout);
+        Assert.Contains("Ctrl+C or SIGTERM ends it cleanly", help.Stdout);
+        Assert.Contains("JSON line", help.Stdout);
+    }
 }

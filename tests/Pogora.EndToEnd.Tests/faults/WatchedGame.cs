@@ -11,7 +11,8 @@ public sealed class WatchedGame : IDisposable
 
     private WatchedGame(Process process) => _process = process;
 
-    public static WatchedGame Start(IEnumerable<string> args)
+    /// <summary>Starts the game; the environment changes apply to it only (null removes).</summary>
+    public static WatchedGame Start(IEnumerable<string> args, IDictionary<string, string?>? env = null)
     {
         var info = new ProcessStartInfo(GameExecutable.Path)
         {
@@ -21,6 +22,13 @@ public sealed class WatchedGame : IDisposable
         };
         foreach (string a in args)
             info.ArgumentList.Add(a);
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>())
+        {
+            if (v is null)
+                info.Environment.Remove(k);
+            else
+                info.Environment[k] = v;
+        }
         var game = new WatchedGame(new Process { StartInfo = info });
         game._process.OutputDataReceived += (_, e) => game.Add(e.Data);
         game._process.ErrorDataReceived += (_, e) => game.Add(e.Data);
@@ -55,6 +63,23 @@ public sealed class WatchedGame : IDisposable
             Thread.Sleep(2);
         }
         return false;
+    }
+
+    /// <summary>Sends a signal by name ("INT", "TERM") to the game.</summary>
+    public void Signal(string name)
+    {
+        var kill = Process.Start("kill", ["-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    /// <summary>The exit code, or null when the game is still running after the time.</summary>
+    public int? WaitForExit(int timeoutMs)
+    {
+        if (!_process.WaitForExit(timeoutMs))
+            return null;
+        _process.WaitForExit(); // the last lines are read
+        return _process.ExitCode;
     }
 
     public void Kill()

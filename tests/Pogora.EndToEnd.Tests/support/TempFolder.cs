@@ -11,12 +11,17 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        try
+        // A game given this folder as its data folder keeps its log beside it, in "<folder>-logs".
+        foreach (string folder in new[] { Path, Path + "-logs" })
         {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
+            try
+            {
+                if (Directory.Exists(folder))
+                    Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 }

@@ -69,3 +69,13 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = reason;
     }
 }
+
+/// <summary>A theory that needs a virtual display: skipped with the reason where there is none (outside CI).</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (VirtualDisplay.SkipReason is { } reason)
+            Skip = reason;
+    }
+}

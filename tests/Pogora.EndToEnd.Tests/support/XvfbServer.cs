@@ -16,7 +16,8 @@ public sealed class XvfbServer : IDisposable
     /// <summary>The display, such as ":93".</summary>
     public string Name { get; }
 
-    public static XvfbServer Start()
+    /// <summary>Starts a server; <paramref name="extra"/> are further Xvfb arguments (such as "-auth FILE").</summary>
+    public static XvfbServer Start(params string[] extra)
     {
         for (int n = 90; n < 200; n++)
         {
@@ -28,7 +29,7 @@ public sealed class XvfbServer : IDisposable
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };
-            foreach (string a in new[] { ":" + n, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            foreach (string a in new[] { ":" + n, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(extra))
                 info.ArgumentList.Add(a);
             var p = Process.Start(info)!;
             p.BeginErrorReadLine();
