@@ -18,7 +18,7 @@ public sealed class GameMusic : Component
     public PlayerManager? player;
 
     /// <summary>Level of the tunes, under the effects.</summary>
-    public float volume = 0.7f;
+    public float volume = 1f;
     public float crossFadeSeconds = 1.2f;
     public float firstFadeSeconds = 0.4f;
     public float duckSeconds = 0.35f;
