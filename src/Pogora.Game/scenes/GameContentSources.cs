@@ -12,6 +12,7 @@ public static class GameContentSources
     private static readonly Dictionary<string, string> SoundAliases = new(StringComparer.Ordinal)
     {
         ["powerJingle"] = "tune_flight",
+        ["deathJingle"] = "death_jingle",
         ["power"] = "power_charge",
         ["sawLoop"] = "chainsaw",
         ["fuse"] = "fuse_hiss",
