@@ -7,11 +7,11 @@ namespace Pogora.Game.Tests;
 public sealed class EndlessFixture
 {
     public EndlessFixture(MemorySettingsStore? store = null, IRandom? random = null, EndlessOptions? options = null,
-        int width = 540, int height = 960, float frameTime = 1f / 60f)
+        int width = 540, int height = 960, float frameTime = 1f / 60f, GameContent? content = null)
     {
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(Store, random ?? new SeededRandom(11), frameTime, width: width, height: height);
-        Host.Load(s => EndlessScene.Build(s, GameContent.Blank, options ?? new EndlessOptions()));
+        Host.Load(s => EndlessScene.Build(s, content ?? GameContent.Blank, options ?? new EndlessOptions()));
         Player = Host.Get<PlayerManager>("Player");
         Ui = Host.Get<UI_Manager>("UI");
         Level = Host.Get<LevelMaker>("LevelMaker");

@@ -266,6 +266,9 @@ public sealed class PlayerManager : Component
             holder.Enabled = true;
         bool edge = (current > 0 && dir > 0) || (current < 0 && dir < 0);
         Transform.LocalScale = dir > 0 ? new Vector3(-1, 1, 1) : new Vector3(1, 1, 1);
+        // A "breath" set while already breathing is never used up; left set, it would pull the
+        // holder straight back out of the fall.
+        holder?.ResetTrigger("breath");
         holder?.SetTrigger(edge ? "death_left_edge" : "death_left");
         KillPlayer();
     }

@@ -78,7 +78,23 @@ internal static class EndlessPlayer
             m.characterParent = holder;
             m._PlManager = pm;
         });
+        DrawOverPlatforms(player);
         return pm;
+    }
+
+    // Built on the "Player" layer, which sorts under the platforms: lifted above them, or a landing's
+    // squash dips the feet behind the slab and a crate or a spike rail covers the character.
+    private static void DrawOverPlatforms(GameObject player)
+    {
+        var renderers = new List<Renderer>();
+        player.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            if (r.SortingLayerName != "Player")
+                continue;
+            r.SortingLayerName = Layers.CharacterSorting;
+            r.SortingOrder += Layers.CharacterOrder;
+        }
     }
 
     // Streaks rushing down past the character while it flies.

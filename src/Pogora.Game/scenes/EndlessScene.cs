@@ -46,6 +46,7 @@ public static class EndlessScene
         ui.GameObject.AddComponent<PauseKey>(k => k.ui = ui);
         EndlessHud.FitCamera(camera);
 
+        EndlessSound.Build(scene, content, ui, player);
         EndlessHud.WireSoundFocus(scene, ads);
 
         if (options.Autoplay)

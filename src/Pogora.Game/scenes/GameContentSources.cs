@@ -11,7 +11,8 @@ public static class GameContentSources
     /// <summary>Scene names for sounds whose bank names differ.</summary>
     private static readonly Dictionary<string, string> SoundAliases = new(StringComparer.Ordinal)
     {
-        ["powerJingle"] = "tune_play",
+        ["powerJingle"] = "tune_flight",
+        ["deathJingle"] = "death_jingle",
         ["power"] = "power_charge",
         ["sawLoop"] = "chainsaw",
         ["fuse"] = "fuse_hiss",

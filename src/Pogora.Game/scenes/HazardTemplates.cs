@@ -26,6 +26,10 @@ internal static class HazardTemplates
     // The flames' feet sit a little under the line that kills, so only their tips reach the player first.
     private const float FlameFoot = -0.3f;
 
+    // Where the spikes and the crate stand, from the platform's anchor (the drawn slab's top is 0.14 under it).
+    public const float SpikesDrop = -0.13f;
+    public const float TntFoot = 0.33f;
+
     /// <summary>Adds the saw, spikes, TNT and glass slots to the platform template, switched off.</summary>
     public static void AddTo(GameObject platformTemplate, GameContent content)
     {
@@ -46,13 +50,15 @@ internal static class HazardTemplates
         {
             c.Enabled = false;
             c.spikesPrefab = spikes;
-            c.localPos = Vector3.Zero;
+            // The rail rests on the slab's top edge, under the grass tufts.
+            c.localPos = new Vector3(0, SpikesDrop, 0);
         });
         platformTemplate.AddComponent<PlatformTNT>(c =>
         {
             c.Enabled = false;
             c.tntPrefab = crate;
-            c.yPos = 0.5f;
+            // The crate's foot on the slab's top edge.
+            c.yPos = TntFoot;
             c.xPlusPos = 0.42f;
             c.xMinusPos = -0.42f;
             c.tntTimer = content.Clip("fuse");

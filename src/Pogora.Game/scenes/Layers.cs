@@ -10,6 +10,14 @@ public static class Layers
     public const int PlayerBody = 12;
 
     /// <summary>
+    /// Where the character draws: over the platforms and everything standing on them (all on
+    /// "Default"), over coins and pickup sparkles, under a crate's blast and the chasers' bands.
+    /// Its own pieces keep their order among themselves, lifted by <see cref="CharacterOrder"/>.
+    /// </summary>
+    public const string CharacterSorting = "Collectables";
+    public const int CharacterOrder = 10;
+
+    /// <summary>
     /// Only the player touches things: its feet land on platforms, its body meets hazards and trail
     /// coins. Platforms, their hazards and their pickups never report contacts among themselves.
     /// </summary>

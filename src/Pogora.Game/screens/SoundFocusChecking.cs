@@ -13,6 +13,9 @@ public sealed class SoundFocusChecking : Component
     public AudioSource[] continuousSoundSources = [];
     public readonly List<AudioSource> platformExceptions = new();
 
+    // Where each continuous source's clip was when it was silenced, so it comes back there.
+    private readonly Dictionary<AudioSource, (AudioClip Clip, float At)> _heldAt = new();
+
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus)
@@ -36,6 +39,9 @@ public sealed class SoundFocusChecking : Component
         {
             if (s is null)
                 continue;
+            // A second call (the video's and the focus's) finds it already off and keeps the first place.
+            if (s.Enabled && (s.IsPlaying || s.IsPaused) && s.Clip is { } clip)
+                _heldAt[s] = (clip, s.Time);
             s.Pause();
             s.Enabled = false;
         }
@@ -55,6 +61,9 @@ public sealed class SoundFocusChecking : Component
                 continue;
             EnableQuietly(s);
             s.Play();
+            // A tune picks up where it was, not from its first bar.
+            if (_heldAt.Remove(s, out var held) && ReferenceEquals(held.Clip, s.Clip))
+                s.Time = held.At;
         }
     }
 

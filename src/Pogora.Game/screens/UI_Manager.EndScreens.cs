@@ -17,6 +17,7 @@ public sealed partial class UI_Manager
     {
         setObjects(highScoreObjects);
         soundMgr?.sfxOff();
+        uiSounds?.Fanfare();
         setDoubleCoinButton();
         if (Store.GetInt(StoreKeys.HighScoreCount) == 4)
         {

@@ -50,6 +50,7 @@ public sealed partial class UI_Manager : Component
     public GameObject[] TvOsDisabledObjects = [];
     public GameObject[] TvOsEnabledObjects = [];
     public AudioSource? musicSource;
+    public InterfaceSounds? uiSounds;
 
     /// <summary>The game's store page, a setting of the build (none on the desktop by default).</summary>
     public string storePage = "";

@@ -76,6 +76,13 @@ public static class SoundEffects
         }, Start: 0.27, Gain: 0.45),
     ]);
 
+    // After every death, whoever died: three falling notes that start as the death sound fades.
+    public static EffectRecipe DeathJingle { get; } = new("death_jingle", [
+        JingleNote(392.00, 0.3, 0.07),
+        JingleNote(329.63, 0.45, 0.07),
+        JingleNote(261.63, 0.6, 0.16, vibrato: 0.3),
+    ]);
+
     public static EffectRecipe SmallExplosion { get; } = new("explosion_small", [
         new SoundLayer(new SfxParams
         {
@@ -217,7 +224,7 @@ public static class SoundEffects
     {
         var all = new List<EffectRecipe>
         {
-            Jump, Land, Coin, PowerCharge, Death, Click, NewBest, SmallExplosion, BigExplosion,
+            Jump, Land, Coin, PowerCharge, Death, DeathJingle, Click, NewBest, SmallExplosion, BigExplosion,
             GlassCrack, GlassShatter, FuseHiss, Chainsaw, LaserHum, FireRoar, Whistle, CountdownTick,
             CountdownGo,
         };
@@ -232,6 +239,13 @@ public static class SoundEffects
         {
             Wave = Waveform.Square, Frequency = hz, Duty = 0.25, Attack = 0.004, Sustain = sustain,
             Punch = 0.3, Decay = 0.12, VibratoDepth = vibrato, VibratoSpeed = 7, LowPass = 6000,
+        }, start);
+
+    private static SoundLayer JingleNote(double hz, double start, double sustain, double vibrato = 0) =>
+        new(new SfxParams
+        {
+            Wave = Waveform.Triangle, Frequency = hz, Attack = 0.006, Sustain = sustain, Decay = 0.13,
+            VibratoDepth = vibrato, VibratoSpeed = 6, LowPass = 4000,
         }, start);
 
     private static SoundLayer Crackle(double start, double gain, ulong seed) =>

@@ -2,11 +2,15 @@ using System.Text;
 
 namespace Pogora.Game.Sound;
 
-/// <summary>The music: a bright climbing tune in C major at 120 BPM and a calmer one for the menus.</summary>
+/// <summary>
+/// The music: a bright climbing tune in C major at 120 BPM for the run, a calmer one for the menus and
+/// a fast, rising one for the power-up flight.
+/// </summary>
 public static class SoundTunes
 {
     private static readonly string[] PlayChords = ["C", "G", "Am", "F", "C", "F", "G", "C"];
     private static readonly string[] MenuChords = ["C", "Am", "F", "G"];
+    private static readonly string[] FlightChords = ["C", "F", "G", "C"];
 
     private static readonly SfxParams Lead = new()
     {
@@ -65,7 +69,19 @@ public static class SoundTunes
         new TuneTrack("hat", Hat with { Decay = 0.05 }, ". x . x", StepsPerBeat: 2, Gain: 0.05, Pan: 0.25),
     ]);
 
-    public static IReadOnlyList<TuneRecipe> All { get; } = [Play, Menu];
+    public static TuneRecipe Flight { get; } = new("tune_flight", 150, 4, [
+        new TuneTrack("lead", Lead with { Duty = 0.5, Decay = 0.06, VibratoDepth = 0.05 },
+            "C5 E5 G5 C6 G5 E5 G5 C6 | A5 F5 A5 C6 A5 F5 A5 C6 | B5 G5 B5 D6 B5 G5 D6 F6 | E6 -  C6 -  G5 -  C6 .",
+            StepsPerBeat: 2, Gain: 0.42, Pan: -0.15, Gate: 0.6),
+        new TuneTrack("bass", Bass, Walk(FlightChords, octave: 2), Gain: 0.55),
+        new TuneTrack("arp", Arp, Arpeggio(FlightChords, octave: 4), StepsPerBeat: 4, Gain: 0.1, Pan: 0.35,
+            Gate: 0.45),
+        new TuneTrack("kick", Kick, "x . . . x . . . x . . . x . . .", StepsPerBeat: 4, Gain: 0.55),
+        new TuneTrack("snare", Snare, ". . . . x . . . . . . . x . . x", StepsPerBeat: 4, Gain: 0.2),
+        new TuneTrack("hat", Hat, ". . x . . . x . . . x . . . x .", StepsPerBeat: 4, Gain: 0.12, Pan: 0.2),
+    ]);
+
+    public static IReadOnlyList<TuneRecipe> All { get; } = [Play, Menu, Flight];
 
     private static string[] Triad(string chord, int octave)
     {

@@ -5,4 +5,7 @@ public enum AudioGroup
 {
     Effects,
     Music,
+
+    /// <summary>Button clicks and the like: apart from the effects, so a screen can hush play but not its own buttons.</summary>
+    Interface,
 }

@@ -1,21 +1,24 @@
 namespace Pogora.Platform;
 
 /// <summary>
-/// The two group volumes, exposed in decibels as "musicVol" and "sfxVol". 0 dB leaves the level as it is,
+/// The group volumes, exposed in decibels as "musicVol", "sfxVol" and "uiVol". 0 dB leaves the level as it is,
 /// <see cref="SilentDecibels"/> or less is silent, and nothing louder than <see cref="MaxDecibels"/>.
 /// </summary>
 public sealed class AudioMixer
 {
     public const string MusicVolume = "musicVol";
     public const string EffectsVolume = "sfxVol";
+    public const string InterfaceVolume = "uiVol";
     public const float SilentDecibels = -90f;
     public const float MaxDecibels = 20f;
 
     private float _musicDb;
     private float _effectsDb;
+    private float _interfaceDb;
 
     internal float MusicGain { get; private set; } = 1f;
     internal float EffectsGain { get; private set; } = 1f;
+    internal float InterfaceGain { get; private set; } = 1f;
 
     /// <summary>Sets an exposed parameter; false (and nothing changes) for an unknown name or a value that is not a number.</summary>
     public bool SetFloat(string name, float decibels)
@@ -33,6 +36,10 @@ public sealed class AudioMixer
                 _effectsDb = decibels;
                 EffectsGain = ToGain(decibels);
                 return true;
+            case InterfaceVolume:
+                _interfaceDb = decibels;
+                InterfaceGain = ToGain(decibels);
+                return true;
             default:
                 return false;
         }
@@ -49,13 +56,21 @@ public sealed class AudioMixer
             case EffectsVolume:
                 value = _effectsDb;
                 return true;
+            case InterfaceVolume:
+                value = _interfaceDb;
+                return true;
             default:
                 value = 0f;
                 return false;
         }
     }
 
-    internal float GainOf(AudioGroup group) => group == AudioGroup.Music ? MusicGain : EffectsGain;
+    internal float GainOf(AudioGroup group) => group switch
+    {
+        AudioGroup.Music => MusicGain,
+        AudioGroup.Interface => InterfaceGain,
+        _ => EffectsGain,
+    };
 
     /// <summary>Linear amplitude for a level in decibels; the silent floor maps to exactly 0.</summary>
     public static float ToGain(float decibels) =>

@@ -107,7 +107,51 @@ public sealed class AudioSource : Component
         var audio = Engine.Audio;
         if (OwnVoice is { } old)
             audio.Stop(old);
+        audio.StopLeaving(this);
         OwnVoice = audio.Start(this, _clip, oneShot: false, 1f, Engine.Time.FrameCount);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="clip"/> the own clip and plays it from <paramref name="startAt"/> seconds,
+    /// fading it in over <paramref name="seconds"/> while the clip that was playing fades out under it
+    /// and then ends. Both follow the source's volume, group, pause and <see cref="Stop"/>. With no
+    /// time to fade it is a plain switch.
+    /// </summary>
+    public void CrossFade(AudioClip clip, float seconds, float startAt = 0f)
+    {
+        if (!CanPlay(nameof(CrossFade)))
+            return;
+        if (clip is null)
+        {
+            Log.Warning($"CrossFade on '{Name}' was given no clip.");
+            return;
+        }
+        var audio = Engine.Audio;
+        bool fade = seconds > 0f && !float.IsNaN(seconds);
+        if (OwnVoice is { } old)
+        {
+            if (fade && !old.Paused)
+            {
+                old.Leaving = true;
+                old.FadeTarget = 0f;
+                old.FadeRate = old.Fade / seconds;
+            }
+            else
+            {
+                audio.Stop(old);
+            }
+        }
+        _clip = clip;
+        var v = audio.Start(this, clip, oneShot: false, 1f, Engine.Time.FrameCount);
+        OwnVoice = v;
+        if (v is null)
+            return;
+        Time = startAt;
+        if (fade)
+        {
+            v.Fade = 0f;
+            v.FadeRate = 1f / seconds;
+        }
     }
 
     /// <summary>
@@ -127,25 +171,28 @@ public sealed class AudioSource : Component
         Engine.Audio.Start(this, clip, oneShot: true, scale, Engine.Time.FrameCount);
     }
 
-    /// <summary>Ends the own clip; one-shots play on.</summary>
+    /// <summary>Ends the own clip (and one being crossfaded away); one-shots play on.</summary>
     public void Stop()
     {
         if (OwnVoice is { } v)
             Audio?.Stop(v);
         OwnVoice = null;
+        Audio?.StopLeaving(this);
     }
 
-    /// <summary>Holds the own clip where it is; one-shots play on.</summary>
+    /// <summary>Holds the own clip (and a crossfade) where it is; one-shots play on.</summary>
     public void Pause()
     {
         if (OwnVoice is { } v)
             v.Paused = true;
+        Audio?.PauseLeaving(this, true);
     }
 
     public void UnPause()
     {
         if (OwnVoice is { } v)
             v.Paused = false;
+        Audio?.PauseLeaving(this, false);
     }
 
     private bool CanPlay(string what)

@@ -102,6 +102,21 @@ public sealed class AudioSystem
         v.Linger = ReleaseLingerSeconds;
     }
 
+    /// <summary>Voices a crossfade is taking away from <paramref name="owner"/>: ended, or held and let go.</summary>
+    internal void StopLeaving(AudioSource owner)
+    {
+        foreach (var v in _voices.Active)
+            if (v.Owner == owner && v.Leaving)
+                Stop(v);
+    }
+
+    internal void PauseLeaving(AudioSource owner, bool paused)
+    {
+        foreach (var v in _voices.Active)
+            if (v.Owner == owner && v.Leaving && v.State == VoiceState.Playing)
+                v.Paused = paused;
+    }
+
     /// <summary>Ends the source's own clip and its one-shots.</summary>
     internal void StopAll(AudioSource owner)
     {
@@ -143,6 +158,13 @@ public sealed class AudioSystem
             // A voice started during this frame starts moving in the next one.
             if (v.Paused || v.StartFrame >= frame)
                 continue;
+            if (v.Fade != v.FadeTarget)
+                v.Fade = Mathf.MoveTowards(v.Fade, v.FadeTarget, (float)(v.FadeRate * dt));
+            if (v.Leaving && v.Fade <= 0f)
+            {
+                Stop(v);
+                continue;
+            }
             int frames = v.Clip.Frames;
             v.Position += dt * v.Pitch * v.Clip.SampleRate;
             if (v.Position < frames - 1e-3)
@@ -237,7 +259,7 @@ public sealed class AudioSystem
     private void ComputeGain(AudioVoice v, out float left, out float right)
     {
         var src = v.Owner!;
-        float g = Muted || src.Mute ? 0f : src.Volume * v.VolumeScale * Mixer.GainOf(src.Group);
+        float g = Muted || src.Mute ? 0f : src.Volume * v.VolumeScale * v.Fade * Mixer.GainOf(src.Group);
         float pan = 0f;
         if (g > 0f && src.Spatial)
         {

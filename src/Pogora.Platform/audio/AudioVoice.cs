@@ -34,6 +34,14 @@ internal sealed class AudioVoice
     /// <summary>Where the mixer reads next, in clip frames; follows <see cref="Position"/>.</summary>
     public double Cursor;
 
+    /// <summary>Crossfade level 0..1, moved towards <see cref="FadeTarget"/> by <see cref="FadeRate"/> a second.</summary>
+    public float Fade = 1f;
+    public float FadeTarget = 1f;
+    public float FadeRate;
+
+    /// <summary>An own clip being crossfaded away: still its source's, ended once silent.</summary>
+    public bool Leaving;
+
     public float GainL;
     public float GainR;
     public bool HasGain;
@@ -56,6 +64,9 @@ internal sealed class AudioVoice
         Loop = !oneShot && owner.Loop;
         Position = 0;
         Cursor = 0;
+        Fade = FadeTarget = 1f;
+        FadeRate = 0f;
+        Leaving = false;
         GainL = GainR = 0f;
         HasGain = false;
         FadeLeft = 0;

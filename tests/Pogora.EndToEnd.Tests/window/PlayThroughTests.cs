@@ -62,6 +62,7 @@ public class PlayThroughTests
         Assert.Equal(3, climbed);
 
         // Climb on until the next platform is to one side, then tap the other side.
+        int lane = 0;
         for (int tries = 0; tries < 20; tries++)
         {
             var (here, next) = ReadColumn(display.Name, import, window, tmp.File("wrong.png"));
@@ -71,9 +72,16 @@ public class PlayThroughTests
                 Thread.Sleep(700);
                 continue;
             }
+            lane = here;
             Press(display.Name, next > here ? "Left" : "Right");
             break;
         }
+        // Mid-fall, once the death's shake has settled: the character has left its platform.
+        Thread.Sleep(550);
+        Capture(display.Name, import, window, tmp.File("falling.png"));
+        double gone = ChangedShare(PngImage.Load(tmp.File("wrong.png")), PngImage.Load(tmp.File("falling.png")), lane);
+        // Standing (turned, with its hurt look) changes about a quarter of the box; gone, nearly all of it.
+        Assert.True(gone > 0.6, $"the character still stands on its platform after a wrong tap ({gone:P0} of its box changed)");
         game.WaitFor("screen: gameover");
         // Offline, so the revive offer says there is no connection.
         game.WaitFor("No Internet!!");
@@ -94,6 +102,34 @@ public class PlayThroughTests
         Assert.True(cream >= 12, $"no game-over card in the middle of the window ({cream} cream samples)");
         Assert.False(game.Process.HasExited, "the game quit by itself");
         Assert.DoesNotContain("error:", game.Output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Share of the pixels in the character's box above its platform that look different in the second
+    /// shot, at the best match within a few pixels (the camera may still be settling or shaking) and
+    /// either way round (a fall turns the character to the side it falls to).
+    /// </summary>
+    private static double ChangedShare(PngImage before, PngImage after, int lane)
+    {
+        double best = 1;
+        int centre = Lanes[lane + 1];
+        for (int mirror = 0; mirror < 2; mirror++)
+        for (int dy = -12; dy <= 12; dy++)
+            for (int dx = -6; dx <= 6; dx += 2)
+            {
+                int changed = 0, all = 0;
+                for (int y = CurrentRow - 80; y < CurrentRow - 12; y += 2)
+                    for (int x = Lanes[lane + 1] - 30; x <= Lanes[lane + 1] + 30; x += 2)
+                    {
+                        var (r0, g0, b0, _) = before[x, y];
+                        var (r1, g1, b1, _) = after[(mirror == 1 ? 2 * centre - x : x) + dx, y + dy];
+                        if (Math.Abs(r0 - r1) + Math.Abs(g0 - g1) + Math.Abs(b0 - b1) > 60)
+                            changed++;
+                        all++;
+                    }
+                best = Math.Min(best, (double)changed / all);
+            }
+        return best;
     }
 
     /// <summary>The lanes of the platform under the player and of the next one up (-1, 0 or 1).</summary>
@@ -127,7 +163,7 @@ public class PlayThroughTests
         return best - 1;
     }
 
-    private static void Capture(string display, string import, string window, string file)
+    internal static void Capture(string display, string import, string window, string file)
     {
         var run = GameExecutable.Run(import, ["-window", window, file], new Dictionary<string, string?> { ["DISPLAY"] = display },
             timeoutMs: 10_000);
@@ -137,14 +173,14 @@ public class PlayThroughTests
     private static void Press(string display, string key) => Hold(display, "keydown", "keyup", key);
 
     // As a person does: held for a moment, so the press is never inside one frame.
-    private static void Hold(string display, string down, string up, string what)
+    internal static void Hold(string display, string down, string up, string what)
     {
         Xdotool(display, down, what);
         Thread.Sleep(80);
         Xdotool(display, up, what);
     }
 
-    private static string Xdotool(string display, params string[] args)
+    internal static string Xdotool(string display, params string[] args)
     {
         var run = GameExecutable.Run(VirtualDisplay.Xdotool!, args, new Dictionary<string, string?> { ["DISPLAY"] = display },
             timeoutMs: 10_000);
@@ -152,7 +188,7 @@ public class PlayThroughTests
         return run.Stdout;
     }
 
-    private sealed class GameRun : IDisposable
+    internal sealed class GameRun : IDisposable
     {
         private readonly StringBuilder _output = new();
 
@@ -169,7 +205,7 @@ public class PlayThroughTests
             }
         }
 
-        public static GameRun Start(string display, string dataDir)
+        public static GameRun Start(string display, string dataDir, bool mute = true)
         {
             var info = new ProcessStartInfo(GameExecutable.Path)
             {
@@ -177,8 +213,10 @@ public class PlayThroughTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string a in new[] { "--verbose", "--mute", "--offline", "--size", "540x960", "--frames", "7200", "--data-dir", dataDir })
+            foreach (string a in new[] { "--verbose", "--offline", "--size", "540x960", "--frames", "7200", "--data-dir", dataDir })
                 info.ArgumentList.Add(a);
+            if (mute)
+                info.ArgumentList.Add("--mute");
             info.Environment["DISPLAY"] = display;
             var run = new GameRun(Process.Start(info)!);
             run.Process.OutputDataReceived += (_, e) => run.Add(e.Data);

@@ -6,7 +6,7 @@ namespace Pogora.Game.Tests.Screens;
 public sealed class ScreensFixture
 {
     public ScreensFixture(bool online = true, bool videoLoaded = false, MemorySettingsStore? store = null,
-        bool tutorial = false, int width = 540, int height = 960, int best = 1000)
+        bool tutorial = false, int width = 540, int height = 960, int best = 1000, GameContent? content = null)
     {
         Store = store ?? new MemorySettingsStore();
         // A stored best far ahead: a death ends on the plain game-over screen unless a test says otherwise.
@@ -18,7 +18,7 @@ public sealed class ScreensFixture
         Host.Engine.Services.Set<INetworkReachability>(Network);
         Host.Engine.Services.Set<IRewardedVideoAds>(Ads);
         Host.Engine.Services.Set<ILocalization>(GameTerms.Create());
-        Host.Load(s => EndlessScene.Build(s, GameContent.Blank, new EndlessOptions { Tutorial = tutorial }));
+        Host.Load(s => EndlessScene.Build(s, content ?? GameContent.Blank, new EndlessOptions { Tutorial = tutorial }));
         Player = Host.Get<PlayerManager>("Player");
         Ui = Host.Get<UI_Manager>("UI");
         Level = Host.Get<LevelMaker>("LevelMaker");

@@ -30,7 +30,7 @@ public sealed class SoundBankTests : IDisposable
         Assert.Equal(SoundBank.GameRecipes.Select(r => r.Name), bank.All.Select(c => c.Name));
         foreach (string name in new[] { "jump", "land", "coin", "power_charge", "death", "click", "new_best",
                      "explosion_small", "explosion_big", "glass_crack", "glass_shatter", "fuse_hiss", "chainsaw",
-                     "laser_hum", "fire_roar", "whistle", "countdown_tick", "tune_play", "tune_menu" })
+                     "laser_hum", "fire_roar", "whistle", "countdown_tick", "tune_play", "tune_menu", "tune_flight" })
             Assert.Equal(name, bank.Get(name).Name);
         Assert.True(bank.TryGet("coin", out AudioClip coin) && coin == bank.Get("coin"));
         Assert.False(bank.TryGet("nope", out _));
