@@ -176,8 +176,8 @@ public sealed class WindowHost : IGameHost
         });
         string? data = DataFolders.Ensure(dataDir, log);
         // The input reads no window until the first frame; made here so the game's rebinding can reach it.
-        var input = new RaylibInput(KeyBindingsFile.LoadOrCreate(data, log));
-        setup.KeyRebinding = new DesktopKeyRebinding(input.Rebinder, data, log);
+        var input = new RaylibInput(DesktopBindings.Load(data, log));
+        setup.KeyCapture = input.Capture;
         setup.Library = GameLibrary.Load(data, log);
         art.TrySetResult(setup.Library);
         // The real scene does not wait for the warm-up: they share the compiling.

@@ -6,10 +6,10 @@ namespace Pogora.Game;
 
 /// <summary>
 /// A bot that plays as a careful person would: it looks at where the next platform is, waits for the
-/// landing and a human reaction time, then presses the arrow key for that side. With a mistake chance
+/// landing and a human reaction time, then presses the jump for that side. With a mistake chance
 /// it sometimes presses the wrong side, so long runs also see deaths, revives and gifts. It waits out
 /// the spikes' live phase and a passing saw, steps off a lit crate in time and drums on glass until it
-/// breaks. It reads only what is on screen and acts only through the keys.
+/// breaks. It reads only what is on screen and acts only through the jump actions.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -32,7 +32,7 @@ public sealed class AutoPlayer : Component
 
     private SeededRandom? _random;
     private float _wait;
-    private Key _pending;
+    private InputAction? _pending;
     private readonly Action<InputFrame> _feed;
 
     public int Runs { get; private set; }
@@ -62,11 +62,11 @@ public sealed class AutoPlayer : Component
 
     private void Feed(InputFrame frame)
     {
-        if (_pending == Key.None)
+        if (_pending is not { } action)
             return;
-        frame.KeyEvents.Add(new KeyEvent(_pending, true));
-        frame.KeyEvents.Add(new KeyEvent(_pending, false));
-        _pending = Key.None;
+        frame.ActionEvents.Add(new ActionEvent(action, true));
+        frame.ActionEvents.Add(new ActionEvent(action, false));
+        _pending = null;
         Presses++;
     }
 
@@ -211,7 +211,7 @@ public sealed class AutoPlayer : Component
 
     private bool IsRunDisplayShown() => ui!.inGameObjects.Length == 0 || ui.inGameObjects[0].ActiveInHierarchy;
 
-    private Key ChooseSide(LevelMaker stream)
+    private InputAction ChooseSide(LevelMaker stream)
     {
         var platforms = stream.ls_activePlatforms;
         int i = stream.platformIndex;
@@ -220,10 +220,10 @@ public sealed class AutoPlayer : Component
         bool right = next > here || (next == here && _random!.Int(0, 1) == 1);
         if (next != here && _random!.Float(0f, 1f) < mistakeChance)
             right = !right;
-        return right ? Key.RightArrow : Key.LeftArrow;
+        return right ? GameActions.JumpRight : GameActions.JumpLeft;
     }
 
-    private void Press(Key key) => _pending = key;
+    private void Press(InputAction action) => _pending = action;
 
     private void HandleScreens()
     {
