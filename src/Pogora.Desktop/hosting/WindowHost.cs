@@ -56,6 +56,9 @@ public sealed class WindowHost : IGameHost
             }
 
         var (input, engine, warmUp) = early.GetAwaiter().GetResult();
+        // Clicks that come and go between two frames reach the game from the system's own event stream.
+        using var quickPresses = X11PointerPresses.TryOpen(log);
+        input.QuickPresses = quickPresses;
         engine.SetScreenSize(window.Width, window.Height);
         var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
         engine.Presenter = card is null

@@ -63,7 +63,7 @@ public sealed class RaylibInput
         var mouse = RL.GetMousePosition();
         frame.PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
         frame.PointerDown = RL.IsMouseButtonDown(MouseButton.Left);
-        frame.QuickPresses = QuickPresses?.TakeMissed(frame.PointerDown) ?? 0;
+        frame.QuickPresses = QuickPresses?.TakeMissed(frame.PointerDown, RL.IsWindowFocused() && RL.IsCursorOnScreen()) ?? 0;
         frame.Scroll = RL.GetMouseWheelMove();
         // Touch 0 is the mouse on the desktop; further fingers come as extra touches.
         int touches = RL.GetTouchPointCount();
