@@ -17,6 +17,7 @@ internal static class ScreenControls
     private const float Left = -2.85f;
     private static readonly float[] SlotX = [-1.9f, 0f, 1.9f];
     private const float SlotScale = 0.36f;
+    private const float SlotFont = 0.9f; // in the pill's own units: about the size of the row names
     private const float NameWidth = 5.7f;
 
     private static readonly string[] Names = ["JUMP LEFT", "JUMP RIGHT", "PAUSE"];
@@ -63,6 +64,7 @@ internal static class ScreenControls
                 pill.Transform.LocalScale = new Vector3(SlotScale, SlotScale, 1);
                 // Key names are the keyboard's own; the screen writes them, so no translation here.
                 var text = HudWidgets.PillLabel(pill).GetComponent<TextRenderer>()!;
+                text.FontSize = SlotFont;
                 text.AutoSize = true;
                 text.BoxWidth = InterfaceArt.PillSize.X - 0.6f;
                 labels[i * ControlsScreen.SlotsPerRow + k] = text;
