@@ -15,7 +15,7 @@ internal sealed class LiveWindowGame
 
     private readonly Engine _engine;
     private readonly RaylibPresenter _presenter;
-    private readonly RaylibInput _input = new(KeyBindings.CreateDefault());
+    private readonly RaylibInput _input = new(DesktopBindings.Load(null, new DebugLog()));
     private readonly InputFrame _frame = new();
     private readonly int _screenHeight;
     private List<DrawList>? _recording;

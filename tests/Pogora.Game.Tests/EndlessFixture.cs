@@ -35,21 +35,21 @@ public sealed class EndlessFixture
     }
 
     /// <summary>The side of the next platform, as a player sees it.</summary>
-    public Key CorrectKey() => CorrectKey(Level);
+    public InputAction CorrectJump() => CorrectJump(Level);
 
-    public Key WrongKey() => WrongKey(Level);
+    public InputAction? WrongJump() => WrongJump(Level);
 
-    public static Key CorrectKey(LevelMaker level)
+    public static InputAction CorrectJump(LevelMaker level)
     {
         var (here, next) = NextStep(level);
-        return next >= here ? Key.RightArrow : Key.LeftArrow;
+        return next >= here ? GameActions.JumpRight : GameActions.JumpLeft;
     }
 
     /// <summary>The other side; none while the next platform is straight above.</summary>
-    public static Key WrongKey(LevelMaker level)
+    public static InputAction? WrongJump(LevelMaker level)
     {
         var (here, next) = NextStep(level);
-        return next == here ? Key.None : next > here ? Key.LeftArrow : Key.RightArrow;
+        return next == here ? null : next > here ? GameActions.JumpLeft : GameActions.JumpRight;
     }
 
     private static (float Here, float Next) NextStep(LevelMaker level)
@@ -65,16 +65,16 @@ public sealed class EndlessFixture
     public void JumpCorrectly(int frames = 20)
     {
         Level.getPlatAfterCurrent(1).forceResetAll();
-        Host.PressKey(CorrectKey());
+        Host.PressAction(CorrectJump());
         Host.Step(frames);
     }
 
     /// <summary>Jumps correctly until the next platform is on a side, then presses the other side.</summary>
     public void DieByWrongSide()
     {
-        while (WrongKey() == Key.None)
+        while (WrongJump() is null)
             JumpCorrectly();
-        Host.PressKey(WrongKey());
+        Host.PressAction(WrongJump()!.Value);
         Host.Step();
     }
 }

@@ -23,8 +23,8 @@ public sealed class GameSetup
     /// <summary>The pictures and sounds the scenes are built from; set by the host before the engine.</summary>
     public GameLibrary Library { get; set; } = GameLibrary.Empty;
 
-    /// <summary>The host's key rebinding; without one (headless runs) the bindings live only in memory.</summary>
-    public IKeyRebinding? KeyRebinding { get; set; }
+    /// <summary>The host's key capture; without one (headless runs) the default bindings live only in memory.</summary>
+    public KeyCapture? KeyCapture { get; set; }
 
     /// <summary>The run's log; the program's is made before anything loads, with its console echo and file.</summary>
     public DebugLog Log { get; init; } = new();
@@ -71,7 +71,7 @@ public sealed class GameSetup
         engine.Services.Set<ILocalization>(GameTerms.Create());
         engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
         engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));
-        engine.Services.Set<IKeyRebinding>(KeyRebinding ?? new MemoryKeyRebinding());
+        engine.Services.Set(KeyCapture ?? DesktopBindings.Load(null, log));
         // Headless runs stay deterministic: no video ever loads there.
         engine.Services.Set<IRewardedVideoAds>(Options.Offline || Options.NoAds || Options.Headless
             ? new OfflineRewardedVideoAds()

@@ -56,6 +56,9 @@ public sealed class WindowHost : IGameHost
             }
 
         var (input, engine, warmUp) = early.GetAwaiter().GetResult();
+        // Clicks that come and go between two frames reach the game from the system's own event stream.
+        using var quickPresses = X11PointerPresses.TryOpen(log);
+        input.QuickPresses = quickPresses;
         engine.SetScreenSize(window.Width, window.Height);
         var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
         engine.Presenter = card is null
@@ -176,8 +179,8 @@ public sealed class WindowHost : IGameHost
         });
         string? data = DataFolders.Ensure(dataDir, log);
         // The input reads no window until the first frame; made here so the game's rebinding can reach it.
-        var input = new RaylibInput(KeyBindingsFile.LoadOrCreate(data, log));
-        setup.KeyRebinding = new DesktopKeyRebinding(input.Rebinder, data, log);
+        var input = new RaylibInput(DesktopBindings.Load(data, log));
+        setup.KeyCapture = input.Capture;
         setup.Library = GameLibrary.Load(data, log);
         art.TrySetResult(setup.Library);
         // The real scene does not wait for the warm-up: they share the compiling.

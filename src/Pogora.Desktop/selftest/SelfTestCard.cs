@@ -116,6 +116,13 @@ public sealed class SelfTestCard(Engine engine)
         for (int k = 1; k < (int)Key.Count; k++)
             if (input.GetKeyUp((Key)k))
                 log.Info("selftest: key up " + KeyNames[k]);
+        foreach (var action in Game.GameActions.All)
+        {
+            if (input.GetActionDown(action))
+                log.Info("selftest: action down " + action.Name);
+            if (input.GetActionUp(action))
+                log.Info("selftest: action up " + action.Name);
+        }
         if (input.GetMouseButtonDown(0))
             log.Info($"selftest: pointer down at {input.MousePosition.X:0},{input.MousePosition.Y:0}");
         if (input.GetMouseButtonUp(0))

@@ -6,12 +6,12 @@ namespace Pogora.Game;
 
 /// <summary>
 /// A bot that plays as a careful person would: it looks at where the next platform is, waits for the
-/// landing and a human reaction time, then presses the arrow key for that side. With a mistake chance
+/// landing and a human reaction time, then presses the jump for that side. With a mistake chance
 /// it sometimes presses the wrong side, so long runs also see deaths, revives and gifts. It waits out
 /// the spikes' live phase and a passing saw, steps off a lit crate in time and drums on glass until it
-/// breaks. It reads only what is on screen and acts only through the keys. A careful person also
-/// runs out of patience: the longer no way ahead looks clear, the less it asks of the platform after
-/// the next, and in the end it jumps anyway, so no column can hold it still for ever.
+/// breaks. It reads only what is on screen and acts only through the jump actions. A careful person
+/// also runs out of patience: the longer no way ahead looks clear, the less it asks of the platform
+/// after the next, and in the end it jumps anyway, so no column can hold it still for ever.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -38,7 +38,7 @@ public sealed class AutoPlayer : Component
     private SeededRandom? _random;
     private float _wait;
     private float _stalled;
-    private Key _pending;
+    private InputAction? _pending;
     private readonly Action<InputFrame> _feed;
 
     public int Runs { get; private set; }
@@ -68,11 +68,11 @@ public sealed class AutoPlayer : Component
 
     private void Feed(InputFrame frame)
     {
-        if (_pending == Key.None)
+        if (_pending is not { } action)
             return;
-        frame.KeyEvents.Add(new KeyEvent(_pending, true));
-        frame.KeyEvents.Add(new KeyEvent(_pending, false));
-        _pending = Key.None;
+        frame.ActionEvents.Add(new ActionEvent(action, true));
+        frame.ActionEvents.Add(new ActionEvent(action, false));
+        _pending = null;
         Presses++;
     }
 
@@ -240,7 +240,7 @@ public sealed class AutoPlayer : Component
 
     private bool IsRunDisplayShown() => ui!.inGameObjects.Length == 0 || ui.inGameObjects[0].ActiveInHierarchy;
 
-    private Key ChooseSide(LevelMaker stream)
+    private InputAction ChooseSide(LevelMaker stream)
     {
         var platforms = stream.ls_activePlatforms;
         int i = stream.platformIndex;
@@ -249,12 +249,12 @@ public sealed class AutoPlayer : Component
         bool right = next > here || (next == here && _random!.Int(0, 1) == 1);
         if (next != here && _random!.Float(0f, 1f) < mistakeChance)
             right = !right;
-        return right ? Key.RightArrow : Key.LeftArrow;
+        return right ? GameActions.JumpRight : GameActions.JumpLeft;
     }
 
-    private void Press(Key key)
+    private void Press(InputAction action)
     {
-        _pending = key;
+        _pending = action;
         _stalled = 0f;
     }
 

@@ -4,7 +4,7 @@ using Pogora.Platform;
 namespace Pogora.Game;
 
 /// <summary>
-/// Turns taps and arrow keys into jumps: the next platform on the tapped side, or a fatal fall when it
+/// Turns taps and the jump actions (the arrow keys unless rebound) into jumps: the next platform on the tapped side, or a fatal fall when it
 /// is on the other side. The jump is a per-frame approach whose sideways part lags, bending it into an arc.
 /// </summary>
 public sealed class PlayerMover : Component
@@ -38,12 +38,12 @@ public sealed class PlayerMover : Component
 
     public void InputControl()
     {
-        if (Input.GetKeyDown(Key.LeftArrow))
+        if (Input.GetActionDown(GameActions.JumpLeft))
         {
             direction = -1;
             SelectNextPlatform(-1);
         }
-        else if (Input.GetKeyDown(Key.RightArrow))
+        else if (Input.GetActionDown(GameActions.JumpRight))
         {
             direction = 1;
             SelectNextPlatform(1);

@@ -115,10 +115,10 @@ public sealed class PlayerPowerUp : Component
         Transform.Position = pos;
     }
 
-    // Holding an arrow key steers as holding the matching lower corner does, so keyboard players can steer.
-    public bool rightPressed() => PointerInCorner(right: true) || Input.GetKey(Key.RightArrow);
+    // Holding a jump key steers as holding the matching lower corner does, so keyboard players can steer.
+    public bool rightPressed() => PointerInCorner(right: true) || Input.GetActionHeld(GameActions.JumpRight);
 
-    public bool leftPressed() => PointerInCorner(right: false) || Input.GetKey(Key.LeftArrow);
+    public bool leftPressed() => PointerInCorner(right: false) || Input.GetActionHeld(GameActions.JumpLeft);
 
     private bool PointerInCorner(bool right)
     {

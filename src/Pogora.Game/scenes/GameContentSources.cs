@@ -26,7 +26,6 @@ public static class GameContentSources
         ["fireDeath"] = "death",
         ["sawDeath"] = "death",
         ["coinReward"] = "coin",
-        ["deathJingle"] = "death_jingle",
         ["powerEnd"] = "power_end",
         ["spikesRise"] = "countdown_tick",
     };

@@ -4,20 +4,25 @@ using Pogora.Platform;
 
 namespace Pogora.Game;
 
-/// <summary>The controls card: a row per action with its keys and a change button, reset and close.</summary>
+/// <summary>
+/// The controls card: a row per action with its name and three slot buttons (two keys, a gamepad
+/// button) that each wait for a press, reset and close.
+/// </summary>
 internal static class ScreenControls
 {
     private static readonly Vector2 Centre = new(0.5f, 0.52f);
     private const int OverlayLayer = 100;
 
-    // A row: the action's name above its keys on the left, the change button on the right.
+    // A row: the action's name on the left, its three slot buttons under it, one column per slot.
     private const float Left = -2.85f;
-    private const float ButtonX = 1.95f;
-    private const float ButtonScale = 0.46f;
-    private const float KeysWidth = 3.3f;
+    private static readonly float[] SlotX = [-1.9f, 0f, 1.9f];
+    private const float SlotScale = 0.36f;
+    private const float SlotFont = 0.9f; // in the pill's own units: about the size of the row names
+    private const float NameWidth = 5.7f;
 
     private static readonly string[] Names = ["JUMP LEFT", "JUMP RIGHT", "PAUSE"];
-    private static readonly float[] RowY = [1.8f, 0.55f, -0.7f];
+    private static readonly string[] Columns = ["KEY 1", "KEY 2", "GAMEPAD"];
+    private static readonly float[] RowY = [1.55f, 0.4f, -0.75f];
 
     /// <summary>Builds the card, hidden, over the settings card it returns to.</summary>
     public static ControlsScreen Build(HudScreens s, GameObject settingsCard)
@@ -32,26 +37,41 @@ internal static class ScreenControls
         title.AutoSize = true;
         title.BoxWidth = 3.9f;
 
+        for (int c = 0; c < Columns.Length; c++)
+        {
+            var head = HudScreens.Localized(w.Text("ControlsColumn" + NumberText.Of(c), Columns[c], 0.3f, HudPlace.In(card, SlotX[c], RowY[0] + 0.78f), HudWidgets.Teal)).GetComponent<TextRenderer>()!;
+            head.Bold = false;
+            head.AutoSize = true;
+            head.BoxWidth = 1.8f;
+        }
+
         var widgets = new List<InterfaceWidget>();
-        var labels = new TextRenderer[Names.Length];
+        var labels = new TextRenderer[Names.Length * ControlsScreen.SlotsPerRow];
         for (int i = 0; i < Names.Length; i++)
         {
             int row = i;
             float y = RowY[i];
-            var name = HudScreens.Localized(w.Text("ActionName" + NumberText.Of(i), Names[i], 0.42f, HudPlace.In(card, Left, y + 0.26f), HudWidgets.Ink));
+            var name = HudScreens.Localized(w.Text("ActionName" + NumberText.Of(i), Names[i], 0.4f, HudPlace.In(card, Left, y + 0.32f), HudWidgets.Ink));
             var nameText = name.GetComponent<TextRenderer>()!;
             nameText.Alignment = TextAlign.Left;
             nameText.AutoSize = true;
-            nameText.BoxWidth = KeysWidth;
-            var keys = w.Text("ActionKeys" + NumberText.Of(i), "", 0.34f, HudPlace.In(card, Left, y - 0.24f), HudWidgets.Teal).GetComponent<TextRenderer>()!;
-            keys.Alignment = TextAlign.Left;
-            keys.Bold = false;
-            keys.AutoSize = true;
-            keys.BoxWidth = KeysWidth;
-            labels[i] = keys;
-            widgets.Add(SmallPill(s, "Change" + NumberText.Of(i), "CHANGE", card, new Vector2(ButtonX, y), ButtonScale, HudWidgets.Blue, () => screen.Change(row)));
+            nameText.BoxWidth = NameWidth;
+            for (int k = 0; k < ControlsScreen.SlotsPerRow; k++)
+            {
+                var slot = (BindingSlot)k;
+                var pill = s.W.Pill("Change" + NumberText.Of(i) + NumberText.Of(k), "", HudPlace.In(card, SlotX[k], y - 0.22f),
+                    slot == BindingSlot.Gamepad ? HudWidgets.Teal : HudWidgets.Blue, () => screen.Change(row, slot));
+                pill.Transform.LocalScale = new Vector3(SlotScale, SlotScale, 1);
+                // Key names are the keyboard's own; the screen writes them, so no translation here.
+                var text = HudWidgets.PillLabel(pill).GetComponent<TextRenderer>()!;
+                text.FontSize = SlotFont;
+                text.AutoSize = true;
+                text.BoxWidth = InterfaceArt.PillSize.X - 0.6f;
+                labels[i * ControlsScreen.SlotsPerRow + k] = text;
+                widgets.Add(pill);
+            }
         }
-        screen.keyLabels = labels;
+        screen.slotLabels = labels;
 
         var tap = HudScreens.Localized(w.Text("ControlsTap", "or tap the left or right side", 0.34f, HudPlace.In(card, 0, -1.7f), HudWidgets.Ink));
         var tapText = tap.GetComponent<TextRenderer>()!;

@@ -3,7 +3,7 @@ using Pogora.Platform;
 namespace Pogora.Game;
 
 /// <summary>
-/// The desktop's pause key (P, a gamepad's Start): pauses a run and resumes it again. With the
+/// The pause action (P or a gamepad's Start unless rebound): pauses a run and resumes it again. With the
 /// development keys on, P starts a flight instead.
 /// </summary>
 public sealed class PauseKey : Component
@@ -15,7 +15,7 @@ public sealed class PauseKey : Component
 
     protected override void Update()
     {
-        if (_devKeys || ui?.player is not { } player || !Input.GetKeyDown(Key.P))
+        if (_devKeys || ui?.player is not { } player || !Input.GetActionDown(GameActions.Pause))
             return;
         bool pauseShown = ui.pauseObjects.Length > 0 && ui.pauseObjects[0].ActiveSelf;
         if (ui.isPaused && pauseShown)

@@ -1,8 +1,7 @@
 namespace Pogora.Game.Sound;
 
 /// <summary>
-/// The sounds of the characters' death effects, the short jingle after every death and the end of a
-/// flight: in the same voices as the other effects, each one telling its effect apart at a glance.
+/// The sounds of the characters' death effects and the end of a flight: in the same voices as the other effects, each one telling its effect apart at a glance.
 /// </summary>
 public static class DeathEffectSounds
 {
@@ -72,11 +71,6 @@ public static class DeathEffectSounds
         }, Gain: 0.3),
     ]);
 
-    // Three notes falling down a major chord: the run is over, no fuss.
-    public static EffectRecipe Jingle { get; } = new("death_jingle", [
-        Note(587.3, 0.00, 0.08), Note(493.9, 0.12, 0.08), Note(392.0, 0.24, 0.22),
-    ]);
-
     // The flight's power running out: a slide down.
     public static EffectRecipe PowerEnd { get; } = new("power_end", new SfxParams
     {
@@ -84,7 +78,7 @@ public static class DeathEffectSounds
         Attack = 0.005, Sustain = 0.18, Decay = 0.15, LowPass = 4500,
     });
 
-    public static IReadOnlyList<EffectRecipe> All { get; } = [Angel, Blood, Candy, Devil, Flowers, Ghost, Unicorn, Jingle, PowerEnd];
+    public static IReadOnlyList<EffectRecipe> All { get; } = [Angel, Blood, Candy, Devil, Flowers, Ghost, Unicorn, PowerEnd];
 
     private static SoundLayer Pluck(double hz, double start, double decay = 0.12) =>
         new(new SfxParams

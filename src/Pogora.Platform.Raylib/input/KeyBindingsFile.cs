@@ -4,96 +4,164 @@ using System.Text.Json;
 namespace Pogora.Platform.Raylib;
 
 /// <summary>
-/// Reads and writes <see cref="KeyBindings"/> as JSON:
-/// <c>{"keyboard": {"Left": ["LeftArrow"], ...}, "gamepad": {"RightFaceDown": ["Enter"], ...}}</c>.
+/// Reads and writes <see cref="ActionBindings"/> as JSON, one entry per action by its name:
+/// <c>{"actions": {"jump_left": {"primary": "Left", "secondary": "A", "gamepad": "LeftFaceLeft"}, ...}}</c>,
+/// null for an empty slot. The older form, a table of physical keys to the logical keys they produced
+/// (<c>{"keyboard": {"Left": ["LeftArrow"], ...}, "gamepad": {...}}</c>), is read once and rewritten.
 /// A damaged file is reported, moved aside and replaced by the defaults; the game always gets a table.
 /// </summary>
 public static class KeyBindingsFile
 {
-    public static string ToJson(KeyBindings bindings)
+    public const string FileName = "bindings.json";
+
+    private static readonly (BindingSlot Slot, string Name)[] Slots =
+        [(BindingSlot.Primary, "primary"), (BindingSlot.Secondary, "secondary"), (BindingSlot.Gamepad, "gamepad")];
+
+    public static string ToJson(ActionBindings bindings)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            WriteTable(w, "keyboard", bindings.Keyboard);
-            WriteTable(w, "gamepad", bindings.Gamepad);
+            w.WriteStartObject("actions");
+            foreach (var action in bindings.Actions)
+            {
+                w.WriteStartObject(action.Name);
+                foreach (var (slot, name) in Slots)
+                {
+                    if (bindings.Get(action, slot) is { } value)
+                        w.WriteString(name, value);
+                    else
+                        w.WriteNull(name);
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
     }
 
-    private static void WriteTable(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, Key[]> table)
+    /// <summary>
+    /// Parses a bindings document of either form; an action or slot it does not mention keeps its
+    /// default. <paramref name="oldKeys"/> names each action by the logical key the older form used for
+    /// it. Throws <see cref="FormatException"/> when it is not a bindings document.
+    /// </summary>
+    public static ActionBindings Parse(string json, ActionBindings defaults, IReadOnlyDictionary<string, InputAction> oldKeys, out bool oldForm)
     {
-        w.WriteStartObject(name);
-        foreach (var (physical, keys) in table)
-        {
-            w.WriteStartArray(physical);
-            foreach (var k in keys)
-                w.WriteStringValue(k.ToString());
-            w.WriteEndArray();
-        }
-        w.WriteEndObject();
-    }
-
-    /// <summary>Parses a bindings document. Throws <see cref="FormatException"/> when it is not one.</summary>
-    public static KeyBindings Parse(string json)
-    {
-        var bindings = new KeyBindings();
+        var bindings = defaults.Clone();
         try
         {
             using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
                 throw new FormatException("the bindings file is not a JSON object");
-            ReadTable(doc.RootElement, "keyboard", bindings.BindKey);
-            ReadTable(doc.RootElement, "gamepad", bindings.BindButton);
+            oldForm = !root.TryGetProperty("actions", out var actions);
+            if (oldForm)
+                ReadOldForm(root, bindings, oldKeys);
+            else
+                ReadActions(actions, bindings);
         }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             throw new FormatException(e.Message, e);
         }
         return bindings;
     }
 
-    private static void ReadTable(JsonElement root, string name, Action<string, Key[]> bind)
+    private static void ReadActions(JsonElement actions, ActionBindings bindings)
     {
+        if (actions.ValueKind != JsonValueKind.Object)
+            throw new FormatException("'actions' is not an object");
+        foreach (var entry in actions.EnumerateObject())
+        {
+            // An action this version does not know (a newer file) is left alone.
+            if (bindings.Find(entry.Name) is not { } action)
+                continue;
+            if (entry.Value.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"'actions.{entry.Name}' is not an object");
+            foreach (var (slot, name) in Slots)
+            {
+                if (!entry.Value.TryGetProperty(name, out var value))
+                    continue;
+                string? physical = value.ValueKind switch
+                {
+                    JsonValueKind.Null => null,
+                    JsonValueKind.String => value.GetString(),
+                    _ => throw new FormatException($"'actions.{entry.Name}.{name}' is not a key name"),
+                };
+                if (physical is not null && !IsBindable(physical, slot))
+                    throw new FormatException($"'actions.{entry.Name}.{name}' names an unknown key '{physical}'");
+                bindings.Set(action, slot, physical);
+            }
+        }
+    }
+
+    // The older form listed, for each physical key, the logical keys it produced; an action's keys are
+    // the entries that produce its logical key, its own ones ("Left" for the left arrow) first.
+    private static void ReadOldForm(JsonElement root, ActionBindings bindings, IReadOnlyDictionary<string, InputAction> oldKeys)
+    {
+        var keyboard = OldTable(root, "keyboard");
+        var gamepad = OldTable(root, "gamepad");
+        foreach (var (logical, action) in oldKeys)
+        {
+            if (!bindings.Has(action))
+                continue;
+            var keys = keyboard.Where(e => e.Keys.Length > 0 && e.Keys[0] == logical)
+                .Concat(keyboard.Where(e => e.Keys.Length > 0 && e.Keys[0] != logical && e.Keys.Contains(logical)))
+                .Select(e => e.Physical).Where(p => IsBindable(p, BindingSlot.Primary)).ToList();
+            string? pad = gamepad.Where(e => e.Keys.Contains(logical)).Select(e => e.Physical)
+                .FirstOrDefault(p => IsBindable(p, BindingSlot.Gamepad));
+            bindings.Set(action, BindingSlot.Primary, keys.ElementAtOrDefault(0));
+            bindings.Set(action, BindingSlot.Secondary, keys.ElementAtOrDefault(1));
+            bindings.Set(action, BindingSlot.Gamepad, pad);
+        }
+    }
+
+    private static List<(string Physical, string[] Keys)> OldTable(JsonElement root, string name)
+    {
+        var list = new List<(string, string[])>();
         if (!root.TryGetProperty(name, out var table))
-            return;
+            return list;
         if (table.ValueKind != JsonValueKind.Object)
             throw new FormatException($"'{name}' is not an object");
         foreach (var entry in table.EnumerateObject())
         {
             if (entry.Value.ValueKind != JsonValueKind.Array)
                 throw new FormatException($"'{name}.{entry.Name}' is not a list of keys");
-            var keys = new List<Key>();
+            var keys = new List<string>();
             foreach (var item in entry.Value.EnumerateArray())
-            {
-                string? s = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
-                if (s is null || !Enum.TryParse<Key>(s, ignoreCase: false, out var key) || !char.IsUpper(s[0]))
-                    throw new FormatException($"'{name}.{entry.Name}' names an unknown key '{item}'");
-                keys.Add(key);
-            }
-            bind(entry.Name, keys.ToArray());
+                keys.Add(item.ValueKind == JsonValueKind.String ? item.GetString()! :
+                    throw new FormatException($"'{name}.{entry.Name}' names an unknown key '{item}'"));
+            list.Add((entry.Name, keys.ToArray()));
         }
+        return list;
     }
+
+    private static bool IsBindable(string physical, BindingSlot slot) => slot == BindingSlot.Gamepad
+        ? KeyRouter.ButtonSlot(physical) >= 0 && physical != KeyCapture.CancelButton
+        : KeyRouter.KeySlot(physical) >= 0 && physical is not (KeyCapture.CancelKey or KeyCapture.FullScreenKey);
 
     /// <summary>
     /// Loads the bindings from <paramref name="folder"/>, writing the defaults there when the file is
     /// missing. A damaged file is logged and renamed to <c>bindings.json.damaged</c> (numbered when
     /// that exists). Without a folder, or when the disk refuses, the defaults are used in memory.
     /// </summary>
-    public static KeyBindings LoadOrCreate(string? folder, DebugLog log)
+    public static ActionBindings LoadOrCreate(string? folder, DebugLog log, ActionBindings defaults, IReadOnlyDictionary<string, InputAction> oldKeys)
     {
         if (folder is null)
-            return KeyBindings.CreateDefault();
-        string path = Path.Combine(folder, KeyBindings.FileName);
+            return defaults.Clone();
+        string path = Path.Combine(folder, FileName);
         try
         {
             if (File.Exists(path))
             {
                 try
                 {
-                    return Parse(File.ReadAllText(path));
+                    var read = Parse(File.ReadAllText(path), defaults, oldKeys, out bool oldForm);
+                    if (oldForm)
+                        Rewrite(read, path, log);
+                    return read;
                 }
                 catch (FormatException e)
                 {
@@ -101,19 +169,19 @@ public static class KeyBindingsFile
                     log.Warning($"input: the key bindings file was damaged ({e.Message}); moved to {Path.GetFileName(aside)}, using the defaults");
                 }
             }
-            var defaults = KeyBindings.CreateDefault();
-            Save(defaults, path);
-            return defaults;
+            var fresh = defaults.Clone();
+            Save(fresh, path);
+            return fresh;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning("input: could not read or write the key bindings file (" + e.Message + "); using the defaults");
-            return KeyBindings.CreateDefault();
+            return defaults.Clone();
         }
     }
 
     /// <summary>Writes atomically: a temporary file, flushed, then renamed over the old one.</summary>
-    public static void Save(KeyBindings bindings, string path)
+    public static void Save(ActionBindings bindings, string path)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
@@ -126,6 +194,20 @@ public static class KeyBindingsFile
             f.Flush(flushToDisk: true);
         }
         File.Move(temp, path, overwrite: true);
+    }
+
+    // Read bindings hold even when the new form cannot be written: the next start reads the old form again.
+    private static void Rewrite(ActionBindings bindings, string path, DebugLog log)
+    {
+        try
+        {
+            Save(bindings, path);
+            log.Info("input: the key bindings file was rewritten with one entry per action");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("input: could not rewrite the key bindings file (" + e.Message + "); its bindings hold");
+        }
     }
 
     private static string SetAside(string path)

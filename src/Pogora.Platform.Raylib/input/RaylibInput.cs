@@ -7,23 +7,30 @@ namespace Pogora.Platform.Raylib;
 /// <summary>
 /// Reads the window's keyboard, gamepad, mouse and touches into the engine's <see cref="InputFrame"/>.
 /// Presses come from the key-press queue in order, so a press and release inside one frame still
-/// arrive as a down followed by an up.
+/// arrive as a down followed by an up. While the game captures a key for an action, presses go to
+/// <see cref="Capture"/> instead of to the game.
 /// </summary>
 public sealed class RaylibInput
 {
     private const int Gamepad = 0;
     private const int MaxButton = (int)GamepadButton.RightThumb;
 
-    public RaylibInput(KeyBindings bindings)
+    public RaylibInput(KeyCapture capture)
     {
-        Router = new KeyRouter(bindings);
-        Rebinder = new KeyRebinder(Router);
+        Capture = capture;
+        Router = new KeyRouter(capture.Bindings);
     }
 
     public KeyRouter Router { get; }
 
-    /// <summary>Takes key presses for the game's rebinding while it captures.</summary>
-    public KeyRebinder Rebinder { get; }
+    /// <summary>Takes presses for the game's rebinding while it captures.</summary>
+    public KeyCapture Capture { get; }
+
+    /// <summary>
+    /// Counts pointer presses the once-a-frame button state cannot see (down and up between two
+    /// frames); null where the system offers no such count.
+    /// </summary>
+    public IPointerPresses? QuickPresses { get; set; }
 
     /// <summary>F11 was pressed since the last collect (the host toggles full screen).</summary>
     public bool FullScreenToggleRequested { get; private set; }
@@ -33,38 +40,30 @@ public sealed class RaylibInput
     {
         frame.Clear();
         FullScreenToggleRequested = false;
-        var events = frame.KeyEvents;
 
-        if (Rebinder.TakeReleasePending())
-            Router.ReleaseAll(events);
         int code;
         while ((code = RL.GetKeyPressed()) != 0)
-            KeyPressed((KeyboardKey)code, events);
-        for (int slot = 1; slot < KeyBindings.GamepadBase; slot++)
+            KeyPressed((KeyboardKey)code, frame);
+        for (int slot = 1; slot < KeyRouter.GamepadBase; slot++)
             if (Router.IsHeld(slot) && !RL.IsKeyDown((KeyboardKey)slot))
-                Router.Up(slot, events);
+                Router.Up(slot, frame);
 
-        if (RL.IsGamepadAvailable(Gamepad))
+        bool pad = RL.IsGamepadAvailable(Gamepad);
+        for (int b = 1; b <= MaxButton; b++)
         {
-            for (int b = 1; b <= MaxButton; b++)
-            {
-                int slot = KeyBindings.GamepadBase + b;
-                bool down = RL.IsGamepadButtonDown(Gamepad, (GamepadButton)b);
-                if (RL.IsGamepadButtonPressed(Gamepad, (GamepadButton)b) || (down && !Router.IsHeld(slot)))
-                    Router.Down(slot, events);
-                if (!down)
-                    Router.Up(slot, events);
-            }
-        }
-        else
-        {
-            for (int b = 1; b <= MaxButton; b++)
-                Router.Up(KeyBindings.GamepadBase + b, events);
+            var button = (GamepadButton)b;
+            int slot = KeyRouter.SlotOf(button);
+            bool down = pad && RL.IsGamepadButtonDown(Gamepad, button);
+            if (pad && RL.IsGamepadButtonPressed(Gamepad, button) || (down && !Router.IsHeld(slot)))
+                ButtonPressed(button, frame);
+            if (!down)
+                Router.Up(slot, frame);
         }
 
         var mouse = RL.GetMousePosition();
         frame.PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
         frame.PointerDown = RL.IsMouseButtonDown(MouseButton.Left);
+        frame.QuickPresses = QuickPresses?.TakeMissed(frame.PointerDown, RL.IsWindowFocused() && RL.IsCursorOnScreen()) ?? 0;
         frame.Scroll = RL.GetMouseWheelMove();
         // Touch 0 is the mouse on the desktop; further fingers come as extra touches.
         int touches = RL.GetTouchPointCount();
@@ -79,17 +78,25 @@ public sealed class RaylibInput
     /// One keyboard press, as <see cref="Collect"/> reads it from the window (tests call it directly).
     /// A key taken by a capture never reaches the game, not even as a release.
     /// </summary>
-    public void KeyPressed(KeyboardKey key, List<KeyEvent> events)
+    public void KeyPressed(KeyboardKey key, InputFrame frame)
     {
         if (key == KeyboardKey.F11)
             FullScreenToggleRequested = true;
-        if (Rebinder.TryCapture(key))
-        {
-            if (Rebinder.TakeReleasePending())
-                Router.ReleaseAll(events);
-            return;
-        }
-        Router.Down(KeyBindings.SlotOf(key), events);
+        int slot = KeyRouter.SlotOf(key);
+        if (Capture.TryKey(KeyRouter.NameOf(key)))
+            Router.Swallow(slot);
+        else
+            Router.Down(slot, frame);
+    }
+
+    /// <summary>One gamepad press, as <see cref="KeyPressed"/>.</summary>
+    public void ButtonPressed(GamepadButton button, InputFrame frame)
+    {
+        int slot = KeyRouter.SlotOf(button);
+        if (Capture.TryButton(KeyRouter.NameOf(button)))
+            Router.Swallow(slot);
+        else
+            Router.Down(slot, frame);
     }
 
     /// <summary>After a focus loss: the window will not report releases of keys held meanwhile.</summary>

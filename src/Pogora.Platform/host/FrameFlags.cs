@@ -12,4 +12,5 @@ internal enum FrameFlags : byte
     Touches = 16,
     Scroll = 32,
     HostEvents = 64,
+    Actions = 128,
 }

@@ -12,6 +12,7 @@ public sealed class HeadlessHost
 {
     private readonly InputFrame _input = new();
     private readonly List<KeyEvent> _queuedKeys = new();
+    private readonly List<ActionEvent> _queuedActions = new();
     private Vector2? _tapAt;
     private bool _holdPointer;
     private Vector2 _pointer;
@@ -97,6 +98,25 @@ public sealed class HeadlessHost
         _queuedKeys.Add(new KeyEvent(key, false));
     }
 
+    /// <summary>An action pressed (down now, up a frame later), as a bound key would, delivered at the next frame.</summary>
+    public void PressAction(InputAction action)
+    {
+        ActionDown(action);
+        ActionUp(action);
+    }
+
+    public void ActionDown(InputAction action)
+    {
+        RefuseWhileReplaying();
+        _queuedActions.Add(new ActionEvent(action, true));
+    }
+
+    public void ActionUp(InputAction action)
+    {
+        RefuseWhileReplaying();
+        _queuedActions.Add(new ActionEvent(action, false));
+    }
+
     /// <summary>A tap at a viewport position (0..1 from the bottom left): down for one frame, then up.</summary>
     public void Tap(float viewportX, float viewportY)
     {
@@ -149,6 +169,8 @@ public sealed class HeadlessHost
         _input.Clear();
         _input.KeyEvents.AddRange(_queuedKeys);
         _queuedKeys.Clear();
+        _input.ActionEvents.AddRange(_queuedActions);
+        _queuedActions.Clear();
         if (_tapAt is { } tap)
         {
             _input.PointerDown = true;

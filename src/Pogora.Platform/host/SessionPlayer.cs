@@ -52,6 +52,18 @@ internal sealed class SessionPlayer
                 input.KeyEvents.Add(new KeyEvent((Key)(v >> 1), (v & 1) != 0));
             }
         }
+        if ((flags & FrameFlags.Actions) != 0)
+        {
+            int n = _r.Read7BitEncodedInt();
+            for (int i = 0; i < n; i++)
+            {
+                int v = _r.Read7BitEncodedInt();
+                var name = new char[_r.Read7BitEncodedInt()];
+                for (int c = 0; c < name.Length; c++)
+                    name[c] = (char)_r.Read7BitEncodedInt();
+                input.ActionEvents.Add(new ActionEvent(new InputAction(v >> 1, new string(name)), (v & 1) != 0));
+            }
+        }
         if ((flags & FrameFlags.Touches) != 0)
         {
             int n = _r.Read7BitEncodedInt();

@@ -51,6 +51,8 @@ internal sealed class SessionRecorder
             flags |= FrameFlags.Scroll;
         if (_pendingEvents.Count > 0)
             flags |= FrameFlags.HostEvents;
+        if (input.ActionEvents.Count > 0)
+            flags |= FrameFlags.Actions;
 
         _w.Write((byte)flags);
         if ((flags & FrameFlags.NewDelta) != 0)
@@ -65,6 +67,18 @@ internal sealed class SessionRecorder
             _w.Write7Bit(input.KeyEvents.Count);
             foreach (var k in input.KeyEvents)
                 _w.Write7Bit(((int)k.Key << 1) | (k.Down ? 1 : 0));
+        }
+        if ((flags & FrameFlags.Actions) != 0)
+        {
+            _w.Write7Bit(input.ActionEvents.Count);
+            foreach (var a in input.ActionEvents)
+            {
+                _w.Write7Bit((a.Action.Id << 1) | (a.Down ? 1 : 0));
+                // The name too, so a replayed action is the same value the game declared.
+                _w.Write7Bit(a.Action.Name.Length);
+                foreach (char c in a.Action.Name)
+                    _w.Write7Bit(c);
+            }
         }
         if ((flags & FrameFlags.Touches) != 0)
         {

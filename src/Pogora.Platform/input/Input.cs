@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Pogora.Platform;
 
 /// <summary>
-/// Keys, pointer and touches as the game reads them in a frame. Presses are never lost: a key pressed
-/// twice within one host frame counts once now and once in the next frame, in order.
+/// Keys, actions, pointer and touches as the game reads them in a frame. Presses are never lost: a key
+/// or action pressed twice within one host frame counts once now and once in the next frame, in order,
+/// and a pointer press that came and went between two frames is shown down for a frame, then up.
+/// Keys keep fixed meanings (the interface reads them); actions are what the player may rebind.
 /// The mouse is touch 0; "Click" is Enter or Space (the TV remote's select button).
 /// </summary>
 public sealed class Input
@@ -14,6 +16,12 @@ public sealed class Input
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
     private readonly Queue<KeyEvent> _carried = new();
+    private readonly bool[] _actionHeld = new bool[InputAction.MaxCount];
+    private readonly bool[] _actionDown = new bool[InputAction.MaxCount];
+    private readonly bool[] _actionUp = new bool[InputAction.MaxCount];
+    private readonly Queue<ActionEvent> _carriedActions = new();
+    private int _quickPending;
+    private bool _quickRelease;
     private readonly Touch[] _touches = new Touch[10];
     private readonly Vector2[] _lastTouchPos = new Vector2[10];
     private readonly bool[] _touchWasDown = new bool[10];
@@ -30,6 +38,10 @@ public sealed class Input
     public bool GetKeyDown(Key key) => _down[(int)key];
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyUp(Key key) => _up[(int)key];
+
+    public bool GetActionDown(InputAction action) => _actionDown[action.Id];
+    public bool GetActionHeld(InputAction action) => _actionHeld[action.Id];
+    public bool GetActionUp(InputAction action) => _actionUp[action.Id];
 
     public bool GetMouseButtonDown(int button) => button == 0 && _pointerDown && !_pointerWasDown;
     public bool GetMouseButton(int button) => button == 0 && _pointerDown;
@@ -92,13 +104,16 @@ public sealed class Input
             }
         }
 
+        TakeActions(frame.ActionEvents);
+
+        bool pointer = PointerThisFrame(frame);
         _pointerWasDown = _pointerDown;
-        _pointerDown = frame.PointerDown;
+        _pointerDown = pointer;
         MousePosition = frame.PointerPosition;
         MouseScroll = frame.Scroll;
 
         TouchCount = 0;
-        AddTouch(0, frame.PointerPosition, frame.PointerDown);
+        AddTouch(0, frame.PointerPosition, pointer);
         foreach (var (id, pos) in frame.ExtraTouches)
             if (id > 0 && id < _touches.Length)
                 AddTouch(id, pos, true);
@@ -109,6 +124,46 @@ public sealed class Input
                 _touches[TouchCount++] = new Touch(id, _lastTouchPos[id], Vector2.Zero, TouchPhase.Ended);
                 _touchWasDown[id] = false;
             }
+    }
+
+    private void TakeActions(List<ActionEvent> events)
+    {
+        Array.Clear(_actionDown);
+        Array.Clear(_actionUp);
+        foreach (var e in events)
+            _carriedActions.Enqueue(e);
+        while (_carriedActions.Count > 0)
+        {
+            var e = _carriedActions.Peek();
+            int a = e.Action.Id;
+            if (_actionDown[a] || _actionUp[a])
+                break;
+            _carriedActions.Dequeue();
+            if (e.Down && !_actionHeld[a])
+                _actionDown[a] = true;
+            else if (!e.Down && _actionHeld[a])
+                _actionUp[a] = true;
+            _actionHeld[a] = e.Down;
+        }
+    }
+
+    // A quick press is shown down for one frame and up the next; one that came while the pointer was
+    // shown down waits for the up first, so the order of presses holds.
+    private bool PointerThisFrame(InputFrame frame)
+    {
+        _quickPending += frame.QuickPresses;
+        if (_quickRelease)
+        {
+            _quickRelease = false;
+            return false;
+        }
+        if (_quickPending > 0 && !_pointerDown)
+        {
+            _quickPending--;
+            _quickRelease = true;
+            return true;
+        }
+        return frame.PointerDown;
     }
 
     private static bool HasExtra(InputFrame frame, int id)
@@ -132,11 +187,15 @@ public sealed class Input
         _touchWasDown[id] = down;
     }
 
-    /// <summary>Forget held keys and the pointer, as when the window loses focus.</summary>
+    /// <summary>Forget held keys, actions and the pointer, as when the window loses focus.</summary>
     internal void ReleaseAll()
     {
         Array.Clear(_held);
         _carried.Clear();
+        Array.Clear(_actionHeld);
+        _carriedActions.Clear();
+        _quickPending = 0;
+        _quickRelease = false;
         _pointerDown = false;
     }
 }

@@ -1,8 +1,9 @@
 namespace Pogora.Platform;
 
 /// <summary>
-/// Logical keys the game reads. The desktop maps physical keys and gamepad buttons onto these through
-/// its binding table, so rebinding "left" changes what produces <see cref="LeftArrow"/>.
+/// Logical keys with fixed meanings, as the interface reads them (the arrows move the focus, Enter
+/// presses). The desktop maps physical keys and gamepad buttons onto these through a table no
+/// rebinding touches; what the player rebinds are the game's actions (<see cref="InputAction"/>).
 /// </summary>
 public enum Key
 {

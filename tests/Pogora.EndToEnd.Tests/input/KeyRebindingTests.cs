@@ -1,4 +1,5 @@
 using Pogora.Desktop;
+using Pogora.Game;
 using Pogora.Platform;
 using Pogora.Platform.Raylib;
 using Raylib_cs;
@@ -11,132 +12,168 @@ public sealed class KeyRebindingTests : IDisposable
     private readonly TempFolder _tmp = new();
     private readonly DebugLog _log = new();
     private readonly RaylibInput _input;
-    private readonly DesktopKeyRebinding _keys;
-    private readonly List<KeyEvent> _events = new();
+    private readonly InputFrame _frame = new();
 
-    public KeyRebindingTests()
-    {
-        _input = new RaylibInput(KeyBindingsFile.LoadOrCreate(_tmp.Path, _log));
-        _keys = new DesktopKeyRebinding(_input.Rebinder, _tmp.Path, _log);
-    }
+    public KeyRebindingTests() => _input = new RaylibInput(DesktopBindings.Load(_tmp.Path, _log));
 
     public void Dispose() => _tmp.Dispose();
 
-    private List<KeyEvent> Tap(KeyboardKey key)
+    private KeyCapture Keys => _input.Capture;
+
+    private InputFrame Tap(KeyboardKey key)
     {
-        _events.Clear();
-        _input.KeyPressed(key, _events);
-        _input.Router.Up((int)key, _events);
-        return _events;
+        _frame.Clear();
+        _input.KeyPressed(key, _frame);
+        _input.Router.Up(KeyRouter.SlotOf(key), _frame);
+        return _frame;
     }
 
-    private KeyBindings Saved() => KeyBindingsFile.Parse(File.ReadAllText(_tmp.File(KeyBindings.FileName)));
+    private InputFrame Tap(GamepadButton button)
+    {
+        _frame.Clear();
+        _input.ButtonPressed(button, _frame);
+        _input.Router.Up(KeyRouter.SlotOf(button), _frame);
+        return _frame;
+    }
+
+    private static bool Nothing(InputFrame f) => f.KeyEvents.Count == 0 && f.ActionEvents.Count == 0;
+
+    private ActionBindings Saved() => KeyBindingsFile.Parse(File.ReadAllText(_tmp.File(KeyBindingsFile.FileName)),
+        DesktopBindings.CreateDefault(), DesktopBindings.OldFormKeys, out _);
 
     [Fact]
-    public void A_captured_key_is_not_delivered_and_then_is_the_actions_only_key_also_in_the_file()
+    public void A_captured_key_is_not_delivered_and_then_replaces_only_its_slot_also_in_the_file()
     {
-        _keys.BeginCapture(Key.LeftArrow);
-        Assert.Empty(Tap(KeyboardKey.J));
-        Assert.False(_keys.IsCapturing);
+        Keys.BeginCapture(GameActions.JumpLeft, BindingSlot.Primary);
+        Assert.True(Nothing(Tap(KeyboardKey.J)));
+        Assert.False(Keys.IsCapturing);
 
-        Assert.Equal([new KeyEvent(Key.J, true), new KeyEvent(Key.LeftArrow, true), new KeyEvent(Key.J, false), new KeyEvent(Key.LeftArrow, false)], Tap(KeyboardKey.J));
-        Assert.Empty(Tap(KeyboardKey.Left));
-        Assert.Equal([new KeyEvent(Key.A, true), new KeyEvent(Key.A, false)], Tap(KeyboardKey.A));
-        Assert.Equal("J", _keys.KeyboardText(Key.LeftArrow));
-        Assert.Equal("D-pad left", _keys.GamepadText(Key.LeftArrow));
+        var j = Tap(KeyboardKey.J);
+        Assert.Equal([new KeyEvent(Key.J, true), new KeyEvent(Key.J, false)], j.KeyEvents);
+        Assert.Equal([new ActionEvent(GameActions.JumpLeft, true), new ActionEvent(GameActions.JumpLeft, false)], j.ActionEvents);
+        // The arrow no longer jumps but is still the arrow; the secondary key still jumps.
+        var left = Tap(KeyboardKey.Left);
+        Assert.Equal([new KeyEvent(Key.LeftArrow, true), new KeyEvent(Key.LeftArrow, false)], left.KeyEvents);
+        Assert.Empty(left.ActionEvents);
+        Assert.Equal(2, Tap(KeyboardKey.A).ActionEvents.Count);
 
-        var saved = Saved();
-        Assert.Equal([Key.J, Key.LeftArrow], saved.Keyboard["J"]);
-        Assert.False(saved.Keyboard.ContainsKey("Left"));
-        Assert.Equal([Key.A], saved.Keyboard["A"]);
-        Assert.False(File.Exists(_tmp.File(KeyBindings.FileName + ".tmp")));
+        Assert.Equal("J", Saved().Get(GameActions.JumpLeft, BindingSlot.Primary));
+        Assert.Equal("A", Saved().Get(GameActions.JumpLeft, BindingSlot.Secondary));
+        Assert.False(File.Exists(_tmp.File(KeyBindingsFile.FileName + ".tmp")));
         Assert.Equal(0, _log.Count);
     }
 
     [Fact]
-    public void A_key_of_another_action_moves_so_no_two_actions_share_it()
+    public void A_key_another_slot_had_moves_so_no_key_triggers_two_actions()
     {
-        _keys.BeginCapture(Key.RightArrow);
+        Keys.BeginCapture(GameActions.JumpRight, BindingSlot.Secondary);
         Tap(KeyboardKey.A);
-        Assert.Equal("Left", _keys.KeyboardText(Key.LeftArrow));
-        Assert.Equal("A", _keys.KeyboardText(Key.RightArrow));
-        Assert.Equal([new KeyEvent(Key.A, true), new KeyEvent(Key.RightArrow, true), new KeyEvent(Key.A, false), new KeyEvent(Key.RightArrow, false)], Tap(KeyboardKey.A));
+        Assert.Equal("", Keys.SlotText(GameActions.JumpLeft, BindingSlot.Secondary));
+        Assert.Equal("A", Keys.SlotText(GameActions.JumpRight, BindingSlot.Secondary));
+        Assert.Equal([new ActionEvent(GameActions.JumpRight, true), new ActionEvent(GameActions.JumpRight, false)], Tap(KeyboardKey.A).ActionEvents);
 
-        _keys.BeginCapture(Key.P);
+        // Within one action too: the key leaves the other slot rather than sit in both.
+        Keys.BeginCapture(GameActions.JumpRight, BindingSlot.Primary);
         Tap(KeyboardKey.A);
-        Assert.Equal("", _keys.KeyboardText(Key.RightArrow));
-        Assert.Equal("A", _keys.KeyboardText(Key.P));
-        Assert.Equal([Key.A, Key.P], Saved().Keyboard["A"]);
+        Assert.Equal("A", Keys.SlotText(GameActions.JumpRight, BindingSlot.Primary));
+        Assert.Equal("", Keys.SlotText(GameActions.JumpRight, BindingSlot.Secondary));
+        Assert.Null(Saved().Get(GameActions.JumpRight, BindingSlot.Secondary));
     }
 
     [Fact]
     public void Escape_cancels_unseen_and_F11_is_left_to_the_window()
     {
-        _keys.BeginCapture(Key.P);
-        Assert.Equal([new KeyEvent(Key.F11, true), new KeyEvent(Key.F11, false)], Tap(KeyboardKey.F11));
+        Keys.BeginCapture(GameActions.Pause, BindingSlot.Primary);
+        Assert.Equal([new KeyEvent(Key.F11, true), new KeyEvent(Key.F11, false)], Tap(KeyboardKey.F11).KeyEvents);
         Assert.True(_input.FullScreenToggleRequested);
-        Assert.True(_keys.IsCapturing);
+        Assert.True(Keys.IsCapturing);
 
-        Assert.Empty(Tap(KeyboardKey.Escape));
-        Assert.False(_keys.IsCapturing);
-        Assert.Equal("P", _keys.KeyboardText(Key.P));
-        Assert.Equal([new KeyEvent(Key.Escape, true), new KeyEvent(Key.Escape, false)], Tap(KeyboardKey.Escape));
+        Assert.True(Nothing(Tap(KeyboardKey.Escape)));
+        Assert.False(Keys.IsCapturing);
+        Assert.Equal("P", Keys.SlotText(GameActions.Pause, BindingSlot.Primary));
+        Assert.Equal([new KeyEvent(Key.Escape, true), new KeyEvent(Key.Escape, false)], Tap(KeyboardKey.Escape).KeyEvents);
     }
 
     [Fact]
-    public void A_rebind_releases_what_was_held_under_the_old_table()
+    public void The_gamepad_slot_takes_a_button_not_a_key_and_B_cancels_it()
     {
-        _events.Clear();
-        _input.KeyPressed(KeyboardKey.Left, _events);
-        _keys.BeginCapture(Key.LeftArrow);
-        _events.Clear();
-        _input.KeyPressed(KeyboardKey.K, _events);
-        Assert.Equal([new KeyEvent(Key.LeftArrow, false)], _events);
-        Assert.False(_input.Router.IsHeld((int)KeyboardKey.Left));
+        Keys.BeginCapture(GameActions.Pause, BindingSlot.Gamepad);
+        Assert.True(Nothing(Tap(KeyboardKey.K)));
+        Assert.True(Keys.IsCapturing);
+        Assert.True(Nothing(Tap(GamepadButton.LeftFaceLeft)));
+        Assert.Equal("D-pad left", Keys.SlotText(GameActions.Pause, BindingSlot.Gamepad));
+        Assert.Equal("", Keys.SlotText(GameActions.JumpLeft, BindingSlot.Gamepad));
+        // The D-pad still moves the menu focus: only the action moved.
+        var pad = Tap(GamepadButton.LeftFaceLeft);
+        Assert.Equal(new KeyEvent(Key.LeftArrow, true), pad.KeyEvents[0]);
+        Assert.Equal(new ActionEvent(GameActions.Pause, true), pad.ActionEvents[0]);
+
+        Keys.BeginCapture(GameActions.JumpLeft, BindingSlot.Gamepad);
+        Assert.True(Nothing(Tap(GamepadButton.RightFaceRight)));
+        Assert.False(Keys.IsCapturing);
+        Assert.Equal("", Keys.SlotText(GameActions.JumpLeft, BindingSlot.Gamepad));
+        // A keyboard capture lets no gamepad press through either.
+        Keys.BeginCapture(GameActions.JumpLeft, BindingSlot.Primary);
+        Assert.True(Nothing(Tap(GamepadButton.RightFaceDown)));
+        Assert.True(Keys.IsCapturing);
+    }
+
+    [Fact]
+    public void A_key_held_while_the_capture_takes_another_comes_up_as_it_went_down()
+    {
+        _frame.Clear();
+        _input.KeyPressed(KeyboardKey.Left, _frame);
+        Keys.BeginCapture(GameActions.JumpLeft, BindingSlot.Primary);
+        _input.KeyPressed(KeyboardKey.K, _frame);
+        _input.Router.Up(KeyRouter.SlotOf(KeyboardKey.Left), _frame);
+        Assert.Equal([new ActionEvent(GameActions.JumpLeft, true), new ActionEvent(GameActions.JumpLeft, false)], _frame.ActionEvents);
+        // The captured key, still held, comes up as nothing.
+        _frame.Clear();
+        _input.Router.Up(KeyRouter.SlotOf(KeyboardKey.K), _frame);
+        Assert.True(Nothing(_frame));
     }
 
     [Fact]
     public void Reset_puts_every_binding_back_and_saves_the_defaults()
     {
-        _keys.BeginCapture(Key.LeftArrow);
+        Keys.BeginCapture(GameActions.JumpLeft, BindingSlot.Primary);
         Tap(KeyboardKey.D);
-        int version = _keys.Version;
-        _keys.ResetToDefaults();
-        Assert.True(_keys.Version > version);
-        Assert.Equal("Left, A", _keys.KeyboardText(Key.LeftArrow));
-        Assert.Equal("Right, D", _keys.KeyboardText(Key.RightArrow));
-        Assert.Equal(KeyBindingsFile.ToJson(KeyBindings.CreateDefault()), File.ReadAllText(_tmp.File(KeyBindings.FileName)));
+        int version = Keys.Version;
+        Keys.ResetToDefaults();
+        Assert.True(Keys.Version > version);
+        Assert.Equal("Left", Keys.SlotText(GameActions.JumpLeft, BindingSlot.Primary));
+        Assert.Equal("D", Keys.SlotText(GameActions.JumpRight, BindingSlot.Secondary));
+        Assert.Equal(KeyBindingsFile.ToJson(DesktopBindings.CreateDefault()), File.ReadAllText(_tmp.File(KeyBindingsFile.FileName)));
     }
 
     [Fact]
     public void A_file_that_cannot_be_written_costs_a_log_line_and_the_binding_still_holds()
     {
-        File.Delete(_tmp.File(KeyBindings.FileName));
+        File.Delete(_tmp.File(KeyBindingsFile.FileName));
         // A folder where the file should be: the rename over it fails even for a superuser.
-        Directory.CreateDirectory(_tmp.File(KeyBindings.FileName));
-        _keys.BeginCapture(Key.LeftArrow);
+        Directory.CreateDirectory(_tmp.File(KeyBindingsFile.FileName));
+        Keys.BeginCapture(GameActions.JumpLeft, BindingSlot.Primary);
         Tap(KeyboardKey.J);
 
         Assert.Equal(1, _log.Count);
         Assert.Contains("could not save the key bindings", _log[0], StringComparison.Ordinal);
-        Assert.Contains(new KeyEvent(Key.LeftArrow, true), Tap(KeyboardKey.J));
+        Assert.Contains(new ActionEvent(GameActions.JumpLeft, true), Tap(KeyboardKey.J).ActionEvents);
     }
 
     [Fact]
     public void After_a_damaged_file_the_defaults_are_rebound_and_saved_whole()
     {
         using var tmp = new TempFolder();
-        File.WriteAllText(tmp.File(KeyBindings.FileName), "{ damaged");
+        File.WriteAllText(tmp.File(KeyBindingsFile.FileName), "{ damaged");
         var log = new DebugLog();
-        var input = new RaylibInput(KeyBindingsFile.LoadOrCreate(tmp.Path, log));
-        var keys = new DesktopKeyRebinding(input.Rebinder, tmp.Path, log);
-        keys.BeginCapture(Key.RightArrow);
-        input.KeyPressed(KeyboardKey.L, _events);
+        var input = new RaylibInput(DesktopBindings.Load(tmp.Path, log));
+        input.Capture.BeginCapture(GameActions.JumpRight, BindingSlot.Primary);
+        input.KeyPressed(KeyboardKey.L, _frame);
 
         Assert.Equal(1, log.Count);
-        var reloaded = new KeyRebinder(new KeyRouter(KeyBindingsFile.LoadOrCreate(tmp.Path, log)));
-        Assert.Equal("L", reloaded.KeyboardText(Key.RightArrow));
-        Assert.Equal("Left, A", reloaded.KeyboardText(Key.LeftArrow));
+        var reloaded = DesktopBindings.Load(tmp.Path, log);
+        Assert.Equal("L", reloaded.SlotText(GameActions.JumpRight, BindingSlot.Primary));
+        Assert.Equal("Left", reloaded.SlotText(GameActions.JumpLeft, BindingSlot.Primary));
         Assert.Equal(1, log.Count);
     }
 
@@ -153,10 +190,11 @@ public sealed class KeyRebindingTests : IDisposable
         Assert.Equal(shown, KeyNames.Keyboard(binding));
 
     [Fact]
-    public void Actions_outside_the_three_are_refused()
+    public void Actions_the_table_lacks_and_the_cancel_keys_are_refused()
     {
-        Assert.Throws<ArgumentException>(() => _keys.BeginCapture(Key.Enter));
-        Assert.Throws<ArgumentException>(() => _input.Rebinder.Bind(Key.LeftArrow, KeyboardKey.Escape));
-        Assert.Throws<ArgumentException>(() => new MemoryKeyRebinding().KeyboardText(Key.Space));
+        Assert.Throws<ArgumentException>(() => Keys.BeginCapture(new InputAction(9, "dash"), BindingSlot.Primary));
+        Assert.Throws<ArgumentException>(() => Keys.Bind(GameActions.JumpLeft, BindingSlot.Primary, "Escape"));
+        Assert.Throws<ArgumentException>(() => Keys.Bind(GameActions.JumpLeft, BindingSlot.Secondary, "F11"));
+        Assert.Throws<ArgumentException>(() => Keys.Bind(GameActions.JumpLeft, BindingSlot.Gamepad, "RightFaceRight"));
     }
 }

@@ -26,10 +26,10 @@ public class InputTests
         Xdotool(display.Name, "keydown", "a");
         Thread.Sleep(80);
         Xdotool(display.Name, "keyup", "a");
-        // A binds to both the letter and "left".
+        // A is both the letter and a key of "jump left".
         WaitFor(game, "selftest: key down A");
-        WaitFor(game, "selftest: key down LeftArrow");
-        WaitFor(game, "selftest: key up LeftArrow");
+        WaitFor(game, "selftest: action down jump_left");
+        WaitFor(game, "selftest: action up jump_left");
 
         Xdotool(display.Name, "keydown", "space");
         Thread.Sleep(80);
@@ -42,6 +42,19 @@ public class InputTests
         // The engine's origin is the bottom left: 100 px from the top of 960 is y = 860.
         WaitFor(game, "selftest: pointer down at 100,860");
         WaitFor(game, "selftest: pointer up");
+
+        // Three instant clicks, each inside one frame: three presses all the same.
+        Xdotool(display.Name, "mousemove", "--window", window, "120", "100");
+        Thread.Sleep(100);
+        for (int i = 0; i < 3; i++)
+        {
+            Xdotool(display.Name, "click", "1");
+            Thread.Sleep(150);
+        }
+        WaitFor(game, "selftest: pointer down at 120,860");
+        Thread.Sleep(300);
+        lock (game.Output)
+            Assert.Equal(3, game.Output.ToString().Split('\n').Count(l => l.Contains("selftest: pointer down at 120,860", StringComparison.Ordinal)));
 
         Xdotool(display.Name, "windowsize", window, "300", "400");
         WaitFor(game, "selftest: screen 300x400");

@@ -132,6 +132,60 @@ public class PlayThroughTests
         return best;
     }
 
+    // A touchpad tap or a fast click can go down and up between two frames: each still jumps.
+    [WindowFact]
+    public void Instant_clicks_that_fall_between_two_frames_each_land_as_a_jump()
+    {
+        VirtualDisplay.Require(xdotool: true);
+        string? import = VirtualDisplay.FindOnPath("import");
+        if (import is null)
+        {
+            Assert.False(VirtualDisplay.InCi, "imagemagick's import is missing (.ci/run installs imagemagick)");
+            return;
+        }
+        using var tmp = new TempFolder();
+        var store = new FileSettingsStore(tmp.Path, new DebugLog());
+        store.SetInt("isTuto", 1);
+        store.SetInt("GeneralHighScore", 500);
+        Assert.True(store.SaveNow());
+
+        using var display = XvfbServer.Start();
+        using var game = GameRun.Start(display.Name, tmp.Path);
+        game.WaitFor("screen: menu");
+        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        Xdotool(display.Name, "mousemove", "--window", window, "270", "520");
+        Thread.Sleep(300);
+        Hold(display.Name, "mousedown", "mouseup", "1");
+        game.WaitFor("screen: run");
+        Thread.Sleep(900);
+
+        int climbed = 0;
+        for (int tries = 0; tries < 24; tries++)
+        {
+            var (here, next) = ReadColumn(display.Name, import, window, tmp.File("click.png"));
+            // Four climbs, then the wrong side of the first platform off to one side ends the run.
+            bool end = climbed >= 4 && next != here;
+            bool right = end ? next < here : next >= here;
+            Click(display.Name, window, right);
+            if (end)
+                break;
+            climbed++;
+            Assert.False(game.Has("screen: gameover"), $"an instant click on the {(right ? "right" : "left")} killed the player");
+        }
+        game.WaitFor("screen: gameover");
+        // Every click counted: the score the run ends with is the number of climbing clicks.
+        game.WaitFor($"Reporting score {climbed} ");
+    }
+
+    // No hold: the press and release reach the window back to back, inside one frame.
+    private static void Click(string display, string window, bool right)
+    {
+        Xdotool(display, "mousemove", "--window", window, right ? "460" : "80", "700");
+        Thread.Sleep(100);
+        Xdotool(display, "click", "1");
+        Thread.Sleep(700);
+    }
+
     /// <summary>The lanes of the platform under the player and of the next one up (-1, 0 or 1).</summary>
     private static (int Here, int Next) ReadColumn(string display, string import, string window, string file)
     {

@@ -62,14 +62,15 @@ public class FlightTests
     }
 
     [Theory]
-    [InlineData(Key.RightArrow, 1)]
-    [InlineData(Key.LeftArrow, -1)]
-    public void Holding_an_arrow_key_steers_like_the_matching_corner(Key key, int side)
+    [InlineData(true, 1)]
+    [InlineData(false, -1)]
+    public void Holding_a_jump_key_steers_like_the_matching_corner(bool right, int side)
     {
         var (f, power) = Flying();
-        f.Host.KeyDown(key);
+        var jump = right ? GameActions.JumpRight : GameActions.JumpLeft;
+        f.Host.ActionDown(jump);
         f.Host.Step(90);
-        f.Host.KeyUp(key);
+        f.Host.ActionUp(jump);
         Assert.Equal(side * power.screenWidth, f.Player.Transform.Position.X, 3);
     }
 
@@ -88,7 +89,7 @@ public class FlightTests
 
         // Taps during the flight are ignored.
         int score = f.Player.score;
-        f.Host.PressKey(Key.LeftArrow);
+        f.Host.PressAction(GameActions.JumpLeft);
         f.Host.Step();
         Assert.False(f.Player.isDead);
 

@@ -69,7 +69,7 @@ public class RosterTests
         foreach (string name in (ReadOnlySpan<string>)["owl", "frog", "robot"])
         {
             roster.setChar(DeathEffectTests.CharacterRosterIndex(name));
-            host.PressKey(EndlessFixture.CorrectKey(f));
+            host.PressAction(EndlessFixture.CorrectJump(f));
             host.Step();
             var last = host.Engine.Audio.RecentlyStarted[host.Engine.Audio.RecentlyStarted.Count - 1];
             Assert.StartsWith(name + ".jump.", last.ClipName);

@@ -17,7 +17,7 @@ public class LayeringTests
         f.Level.getPlatAfterCurrent(5).makeSaw();
         f.Level.getPlatAfterCurrent(1).forceResetAll();
         var holder = f.Host.Find("CharacterHolder")!;
-        f.Host.PressKey(f.CorrectKey());
+        f.Host.PressAction(f.CorrectJump());
         int checkedFrames = 0;
         for (int frame = 0; frame < 40; frame++)
         {

@@ -17,7 +17,7 @@ public class GlassTests
         var glass = plat.plat_glass!.glass!;
         before?.Invoke(glass);
         plat.makeGlass();
-        f.Host.PressKey(f.CorrectKey());
+        f.Host.PressAction(f.CorrectJump());
         f.Host.Step(25);
         Assert.Same(plat, f.Level.getCurrentPlatform());
         return (f, plat, glass);
@@ -47,7 +47,7 @@ public class GlassTests
         Sprite?[] looks = [crack1, crack2];
         for (int hit = 0; hit < 2; hit++)
         {
-            f.Host.PressKey(Key.LeftArrow);
+            f.Host.PressAction(GameActions.JumpLeft);
             f.Host.Step(5);
             Assert.Same(looks[hit], sr.Sprite);
             Assert.True(plat.stillGlassed);
@@ -55,7 +55,7 @@ public class GlassTests
             Assert.True(Vector3.Distance(plat.Transform.Position, f.Player.Transform.Position) < 0.05f);
             Assert.False(f.Player.isDead);
         }
-        f.Host.PressKey(Key.LeftArrow);
+        f.Host.PressAction(GameActions.JumpLeft);
         f.Host.Step();
         Assert.True(glass.didBreak);
         Assert.False(sr.Enabled);
@@ -65,15 +65,15 @@ public class GlassTests
     }
 
     [Theory]
-    [InlineData(Key.LeftArrow)]
-    [InlineData(Key.RightArrow)]
-    public void The_shatter_sends_the_player_on_whichever_side_the_next_platform_is(Key tap)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shatter_sends_the_player_on_whichever_side_the_next_platform_is(bool left)
     {
         var (f, _, _) = Enclosed();
         int score = f.Player.score;
         for (int i = 0; i < 3; i++)
         {
-            f.Host.PressKey(tap);
+            f.Host.PressAction(left ? GameActions.JumpLeft : GameActions.JumpRight);
             f.Host.Step(3);
         }
         f.Host.Step(20);

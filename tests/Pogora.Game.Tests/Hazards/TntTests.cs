@@ -116,7 +116,7 @@ public class TntTests
         var plat = f.Level.getPlatAfterCurrent(1);
         plat.forceResetAll();
         plat.makeTNT();
-        f.Host.PressKey(f.CorrectKey());
+        f.Host.PressAction(f.CorrectJump());
         f.Host.Step(25);
         Assert.True(plat.plat_tnt!._Tnt!.triggered);
         f.JumpCorrectly();

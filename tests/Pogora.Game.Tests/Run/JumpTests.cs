@@ -21,21 +21,21 @@ public class JumpTests
         f.Player.isTuto = true;
         f.Started();
         // Tutorial layout: centre, right, centre, centre (glass), centre.
-        f.Host.PressKey(Key.LeftArrow);
+        f.Host.PressAction(GameActions.JumpLeft);
         f.Host.Step(5);
         Assert.False(f.Player.isDead);
         Assert.Equal(0, f.Player.score);
 
-        f.Host.PressKey(Key.RightArrow);
+        f.Host.PressAction(GameActions.JumpRight);
         f.Host.Step(2);                     // in the air towards the right platform
-        f.Host.PressKey(Key.RightArrow);    // the next one is in the centre: wrong side
+        f.Host.PressAction(GameActions.JumpRight);    // the next one is in the centre: wrong side
         f.Host.Step();
         var stopped = f.Player.Transform.Position;
         f.Host.Step(20);
         Assert.Equal(stopped, f.Player.Transform.Position);
         Assert.False(f.Player.isDead);
 
-        f.Host.PressKey(Key.LeftArrow);
+        f.Host.PressAction(GameActions.JumpLeft);
         f.Host.Step(30);
         Assert.Equal(2, f.Player.score);
         Assert.True(MathF.Abs(f.Level.getCurrentPlatform().Transform.Position.X - f.Player.Transform.Position.X) < 0.05f);
@@ -61,11 +61,11 @@ public class JumpTests
     {
         var f = new EndlessFixture().Started();
         // Find two correct sides in a row: key for the first, tap for the second.
-        var first = f.CorrectKey();
+        var first = f.CorrectJump();
         var list = f.Level.ls_activePlatforms;
         float x1 = list[1].Transform.Position.X, x2 = list[2].Transform.Position.X;
         bool secondRight = x2 >= x1;
-        f.Host.PressKey(first);
+        f.Host.PressAction(first);
         f.Host.Tap(secondRight ? 0.9f : 0.1f, 0.3f);
         f.Host.Step();
         Assert.Equal(2, f.Player.score);
@@ -77,9 +77,9 @@ public class JumpTests
     {
         var f = new EndlessFixture().Started();
         f.JumpCorrectly(30);
-        var key = f.CorrectKey();
+        var jump = f.CorrectJump();
         var target = f.Level.ls_activePlatforms[f.Level.platformIndex + 1].Transform.Position;
-        f.Host.PressKey(key);
+        f.Host.PressAction(jump);
         f.Host.Step((int)(0.25f * 60));
         Assert.True(System.Numerics.Vector3.Distance(f.Player.Transform.Position, target) < 0.1f);
     }
@@ -107,7 +107,7 @@ public class JumpTests
         var target = f.Level.ls_activePlatforms[f.Level.platformIndex + 1].Transform.Position;
         var camera = f.Host.Scene.FindWithTag(Tags.MainCamera)!.Transform;
         float before = camera.Position.Y;
-        f.Host.PressKey(f.CorrectKey());
+        f.Host.PressAction(f.CorrectJump());
         int frames = 0;
         while (System.Numerics.Vector3.Distance(f.Player.Transform.Position, target) >= 0.1f && frames < hz)
         {

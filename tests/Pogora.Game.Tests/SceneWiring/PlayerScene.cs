@@ -60,16 +60,16 @@ public sealed class PlayerScene
     public void JumpCorrectly()
     {
         Level.getPlatAfterCurrent(1).forceResetAll();
-        Host.PressKey(EndlessFixture.CorrectKey(Level));
+        Host.PressAction(EndlessFixture.CorrectJump(Level));
         Host.Step(20);
     }
 
     /// <summary>Climbs until the next platform is to one side, taps the other side and waits for the end screen.</summary>
     public void Die()
     {
-        while (EndlessFixture.WrongKey(Level) == Key.None)
+        while (EndlessFixture.WrongJump(Level) is null)
             JumpCorrectly();
-        Host.PressKey(EndlessFixture.WrongKey(Level));
+        Host.PressAction(EndlessFixture.WrongJump(Level)!.Value);
         Host.RunSeconds(1.3f);
     }
 

@@ -5,17 +5,26 @@ namespace Pogora.Game.Tests.Screens;
 public class ControlsCardTests
 {
     private readonly ScreensFixture _f = new();
-    private readonly MemoryKeyRebinding _keys = new();
+    private readonly KeyCapture _keys;
 
     public ControlsCardTests()
     {
-        _f.Host.Engine.Services.Set<IKeyRebinding>(_keys);
+        var defaults = new ActionBindings(GameActions.All);
+        defaults.Set(GameActions.JumpLeft, BindingSlot.Primary, "Left");
+        defaults.Set(GameActions.JumpLeft, BindingSlot.Secondary, "A");
+        defaults.Set(GameActions.JumpLeft, BindingSlot.Gamepad, "LeftFaceLeft");
+        defaults.Set(GameActions.JumpRight, BindingSlot.Primary, "Right");
+        defaults.Set(GameActions.Pause, BindingSlot.Primary, "P");
+        defaults.Set(GameActions.Pause, BindingSlot.Gamepad, "MiddleRight");
+        _keys = new KeyCapture(defaults.Clone(), defaults);
+        _f.Host.Engine.Services.Set(_keys);
         _f.Host.RunSeconds(1.1f);
     }
 
     private ScreenNavigator Nav => _f.Host.Get<ScreenNavigator>("UI");
     private GameObject Card => _f.Host.Find("Controls")!;
-    private string KeysOf(int row) => _f.Host.Get<TextRenderer>("ActionKeys" + row).Text;
+    private string Slot(int row, int slot) => _f.Host.Find($"Change{row}{slot}")!.GetComponentInChildren<TextRenderer>()!.Text;
+    private string[] Row(int row) => [Slot(row, 0), Slot(row, 1), Slot(row, 2)];
 
     private void Press(Key key)
     {
@@ -40,9 +49,10 @@ public class ControlsCardTests
         Assert.True(ScreensFixture.Shown(Card));
         Assert.False(ScreensFixture.Shown(_f.Ui.settingsObjects));
         Assert.Equal("controls", Nav.Current!.name);
-        Assert.Equal("Change0", Nav.Focused!.Name);
-        Assert.Equal("Left, A  ·  D-pad left", KeysOf(0));
-        Assert.Equal("P  ·  Start", KeysOf(2));
+        Assert.Equal("Change00", Nav.Focused!.Name);
+        Assert.Equal(["Left", "A", "D-pad left"], Row(0));
+        Assert.Equal(["Right", "NO KEY", "NO BUTTON"], Row(1));
+        Assert.Equal(["P", "NO KEY", "Start"], Row(2));
 
         Press(Key.Escape);
         Assert.False(ScreensFixture.Shown(Card));
@@ -52,27 +62,35 @@ public class ControlsCardTests
     }
 
     [Fact]
-    public void Change_waits_for_a_key_and_a_key_taken_from_another_action_leaves_it_without_one()
+    public void Change_replaces_only_the_slot_chosen_and_a_key_taken_from_another_action_leaves_that_slot_empty()
     {
         OpenByKeyboard();
+        Press(Key.RightArrow);
+        Assert.Equal("Change01", Nav.Focused!.Name);
         Press(Key.Enter);
-        Assert.Equal(Key.LeftArrow, _keys.Capturing);
-        Assert.Equal("PRESS A KEY…", KeysOf(0));
+        Assert.Equal((GameActions.JumpLeft, BindingSlot.Secondary), _keys.Capturing);
+        Assert.Equal("PRESS A KEY…", Slot(0, 1));
 
-        Assert.True(_keys.Press("J"));
+        Assert.True(_keys.TryKey("J"));
         _f.Host.Step();
-        Assert.Equal("J  ·  D-pad left", KeysOf(0));
+        Assert.Equal(["Left", "J", "D-pad left"], Row(0));
 
-        _f.Host.Get<Button>("Change1").Invoke();
-        _keys.Press("J");
+        _f.Host.Get<Button>("Change12").Invoke();
         _f.Host.Step();
-        Assert.Equal("NO KEY  ·  D-pad left", KeysOf(0));
-        Assert.Equal("J  ·  D-pad right", KeysOf(1));
+        Assert.Equal("PRESS A BUTTON…", Slot(1, 2));
+        Assert.True(_keys.TryKey("K"));
+        Assert.True(_keys.IsCapturing);
+        _keys.TryButton("LeftFaceLeft");
+        _f.Host.Get<Button>("Change11").Invoke();
+        _keys.TryKey("J");
+        _f.Host.Step();
+        Assert.Equal(["Left", "NO KEY", "NO BUTTON"], Row(0));
+        Assert.Equal(["Right", "J", "D-pad left"], Row(1));
 
         _f.Host.Get<Button>("ControlsReset").Invoke();
         _f.Host.Step();
-        Assert.Equal("Left, A  ·  D-pad left", KeysOf(0));
-        Assert.Equal("Right, D  ·  D-pad right", KeysOf(1));
+        Assert.Equal(["Left", "A", "D-pad left"], Row(0));
+        Assert.Equal(["Right", "NO KEY", "NO BUTTON"], Row(1));
     }
 
     [Fact]
@@ -83,15 +101,15 @@ public class ControlsCardTests
         Press(Key.Escape);
         Assert.False(_keys.IsCapturing);
         Assert.True(ScreensFixture.Shown(Card));
-        Assert.Equal("Left, A  ·  D-pad left", KeysOf(0));
+        Assert.Equal(["Left", "A", "D-pad left"], Row(0));
 
-        _f.Host.Get<Button>("Change2").Invoke();
-        Assert.False(_keys.Press("F11"));
+        _f.Host.Get<Button>("Change20").Invoke();
+        Assert.False(_keys.TryKey("F11"));
         Assert.True(_keys.IsCapturing);
         _f.Host.Get<Button>("ControlsClose").Invoke();
         Assert.False(_keys.IsCapturing);
         Assert.True(ScreensFixture.Shown(_f.Ui.settingsObjects));
-        Assert.Equal("P", _keys.KeyboardText(Key.P));
+        Assert.Equal("P", _keys.SlotText(GameActions.Pause, BindingSlot.Primary));
     }
 
     [Fact]
@@ -100,8 +118,11 @@ public class ControlsCardTests
         _f.Host.Get<SettingsScreen>("UI").NextLanguage();
         OpenByKeyboard();
         Assert.Equal("SPRUNG LINKS", _f.Host.Get<TextRenderer>("ActionName0").Text);
-        Assert.Equal("ÄNDERN", _f.Host.Find("Change0")!.GetComponentInChildren<TextRenderer>()!.Text);
+        Assert.Equal("KEINE TASTE", Slot(1, 1));
         Press(Key.Enter);
-        Assert.Equal("TASTE DRÜCKEN…", KeysOf(0));
+        Assert.Equal("TASTE DRÜCKEN…", Slot(0, 0));
+        _f.Host.Get<Button>("Change02").Invoke();
+        _f.Host.Step();
+        Assert.Equal("KNOPF DRÜCKEN…", Slot(0, 2));
     }
 }

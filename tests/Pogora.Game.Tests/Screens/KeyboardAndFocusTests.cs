@@ -22,7 +22,7 @@ public class KeyboardAndFocusTests
         f.Host.Step(2);
         Assert.True(f.Ui.isPaused);
         Assert.True(ScreensFixture.Shown(f.Ui.pauseObjects));
-        f.Host.PressKey(Key.RightArrow);
+        f.Host.PressAction(GameActions.JumpRight);
         f.Host.Step(20);
         Assert.Equal(1, f.Player.score);
         f.Host.PressKey(Key.Escape);

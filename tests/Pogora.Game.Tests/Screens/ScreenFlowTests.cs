@@ -173,16 +173,16 @@ public class ScreenFlowTests
     {
         var f = new ScreensFixture();
         f.Host.Step();
-        f.Host.PressKey(Key.P);
+        f.Host.PressAction(GameActions.Pause);
         f.Host.Step(2);
         Assert.False(f.Ui.isPaused);
 
         f.Started();
-        f.Host.PressKey(Key.P);
+        f.Host.PressAction(GameActions.Pause);
         f.Host.Step(2);
         Assert.True(f.Ui.isPaused);
         Assert.True(ScreensFixture.Shown(f.Ui.pauseObjects));
-        f.Host.PressKey(Key.P);
+        f.Host.PressAction(GameActions.Pause);
         f.Host.Step(2);
         Assert.False(f.Ui.isPaused);
         Assert.True(ScreensFixture.Shown(f.Ui.inGameObjects));

@@ -48,16 +48,16 @@ public sealed class ScreensFixture
 
     public void JumpCorrectly()
     {
-        Host.PressKey(EndlessFixture.CorrectKey(Level));
+        Host.PressAction(EndlessFixture.CorrectJump(Level));
         Host.Step(20);
     }
 
     /// <summary>Climbs until the next platform is to one side, then taps the other side and waits for the end screen.</summary>
     public void Die()
     {
-        while (EndlessFixture.WrongKey(Level) == Key.None)
+        while (EndlessFixture.WrongJump(Level) is null)
             JumpCorrectly();
-        Host.PressKey(EndlessFixture.WrongKey(Level));
+        Host.PressAction(EndlessFixture.WrongJump(Level)!.Value);
         Host.RunSeconds(1.3f);
     }
 

@@ -18,10 +18,10 @@ public class TutorialTests
         Assert.Equal(new Vector3(6.85f, 60, 1), tuto.darkCover.Transform.LocalScale);
 
         // The tutorial's opening is to the right; the wrong side does not kill meanwhile.
-        f.Host.PressKey(Key.LeftArrow);
+        f.Host.PressAction(GameActions.JumpLeft);
         f.Host.Step(20);
         Assert.False(f.Player.isDead);
-        f.Host.PressKey(Key.RightArrow);
+        f.Host.PressAction(GameActions.JumpRight);
         f.Host.Step(20);
         Assert.Equal(1, f.Player.score);
         Assert.False(tuto.go_right.ActiveSelf);

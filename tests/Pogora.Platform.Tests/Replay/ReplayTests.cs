@@ -37,6 +37,9 @@ public sealed class ReplayTests : IDisposable
         host.PressKey(Key.UpArrow);
         host.PressKey(Key.UpArrow); // the second press reaches the next frame
         Step(3);
+        host.PressAction(ScriptedGame.Leap);
+        host.PressAction(ScriptedGame.Leap);
+        Step(3);
         host.Tap(0.9f, 0.5f);
         Step(5);
         network.Value = NetworkReachability.NotReachable;

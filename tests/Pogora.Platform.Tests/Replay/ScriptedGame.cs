@@ -20,7 +20,10 @@ public static class ScriptedGame
         s.CreateObject("calendar").AddComponent<Calendar>();
     }
 
-    /// <summary>Arrow keys hop by a random amount; a tap jumps to the lane under the pointer.</summary>
+    /// <summary>An action, bound by no key, that the script presses directly.</summary>
+    public static readonly InputAction Leap = new(3, "leap");
+
+    /// <summary>Arrow keys hop by a random amount, the leap action by two; a tap jumps to the lane under the pointer.</summary>
     public sealed class Hopper : Component
     {
         protected internal override void Update()
@@ -30,6 +33,8 @@ public static class ScriptedGame
                 p.Y += Random.Float(0.5f, 1.5f);
             if (Input.GetKeyDown(Key.LeftArrow))
                 p.X -= 1;
+            if (Input.GetActionDown(Leap))
+                p.Y += 2;
             if (Input.GetKeyDown(Key.RightArrow))
                 p.X += 1;
             if (Input.GetMouseButtonDown(0))

@@ -1,8 +1,11 @@
 using System.Text;
 
-namespace Pogora.Platform.Raylib;
+namespace Pogora.Platform;
 
-/// <summary>How keyboard keys and gamepad buttons are named to the player ("Page Up", "Num 4", "D-pad left").</summary>
+/// <summary>
+/// How keyboard keys and gamepad buttons, by their binding names ("PageUp", "Kp4", "LeftFaceLeft"),
+/// are named to the player ("Page Up", "Num 4", "D-pad left").
+/// </summary>
 public static class KeyNames
 {
     private static readonly string[] Digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
