@@ -99,6 +99,8 @@ public class PlatformWiringTests
         plat.Transform.Position = new System.Numerics.Vector3(2f, here.Y, 0);
         plat.makeSaw();
         var saw = plat.plat_saw!.saw!.Transform;
+        // Only the saw is measured: the tune would drown the camera's row.
+        f.Host.Engine.Audio.Mixer.SetFloat(AudioMixer.MusicVolume, AudioMixer.SilentDecibels);
 
         float Heard()
         {

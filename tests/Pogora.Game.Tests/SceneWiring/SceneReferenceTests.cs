@@ -57,7 +57,6 @@ public class SceneReferenceTests
         ["IpadRatioFix.tvOsCam"] = "wide screens use the same camera, dressed by the side pictures; there is no TV camera rig",
         ["UI_Manager._charShop"] = "this scene has no swipeable shop to buy from",
         ["UI_Manager.shopScrollSnap"] = "this scene has no swipeable shop to page through",
-        ["UI_Manager.musicSource"] = "no operation of the screen manager reads it",
     };
 
     [Fact]
