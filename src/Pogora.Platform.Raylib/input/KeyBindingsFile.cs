@@ -10,6 +10,9 @@ namespace Pogora.Platform.Raylib;
 /// </summary>
 public static class KeyBindingsFile
 {
+    /// <summary>Far above a full table of keys and buttons; a longer file is damaged.</summary>
+    public const long MaxBytes = 64 * 1024;
+
     public static string ToJson(KeyBindings bindings)
     {
         using var stream = new MemoryStream();
@@ -89,11 +92,12 @@ public static class KeyBindingsFile
         string path = Path.Combine(folder, KeyBindings.FileName);
         try
         {
-            if (File.Exists(path))
+            var fs = PhysicalFileSystem.Instance;
+            if (fs.FileExists(path))
             {
                 try
                 {
-                    return Parse(File.ReadAllText(path));
+                    return Parse(ReadText(fs, path));
                 }
                 catch (FormatException e)
                 {
@@ -112,21 +116,22 @@ public static class KeyBindingsFile
         }
     }
 
-    /// <summary>Writes atomically: a temporary file, flushed, then renamed over the old one.</summary>
-    public static void Save(KeyBindings bindings, string path)
+    // An overlong file (or a link to an endless device) is damaged like one that does not parse.
+    private static string ReadText(PhysicalFileSystem fs, string path)
     {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        string temp = path + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            var bytes = Encoding.UTF8.GetBytes(ToJson(bindings));
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
+            return Encoding.UTF8.GetString(fs.ReadAllBytes(path, MaxBytes));
         }
-        File.Move(temp, path, overwrite: true);
+        catch (FileTooLargeException e)
+        {
+            throw new FormatException(e.Message, e);
+        }
     }
+
+    /// <summary>Writes through the atomic writer: a fresh temporary file, flushed, then renamed over the old one.</summary>
+    public static void Save(KeyBindings bindings, string path) =>
+        AtomicFile.Replace(PhysicalFileSystem.Instance, Path.GetFullPath(path), Encoding.UTF8.GetBytes(ToJson(bindings)));
 
     private static string SetAside(string path)
     {
