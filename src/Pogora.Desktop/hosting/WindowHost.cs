@@ -178,6 +178,7 @@ public sealed class WindowHost : IGameHost
         // The input reads no window until the first frame; made here so the game's rebinding can reach it.
         var input = new RaylibInput(KeyBindingsFile.LoadOrCreate(data, log));
         setup.KeyRebinding = new DesktopKeyRebinding(input.Rebinder, data, log);
+        OldCaches.RemoveFrom(data, DataFolders.Cache(o));
         setup.Library = GameLibrary.Load(DataFolders.Cache(o), log);
         art.TrySetResult(setup.Library);
         // The real scene does not wait for the warm-up: they share the compiling.

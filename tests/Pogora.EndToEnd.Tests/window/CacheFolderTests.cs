@@ -17,14 +17,24 @@ public class CacheFolderTests
             ["XDG_CACHE_HOME"] = tmp.File("xdg-cache"),
             ["XDG_DATA_HOME"] = tmp.File("xdg-data"),
         };
+        // What an earlier version left in the data folder goes; anything else there stays.
+        string data = Path.Combine(tmp.File("xdg-data"), "pogora");
+        string[] old = [Path.Combine(data, "cache", "art", "art-0123.bin"), Path.Combine(data, "cache", "sound", "0123.snd"),
+            Path.Combine(data, FontSizesFile.FileName)];
+        string mine = Path.Combine(data, "cache", "art", "notes.txt");
+        foreach (string file in old.Append(mine))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "x");
+        }
+
         var run = VirtualDisplay.RunGame(env, "--frames", Frames, "--mute");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         AssertCachesIn(Path.Combine(tmp.File("xdg-cache"), "pogora"));
-        string data = Path.Combine(tmp.File("xdg-data"), "pogora");
         Assert.True(File.Exists(Path.Combine(data, "settings.dat")), "the data folder holds the settings");
-        Assert.False(Directory.Exists(Path.Combine(data, "cache")), "no cache in the data folder");
-        Assert.False(File.Exists(Path.Combine(data, FontSizesFile.FileName)));
+        Assert.All(old, f => Assert.False(File.Exists(f), f));
+        Assert.True(File.Exists(mine));
     }
 
     [WindowFact]
