@@ -163,14 +163,11 @@ public static class ArtCacheFile
         }
     }
 
-    private static byte[] Encode(byte[] key, AtlasLayout layout, IReadOnlyList<byte[]> pages)
+    // The header, the pages as they are (tens of megabytes, never copied into one buffer), and the sums.
+    private static ReadOnlyMemory<byte>[] Encode(byte[] key, AtlasLayout layout, IReadOnlyList<byte[]> pages)
     {
-        int header = Magic.Length + KeyBytes + 4 + pages.Count * 8;
-        long length = header + (long)(pages.Count + 1) * HashBytes;
-        foreach (byte[] page in pages)
-            length += page.Length;
-        var data = new byte[length];
-        var w = data.AsSpan();
+        var head = new byte[Magic.Length + KeyBytes + 4 + pages.Count * 8];
+        var w = head.AsSpan();
         Magic.CopyTo(w);
         key.CopyTo(w[Magic.Length..]);
         int at = Magic.Length + KeyBytes;
@@ -182,20 +179,16 @@ public static class ArtCacheFile
             BinaryPrimitives.WriteInt32LittleEndian(w[(at + 4)..], ph);
             at += 8;
         }
-        ulong headHash = XxHash3.HashToUInt64(w[..header]);
-        foreach (byte[] page in pages)
-        {
-            page.CopyTo(w[at..]);
-            at += page.Length;
-        }
-        BinaryPrimitives.WriteUInt64LittleEndian(w[at..], headHash);
-        at += HashBytes;
-        foreach (byte[] page in pages)
-        {
-            BinaryPrimitives.WriteUInt64LittleEndian(w[at..], XxHash3.HashToUInt64(page));
-            at += HashBytes;
-        }
-        return data;
+        var sums = new byte[(pages.Count + 1) * HashBytes];
+        BinaryPrimitives.WriteUInt64LittleEndian(sums, XxHash3.HashToUInt64(head));
+        for (int i = 0; i < pages.Count; i++)
+            BinaryPrimitives.WriteUInt64LittleEndian(sums.AsSpan((i + 1) * HashBytes), XxHash3.HashToUInt64(pages[i]));
+        var parts = new ReadOnlyMemory<byte>[pages.Count + 2];
+        parts[0] = head;
+        for (int i = 0; i < pages.Count; i++)
+            parts[i + 1] = pages[i];
+        parts[^1] = sums;
+        return parts;
     }
 
     // Caches of older art versions only take space.

@@ -6,7 +6,7 @@ namespace Pogora.Platform;
 /// cannot be read or parsed, or is longer than its kind may be, is moved aside (name.damaged-1, -2, ...)
 /// so the game starts from defaults without destroying what might still be recovered by hand. Nothing
 /// here throws for a disk problem; failures are logged once per streak, not once per attempt.
-/// <see cref="Replace(IFileSystem, string, ReadOnlySpan{byte})"/> is the same write for files with
+/// <see cref="Replace(IFileSystem, string, ReadOnlySpan{ReadOnlyMemory{byte}})"/> is the same write for files with
 /// rules of their own (caches, the key bindings): every whole file the game writes goes through it.
 /// </summary>
 public sealed class AtomicFile
@@ -35,10 +35,11 @@ public sealed class AtomicFile
     /// <summary>
     /// Writes the whole file atomically: the temporary file beside it is made afresh (a leftover one,
     /// or a link planted there, is removed first, and the new one is created exclusively, so the write
-    /// never lands anywhere else), flushed, then renamed over the old file. Throws what the disk throws;
-    /// the temporary file is removed after a failure.
+    /// never lands anywhere else), flushed, then renamed over the old file. The parts are written one
+    /// after the other (a big file need not be copied into one buffer first). Throws what the disk
+    /// throws; the temporary file is removed after a failure.
     /// </summary>
-    public static void Replace(IFileSystem fs, string path, ReadOnlySpan<byte> data)
+    public static void Replace(IFileSystem fs, string path, params ReadOnlySpan<ReadOnlyMemory<byte>> parts)
     {
         ArgumentNullException.ThrowIfNull(fs);
         string temp = TempPathOf(path);
@@ -48,7 +49,7 @@ public sealed class AtomicFile
         fs.Delete(temp); // a leftover, or a link to nothing that File.Exists would not even see
         try
         {
-            fs.CreateAndFlush(temp, data);
+            fs.CreateAndFlush(temp, parts);
             fs.Replace(temp, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -71,7 +72,7 @@ public sealed class AtomicFile
     public bool FoundDamaged { get; private set; }
 
     /// <summary>Writes the whole file. False (and one log line for a new streak of failures) when the disk refuses.</summary>
-    public bool Write(ReadOnlySpan<byte> data)
+    public bool Write(ReadOnlyMemory<byte> data)
     {
         try
         {

@@ -20,10 +20,10 @@ public interface IFileSystem
     IFileReader OpenRead(string path);
 
     /// <summary>
-    /// Creates a file that must not exist yet (never through a link left in its place), writes it and
-    /// flushes it through to the disk before returning.
+    /// Creates a file that must not exist yet (never through a link left in its place), writes the
+    /// parts one after the other and flushes it through to the disk before returning.
     /// </summary>
-    void CreateAndFlush(string path, ReadOnlySpan<byte> data);
+    void CreateAndFlush(string path, params ReadOnlySpan<ReadOnlyMemory<byte>> parts);
 
     /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step (atomic on one volume).</summary>
     void Replace(string from, string to);

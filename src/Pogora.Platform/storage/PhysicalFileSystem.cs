@@ -20,34 +20,38 @@ public sealed class PhysicalFileSystem : IFileSystem
         long reported = stream.CanSeek ? stream.Length : 0;
         if (reported > maxBytes)
             throw TooLarge(path, maxBytes);
-        var buffer = new byte[(int)Math.Min(Math.Max(reported, 4096), maxBytes + 1)];
+        var buffer = new byte[reported > 0 ? reported : Math.Min(4096, maxBytes + 1)];
         int length = 0;
+        Span<byte> probe = stackalloc byte[1];
         while (true)
         {
+            if (length > maxBytes)
+                throw TooLarge(path, maxBytes);
             if (length == buffer.Length)
             {
-                if (length > maxBytes)
-                    throw TooLarge(path, maxBytes);
-                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, maxBytes + 1));
+                // One byte more before growing: a file as long as it said costs no copy.
+                if (stream.Read(probe) == 0)
+                    return buffer;
+                Array.Resize(ref buffer, (int)Math.Min(Math.Max(buffer.Length * 2L, 4096), maxBytes + 1));
+                buffer[length++] = probe[0];
+                continue;
             }
             int got = stream.Read(buffer, length, buffer.Length - length);
             if (got == 0)
-                break;
+                return length == buffer.Length ? buffer : buffer[..length];
             length += got;
         }
-        if (length > maxBytes)
-            throw TooLarge(path, maxBytes);
-        return length == buffer.Length ? buffer : buffer[..length];
     }
 
     public IFileReader OpenRead(string path) =>
         new HandleReader(File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read));
 
-    public void CreateAndFlush(string path, ReadOnlySpan<byte> data)
+    public void CreateAndFlush(string path, params ReadOnlySpan<ReadOnlyMemory<byte>> parts)
     {
         // CreateNew is O_EXCL: it refuses a file, and a link to anywhere, already in the place.
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(data);
+        foreach (var part in parts)
+            stream.Write(part.Span);
         // Through the operating system's cache too, or a power cut after the rename can leave an empty file.
         stream.Flush(flushToDisk: true);
     }

@@ -10,7 +10,7 @@ internal sealed class ThrowingReads(Exception fault) : IFileSystem
     public bool FileExists(string path) => _disk.FileExists(path);
     public byte[] ReadAllBytes(string path, long maxBytes) => throw fault;
     public IFileReader OpenRead(string path) => throw fault;
-    public void CreateAndFlush(string path, ReadOnlySpan<byte> data) => _disk.CreateAndFlush(path, data);
+    public void CreateAndFlush(string path, params ReadOnlySpan<ReadOnlyMemory<byte>> parts) => _disk.CreateAndFlush(path, parts);
     public void Replace(string from, string to) => _disk.Replace(from, to);
     public void Move(string from, string to) => _disk.Move(from, to);
     public void Delete(string path) => _disk.Delete(path);

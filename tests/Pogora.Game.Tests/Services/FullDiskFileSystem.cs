@@ -17,15 +17,16 @@ internal sealed class FullDiskFileSystem : IFileSystem
 
     public IFileReader OpenRead(string path) => _disk.OpenRead(path);
 
-    public void CreateAndFlush(string path, ReadOnlySpan<byte> data)
+    public void CreateAndFlush(string path, params ReadOnlySpan<ReadOnlyMemory<byte>> parts)
     {
+        byte[] data = [.. parts.ToArray().SelectMany(p => p.ToArray())];
         WriteAttempts++;
         if (!Full)
         {
             _disk.CreateAndFlush(path, data);
             return;
         }
-        _disk.CreateAndFlush(path, data[..(data.Length / 2)]);
+        _disk.CreateAndFlush(path, data.AsMemory(0, data.Length / 2));
         throw new IOException("No space left on device");
     }
 

@@ -15,12 +15,12 @@ public sealed class AtomicWriterTests : IDisposable
         Assert.Throws<IOException>(() =>
         {
             File.WriteAllText(path, "there");
-            PhysicalFileSystem.Instance.CreateAndFlush(path, "new"u8);
+            PhysicalFileSystem.Instance.CreateAndFlush(path, "new"u8.ToArray());
         });
         Assert.Equal("there", File.ReadAllText(path));
 
         File.WriteAllText(AtomicFile.TempPathOf(path), "left by a crash");
-        AtomicFile.Replace(PhysicalFileSystem.Instance, path, "whole"u8);
+        AtomicFile.Replace(PhysicalFileSystem.Instance, path, "who"u8.ToArray(), "le"u8.ToArray());
         Assert.Equal("whole", File.ReadAllText(path));
         Assert.False(File.Exists(AtomicFile.TempPathOf(path)));
     }

@@ -26,12 +26,12 @@ public sealed class FaultyFileSystem : IFileSystem
     public IFileReader OpenRead(string path) =>
         RefuseReads ? throw new IOException("Input/output error") : _disk.OpenRead(path);
 
-    public void CreateAndFlush(string path, ReadOnlySpan<byte> data)
+    public void CreateAndFlush(string path, params ReadOnlySpan<ReadOnlyMemory<byte>> parts)
     {
         WriteAttempts++;
         if (RefuseWrites)
             throw new IOException("No space left on device");
-        _disk.CreateAndFlush(path, data);
+        _disk.CreateAndFlush(path, parts);
     }
 
     public void Replace(string from, string to)
