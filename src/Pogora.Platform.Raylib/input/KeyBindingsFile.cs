@@ -121,7 +121,10 @@ public static class KeyBindingsFile
     {
         try
         {
-            return Encoding.UTF8.GetString(fs.ReadAllBytes(path, MaxBytes));
+            byte[] bytes = fs.ReadAllBytes(path, MaxBytes);
+            // A byte-order mark, as some editors write, is not part of the text.
+            int start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+            return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
         }
         catch (FileTooLargeException e)
         {

@@ -98,6 +98,18 @@ public sealed class FileLimitTests : IDisposable
             Assert.Null(new FileInfo(path).LinkTarget);
     }
 
+    [Fact]
+    public void A_file_within_its_limit_reads_as_before_a_byte_order_mark_included()
+    {
+        var edited = KeyBindings.CreateDefault();
+        edited.BindKey("P", [Key.Escape]);
+        File.WriteAllText(_dir.File(KeyBindings.FileName), KeyBindingsFile.ToJson(edited), new System.Text.UTF8Encoding(true));
+        var log = new DebugLog();
+
+        Assert.Equal([Key.Escape], KeyBindingsFile.LoadOrCreate(_dir.Path, log).Keyboard["P"]);
+        Assert.Equal(0, log.Count);
+    }
+
     private static string ArtFile() =>
         ArtCacheFile.FileName(ArtCacheFile.Key(ArtBook.DrawingKey(ArtBookTests.Tiny()), ContentVersion.Current));
 
