@@ -26,18 +26,8 @@ public sealed class PlantedLinkTests : IDisposable
 
     private static readonly Dictionary<string, (Func<string> File, Action<string> Write)> Writers = new()
     {
-        ["settings"] = (() => FileSettingsStore.DefaultFileName, dir =>
-        {
-            var store = new FileSettingsStore(dir, new DebugLog());
-            store.SetInt("best", 12);
-            Assert.True(store.SaveNow());
-        }),
-        ["profile"] = (() => LocalGameService.FileName, dir =>
-        {
-            var games = new LocalGameService(dir, new FixedClock(new DateTime(2026, 1, 1)), new DebugLog());
-            games.ReportScore(40, "endless", _ => { });
-            games.Flush();
-        }),
+        ["settings"] = (() => FileSettingsStore.DefaultFileName, SaveSettings),
+        ["profile"] = (() => LocalGameService.FileName, SaveProfile),
         ["bindings"] = (() => KeyBindings.FileName, dir => KeyBindingsFile.Save(KeyBindings.CreateDefault(), Path.Combine(dir, KeyBindings.FileName))),
         ["font sizes"] = (() => FontSizesFile.FileName, dir => FontSizesFile.Write(dir, [(30f, true)])),
         ["art cache"] = (() => ArtCacheFile.FileName(ArtCacheFile.Key(ArtBook.DrawingKey(ArtBookTests.Tiny()), ContentVersion.Current)),
@@ -73,6 +63,20 @@ public sealed class PlantedLinkTests : IDisposable
         Assert.Null(new FileInfo(path).LinkTarget);
         Assert.True(new FileInfo(path).Length > 0);
         Assert.False(File.Exists(AtomicFile.TempPathOf(path)) || new FileInfo(AtomicFile.TempPathOf(path)).LinkTarget is not null);
+    }
+
+    private static void SaveSettings(string dir)
+    {
+        var store = new FileSettingsStore(dir, new DebugLog());
+        store.SetInt("best", 12);
+        Assert.True(store.SaveNow());
+    }
+
+    private static void SaveProfile(string dir)
+    {
+        var games = new LocalGameService(dir, new FixedClock(new DateTime(2026, 1, 1)), new DebugLog());
+        games.ReportScore(40, "endless", _ => { });
+        games.Flush();
     }
 
     private static string SoundFile()
