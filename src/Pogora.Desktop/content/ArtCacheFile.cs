@@ -156,7 +156,7 @@ public static class ArtCacheFile
             RemoveStale(fs, folder, path);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e)
         {
             problem = $"art cache {path} could not be written ({e.Message})";
             return false;

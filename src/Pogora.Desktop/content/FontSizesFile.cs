@@ -31,8 +31,9 @@ public static class FontSizesFile
                 return sizes;
             lines = Encoding.UTF8.GetString(fs.ReadAllBytes(path, MaxBytes)).Split(["\r\n", "\n"], StringSplitOptions.None);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception)
         {
+            // Only a hint: whatever is wrong with it, the first frame rasterises its own sizes.
             return sizes;
         }
         foreach (var line in lines.Take(MaxLines))
@@ -56,7 +57,7 @@ public static class FontSizesFile
         {
             AtomicFile.Replace(fs ?? PhysicalFileSystem.Instance, Path.Combine(cacheFolder, FileName), Encoding.UTF8.GetBytes(text + "\n"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception)
         {
             // A hint only: the next start rasterises on its first frame instead.
         }

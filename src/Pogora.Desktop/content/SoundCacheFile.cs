@@ -57,7 +57,7 @@ public sealed class SoundCacheFile
         }
     }
 
-    /// <summary>Writes the clip through the atomic writer; false with a reason when the disk refuses.</summary>
+    /// <summary>Writes the clip through the atomic writer; false with a reason when that fails for any cause.</summary>
     public bool TryWrite(SoundRecipe recipe, AudioClip clip, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(recipe);
@@ -69,7 +69,7 @@ public sealed class SoundCacheFile
             AtomicFile.Replace(_fs, PathFor(key), Encode(key, clip));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e)
         {
             // A full or read-only disk costs only the next start's render time.
             problem = $"Sound cache: cannot save '{recipe.Name}' ({e.Message}).";
