@@ -13,7 +13,7 @@ public static class CommandLine
         new("--seed", "N", "seed the game's random numbers (a whole number)"),
         new("--data-dir", "DIR", "keep settings, bindings and records in DIR"),
         new("--capture-dir", "DIR", "save exported GIFs and screenshots in DIR"),
-        new("--cache-dir", "DIR", "keep the caches (drawn art, rendered sounds, font sizes) in DIR"),
+        new("--cache-dir", "DIR", "keep the caches (art, sounds, font sizes) in DIR"),
         new("--size", "WxH", "window size in pixels (default 540x960)"),
         new("--fullscreen", null, "start in full screen (F11 toggles)"),
         new("--mute", null, "no sound"),
