@@ -17,7 +17,7 @@ public static class ContentLoadBenchmark
         {
             var log = new DebugLog();
             var clock = Stopwatch.StartNew();
-            GameLibrary.Load(data, log);
+            GameLibrary.Load(Path.Combine(data, "cache"), log);
             Console.WriteLine($"{(i == 0 ? "cold" : "warm")} {clock.Elapsed.TotalMilliseconds:0} ms: {string.Join(" | ", log.Lines)}");
         }
         return 0;

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Pogora.Desktop;
 using Pogora.Game.Sound;
 
 namespace Pogora.Bench;
@@ -10,17 +11,17 @@ public class SoundBankBench
     private readonly string _cache = Path.Combine(Path.GetTempPath(), "pogora-bench-sound-cache");
 
     [GlobalSetup]
-    public void Setup() => SoundBank.Render(new SoundBankOptions { CacheFolder = _cache });
+    public void Setup() => SoundLoader.Load(cacheFolder: _cache);
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_cache, recursive: true);
 
     [Benchmark(Baseline = true)]
-    public int OneThread() => SoundBank.Render(new SoundBankOptions { Threads = 1 }).All.Count;
+    public int OneThread() => SoundBank.Render().All.Count;
 
     [Benchmark]
-    public int FourThreads() => SoundBank.Render(new SoundBankOptions { Threads = 4 }).All.Count;
+    public int FourThreads() => SoundLoader.Load(threads: 4).Bank.All.Count;
 
     [Benchmark]
-    public int FromCache() => SoundBank.Render(new SoundBankOptions { CacheFolder = _cache }).All.Count;
+    public int FromCache() => SoundLoader.Load(cacheFolder: _cache).Bank.All.Count;
 }

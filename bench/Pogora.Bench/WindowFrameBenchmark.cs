@@ -22,7 +22,7 @@ internal static class WindowFrameBenchmark
         var log = new DebugLog();
         // The content comes from the cache in a bench folder of its own, made as the game makes it.
         string? data = DataFolders.Ensure(Path.Combine(Path.GetTempPath(), "pogora-bench-window"), log);
-        var setup = new GameSetup(options) { Library = GameLibrary.Load(data, log) };
+        var setup = new GameSetup(options) { Library = GameLibrary.Load(data is null ? null : Path.Combine(data, "cache"), log) };
         var fonts = new FontCache(log);
         fonts.BeginLocatingFonts();
 

@@ -6,6 +6,7 @@ public sealed record GameOptions
     public ulong? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? CaptureDir { get; init; }
+    public string? CacheDir { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool FullScreen { get; init; }

@@ -8,6 +8,9 @@ public static class DataFolders
         options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
             Environment.SpecialFolderOption.DoNotVerify), "pogora");
 
+    /// <summary>The cache folder: --cache-dir, else DATA/cache with --data-dir, else the user's ($XDG_CACHE_HOME/pogora on Linux).</summary>
+    public static string Cache(GameOptions options) => Platform.CacheFolder.Resolve(options.CacheDir, options.DataDir);
+
     /// <summary>Where exported GIFs and screenshots go: --capture-dir, else the user's pictures folder.</summary>
     public static string Captures(GameOptions options) =>
         options.CaptureDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.MyPictures,

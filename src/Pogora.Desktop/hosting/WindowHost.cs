@@ -20,7 +20,7 @@ public sealed class WindowHost : IGameHost
         var fonts = new FontCache();
         string dataDir = DataFolders.Data(o);
         // The fonts are looked up, and the sizes the last session used rasterised, on workers from the start.
-        fonts.Prepare(FontSizesFile.Read(dataDir));
+        fonts.Prepare(FontSizesFile.Read(DataFolders.Cache(o)));
         var log = setup.Log;
         var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
         var early = Task.Run(() =>
@@ -132,7 +132,7 @@ public sealed class WindowHost : IGameHost
                 // By now the first screens have asked for their sizes: kept for the next start.
                 if (n == 120)
                 {
-                    FontSizesFile.Write(engine.Application.DataPath, fonts.LoadedSizes());
+                    FontSizesFile.Write(DataFolders.Cache(o), fonts.LoadedSizes());
                     if (warmUp is { IsCompleted: true, Result: { } problem })
                         log.Warning(problem);
                 }
@@ -181,7 +181,8 @@ public sealed class WindowHost : IGameHost
         // The input reads no window until the first frame; made here so the game's rebinding can reach it.
         var input = new RaylibInput(DesktopBindings.Load(data, log));
         setup.KeyCapture = input.Capture;
-        setup.Library = GameLibrary.Load(data, log);
+        OldCaches.RemoveFrom(data, DataFolders.Cache(o));
+        setup.Library = GameLibrary.Load(DataFolders.Cache(o), log);
         art.TrySetResult(setup.Library);
         // The real scene does not wait for the warm-up: they share the compiling.
         var engine = setup.CreateEngine(o.Width, o.Height, fonts, data, log);

@@ -14,6 +14,9 @@ public sealed class LocalGameService : IGameService, IScoreBook
 {
     public const string FileName = "profile.dat";
 
+    /// <summary>Far above a profile's ten scores and achievements; a longer file is damaged.</summary>
+    public const long MaxBytes = 1 << 20;
+
     private readonly LocalScoreBook _book;
     private readonly AtomicFile? _file;
 
@@ -23,7 +26,7 @@ public sealed class LocalGameService : IGameService, IScoreBook
         _book = new LocalScoreBook(clock);
         if (dataFolder is not null)
         {
-            _file = new AtomicFile(Path.Combine(dataFolder, FileName), log, fileSystem);
+            _file = new AtomicFile(Path.Combine(dataFolder, FileName), MaxBytes, log, fileSystem);
             _file.Load(bytes => LocalGameServiceFile.Decode(bytes, new LocalScoreBook(clock)))?.CopyInto(_book);
         }
         _book.Changed += () => _changed = true;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using Pogora.Platform;
@@ -7,27 +6,25 @@ namespace Pogora.Game.Art;
 
 /// <summary>
 /// Every sprite of the game by name ("platform.forest", "coin.3"), packed in a few atlas textures.
-/// <see cref="Load(string?, DebugLog?)"/> draws the game's sprites or, when the cache folder holds
-/// this exact art already, reads the packed pixels from there.
+/// <see cref="Draw"/> draws them; a loader that kept the pages of an earlier start (under the
+/// <see cref="DrawingKey"/>) rebuilds the book from them with <see cref="FromPages"/>.
 /// </summary>
 public sealed class ArtBook
 {
     private readonly Dictionary<string, Sprite> _sprites;
     private readonly Dictionary<string, Sprite[]> _frames = new(StringComparer.Ordinal);
 
-    private ArtBook(IReadOnlyList<Texture> pages, Dictionary<string, Sprite> sprites, IReadOnlyList<string> names, ArtLoadReport report)
+    private ArtBook(IReadOnlyList<Texture> pages, Dictionary<string, Sprite> sprites, IReadOnlyList<string> names)
     {
         Pages = pages;
         _sprites = sprites;
         Names = names;
-        Report = report;
     }
 
     public IReadOnlyList<Texture> Pages { get; }
 
     /// <summary>Sprite names in registration order.</summary>
     public IReadOnlyList<string> Names { get; }
-    public ArtLoadReport Report { get; }
 
     public Sprite Get(string name) =>
         _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"No sprite named '{name}' in the art book.");
@@ -49,38 +46,36 @@ public sealed class ArtBook
         return _frames[prefix] = list.ToArray();
     }
 
-    /// <summary>The game's art, cached in <paramref name="cacheFolder"/> when one is given.</summary>
-    public static ArtBook Load(string? cacheFolder, DebugLog? log = null) => Load(GameArt.CreateRegistry(), cacheFolder, log);
-
-    public static ArtBook Load(SpriteRegistry registry, string? cacheFolder, DebugLog? log = null)
+    /// <summary>Draws the game's sprites (or those of <paramref name="registry"/>) and packs them.</summary>
+    public static ArtBook Draw(SpriteRegistry? registry = null)
     {
-        var clock = Stopwatch.StartNew();
+        registry ??= GameArt.CreateRegistry();
+        var layout = Layout(registry);
+        return FromPages(registry, layout, DrawPages(registry, layout));
+    }
+
+    /// <summary>Where every sprite goes: the same sprite list always gives the same layout.</summary>
+    public static AtlasLayout Layout(SpriteRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
         var defs = registry.Definitions;
         var sizes = new (int, int)[defs.Count];
         for (int i = 0; i < defs.Count; i++)
             sizes[i] = (defs[i].Width, defs[i].Height);
-        var layout = AtlasPacker.Pack(sizes, StyleSheet.AtlasPadding, StyleSheet.AtlasMaxSize);
-        byte[] key = CacheKey(registry);
+        return AtlasPacker.Pack(sizes, StyleSheet.AtlasPadding, StyleSheet.AtlasMaxSize);
+    }
 
-        byte[][]? pages = null;
-        if (cacheFolder is not null)
-        {
-            pages = ArtCache.TryLoad(cacheFolder, key, layout, out string? problem);
-            ArtCache.Report(log, problem);
-        }
-        bool fromCache = pages is not null;
-        if (pages is null)
-        {
-            pages = Draw(registry, layout);
-            if (cacheFolder is not null)
-            {
-                ArtCache.TrySave(cacheFolder, key, layout, pages, out string? problem);
-                ArtCache.Report(log, problem);
-            }
-        }
-
-        var textures = new Texture[pages.Length];
-        for (int i = 0; i < pages.Length; i++)
+    /// <summary>The book over pages already drawn for this registry and layout (drawn now, or kept from before).</summary>
+    public static ArtBook FromPages(SpriteRegistry registry, AtlasLayout layout, IReadOnlyList<byte[]> pages)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(pages);
+        if (pages.Count != layout.Pages.Count)
+            throw new ArgumentException($"The layout has {layout.Pages.Count} pages, not {pages.Count}.", nameof(pages));
+        var defs = registry.Definitions;
+        var textures = new Texture[pages.Count];
+        for (int i = 0; i < pages.Count; i++)
             textures[i] = new Texture(layout.Pages[i].Width, layout.Pages[i].Height, pages[i], "art" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var sprites = new Dictionary<string, Sprite>(defs.Count, StringComparer.Ordinal);
         var names = new string[defs.Count];
@@ -91,12 +86,11 @@ public sealed class ArtBook
             sprites[defs[i].Name] = new Sprite(textures[at.Page], new Rect(at.X, at.Y, at.Width, at.Height),
                 defs[i].Pivot, StyleSheet.PixelsPerUnit, defs[i].Name) { Border = defs[i].Border };
         }
-        var report = new ArtLoadReport(fromCache, clock.Elapsed.TotalMilliseconds, defs.Count, pages.Length);
-        log?.Info($"art: {defs.Count} sprites on {pages.Length} page(s) {(fromCache ? "from cache" : "drawn")} in {report.Milliseconds:0} ms");
-        return new ArtBook(textures, sprites, names, report);
+        return new ArtBook(textures, sprites, names);
     }
 
-    internal static byte[][] Draw(SpriteRegistry registry, AtlasLayout layout)
+    /// <summary>Draws every sprite and composes the atlas pages.</summary>
+    public static byte[][] DrawPages(SpriteRegistry registry, AtlasLayout layout)
     {
         var defs = registry.Definitions;
         var drawn = new byte[defs.Count][];
@@ -110,8 +104,9 @@ public sealed class ArtBook
     /// Changes whenever the art could: the style version, the sprite list, and the build of the code
     /// that draws (so an edited drawing never shows a stale cache).
     /// </summary>
-    internal static byte[] CacheKey(SpriteRegistry registry)
+    public static byte[] DrawingKey(SpriteRegistry registry)
     {
+        ArgumentNullException.ThrowIfNull(registry);
         var text = new StringBuilder();
         text.Append("style ").Append(StyleSheet.Version).Append(" ppu ").Append(StyleSheet.PixelsPerUnit)
             .Append(" pad ").Append(StyleSheet.AtlasPadding).Append(" max ").Append(StyleSheet.AtlasMaxSize)

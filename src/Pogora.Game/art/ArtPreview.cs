@@ -4,23 +4,23 @@ using Pogora.Platform;
 
 namespace Pogora.Game.Art;
 
-/// <summary>Development aid: writes atlas pages as PNG files to look at the art outside the game.</summary>
+/// <summary>Development aid: atlas pages as PNG images, to look at the art outside the game.</summary>
 public static class ArtPreview
 {
     /// <summary>
-    /// Writes each page as <c>atlas&lt;n&gt;.png</c>, and with a backdrop colour also over that colour
+    /// Each page as <c>atlas&lt;n&gt;.png</c>, and with a backdrop colour also over that colour
     /// (<c>atlas&lt;n&gt;-on.png</c>), since a viewer's own backdrop hides outlines and fringes.
     /// </summary>
-    public static IReadOnlyList<string> SavePages(ArtBook book, string folder, SKColor? backdrop = null)
+    public static IReadOnlyList<(string FileName, byte[] Png)> EncodePages(ArtBook book, SKColor? backdrop = null)
     {
-        Directory.CreateDirectory(folder);
-        var written = new List<string>();
+        ArgumentNullException.ThrowIfNull(book);
+        var written = new List<(string, byte[])>();
         for (int i = 0; i < book.Pages.Count; i++)
         {
             var page = book.Pages[i];
             using var bitmap = ToBitmap(page);
             string name = "atlas" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            written.Add(Save(bitmap, Path.Combine(folder, name + ".png")));
+            written.Add((name + ".png", Encode(bitmap)));
             if (backdrop is { } colour)
             {
                 using var flat = new SKBitmap(page.Width, page.Height);
@@ -29,7 +29,7 @@ public static class ArtPreview
                     canvas.Clear(colour);
                     canvas.DrawBitmap(bitmap, 0, 0);
                 }
-                written.Add(Save(flat, Path.Combine(folder, name + "-on.png")));
+                written.Add((name + "-on.png", Encode(flat)));
             }
         }
         return written;
@@ -43,11 +43,9 @@ public static class ArtPreview
         return bitmap;
     }
 
-    private static string Save(SKBitmap bitmap, string path)
+    private static byte[] Encode(SKBitmap bitmap)
     {
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(path);
-        data.SaveTo(file);
-        return path;
+        return data.ToArray();
     }
 }

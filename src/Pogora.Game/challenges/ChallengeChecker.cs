@@ -38,6 +38,7 @@ public sealed class ChallengeChecker : Component
 
     private ILocalization? _terms;
     private bool _setUp;
+    private readonly ComposedNumbers _progressTexts = new();
     private bool _devKeys;
 
     protected override void Awake()
@@ -88,7 +89,7 @@ public sealed class ChallengeChecker : Component
             progressText[i] = LabelAt(texts, 1);
             worldName[i] = LabelAt(texts, 2);
             // Every progress text this level can show, made now rather than at a game over.
-            NumberText.PrepareFractions(progressList[i]);
+            _progressTexts.PrepareFractions(progressList[i]);
         }
         _setUp = true;
     }
@@ -122,7 +123,7 @@ public sealed class ChallengeChecker : Component
             if (i == 0 && challengeCompleted[0] && progressText[0] is { } first)
                 first.Text = getTermTranslation("NailedIt");
             else if (i >= 1 && challengeCompleted[i] && progressText[i] is { } progress)
-                progress.Text = NumberText.Fraction(progressList[i], progressList[i]);
+                progress.Text = _progressTexts.Fraction(progressList[i], progressList[i]);
             ApplyColours(i);
         }
     }
@@ -176,7 +177,7 @@ public sealed class ChallengeChecker : Component
             // The first level reads "nailed it" once it is open; before that it counts like the others.
             label.Text = i == 0 && challengeCompleted[0]
                 ? getTermTranslation("NailedIt")
-                : NumberText.Fraction(Math.Min(StatOf(i), progressList[i]), progressList[i]);
+                : _progressTexts.Fraction(Math.Min(StatOf(i), progressList[i]), progressList[i]);
             ApplyColours(i);
         }
     }

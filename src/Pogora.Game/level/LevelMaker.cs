@@ -168,17 +168,14 @@ public sealed class LevelMaker : Component
             plat.setPlatformSprite(holder._lvlsSprite[holder.currentSprite]);
     }
 
-    // Every recycle renames the whole column: the names are made once.
-    private static readonly List<string> PlatformNames = new();
+    // Every recycle renames the whole column: the names are made once per level maker.
+    private readonly List<string> _platformNames = new();
 
-    private static string PlatformName(int index)
+    private string PlatformName(int index)
     {
-        lock (PlatformNames)
-        {
-            while (PlatformNames.Count <= index)
-                PlatformNames.Add("[" + NumberText.Of(PlatformNames.Count) + "]_plat");
-            return PlatformNames[index];
-        }
+        while (_platformNames.Count <= index)
+            _platformNames.Add("[" + NumberText.Of(_platformNames.Count) + "]_plat");
+        return _platformNames[index];
     }
 
     public void cleanUp()

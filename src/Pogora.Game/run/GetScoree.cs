@@ -12,12 +12,13 @@ public sealed class GetScoree : Component
 
     // Scores of a thousand and more are rare enough to be made when first reached.
     private const int PreparedScores = 1000;
+    private readonly ComposedNumbers _texts = new();
 
     protected override void Awake()
     {
         text = GetComponent<TextRenderer>();
         if (!isCoin)
-            NumberText.Prepare(isScore ? "YOU " : "TOP ", PreparedScores);
+            _texts.Prepare(isScore ? "YOU " : "TOP ", PreparedScores);
     }
 
     protected override void OnEnable()
@@ -32,8 +33,8 @@ public sealed class GetScoree : Component
         if (isCoin)
             text.Text = NumberText.Of(data.GeneralCoins);
         else if (isScore)
-            text.Text = NumberText.Of("YOU ", _PlManager.score);
+            text.Text = _texts.Of("YOU ", _PlManager.score);
         else
-            text.Text = NumberText.Of("TOP ", data.GeneralHighScore);
+            text.Text = _texts.Of("TOP ", data.GeneralHighScore);
     }
 }

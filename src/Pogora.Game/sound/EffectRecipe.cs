@@ -61,8 +61,7 @@ public sealed class EffectRecipe : SoundRecipe
         return new EffectRecipe(name, layers, PeakDb, LoopSeconds);
     }
 
-    // Effects are small enough that one thread is as quick as several.
-    public override AudioClip Render(int sampleRate, int threads)
+    public override AudioClip Render(int sampleRate)
     {
         float[] samples = Loops ? RenderLoop(sampleRate) : RenderOneShot(sampleRate);
         ClipShaping.Normalize(samples, PeakDb);

@@ -1,21 +1,22 @@
-using System.Diagnostics;
 using Pogora.Platform;
 
 namespace Pogora.Game.Sound;
 
 /// <summary>
-/// Every clip of the game, rendered once at start-up and looked up by name:
-/// <c>bank.Get("jump")</c>, <c>bank.Land(combo)</c>, and <see cref="All"/> for the gallery.
+/// Every clip of the game, looked up by name: <c>bank.Get("jump")</c>, <c>bank.Land(combo)</c>, and
+/// <see cref="All"/> for the gallery. <see cref="Render(IReadOnlyList{SoundRecipe}?, int)"/> makes the
+/// clips one after the other; the desktop's loader makes them side by side, or reads them from its
+/// cache, and hands them over with <see cref="From"/>.
 /// </summary>
 public sealed class SoundBank
 {
+    public const int DefaultSampleRate = 44100;
+
     private readonly Dictionary<string, AudioClip> _byName;
 
-    private SoundBank(AudioClip[] clips, TimeSpan renderTime, int cacheHits)
+    private SoundBank(AudioClip[] clips)
     {
         All = clips;
-        RenderTime = renderTime;
-        CacheHits = cacheHits;
         _byName = new Dictionary<string, AudioClip>(clips.Length, StringComparer.Ordinal);
         foreach (AudioClip clip in clips)
             if (!_byName.TryAdd(clip.Name, clip))
@@ -28,59 +29,21 @@ public sealed class SoundBank
     /// <summary>The clips in recipe order.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
-    /// <summary>Wall time the bank took to fill, reading the cache included.</summary>
-    public TimeSpan RenderTime { get; }
-
-    /// <summary>Clips read from the cache folder instead of rendered.</summary>
-    public int CacheHits { get; }
-
-    public static SoundBank Render(SoundBankOptions? options = null) => Render(GameRecipes, options);
-
-    public static SoundBank Render(IReadOnlyList<SoundRecipe> recipes, SoundBankOptions? options = null)
+    /// <summary>Renders every recipe (the game's by default) on the calling thread.</summary>
+    public static SoundBank Render(IReadOnlyList<SoundRecipe>? recipes = null, int sampleRate = DefaultSampleRate)
     {
-        ArgumentNullException.ThrowIfNull(recipes);
-        options ??= new SoundBankOptions();
-        var watch = Stopwatch.StartNew();
-        // Cache problems are reported from the render threads; the listener sees one line at a time.
-        var gate = new Lock();
-        Action<string>? userLog = options.Log;
-        Action<string>? log = userLog is null ? null : line =>
-        {
-            lock (gate)
-                userLog(line);
-        };
-        SoundCache? cache = string.IsNullOrEmpty(options.CacheFolder) ? null : new SoundCache(options.CacheFolder, log);
+        recipes ??= GameRecipes;
         var clips = new AudioClip[recipes.Count];
-        int hits = 0;
+        for (int i = 0; i < clips.Length; i++)
+            clips[i] = recipes[i].Render(sampleRate);
+        return new SoundBank(clips);
+    }
 
-        void RenderOne(int i)
-        {
-            AudioClip? clip = cache?.TryRead(recipes[i], options.SampleRate);
-            if (clip is not null)
-            {
-                Interlocked.Increment(ref hits);
-            }
-            else
-            {
-                clip = recipes[i].Render(options.SampleRate, options.Threads);
-                cache?.Write(recipes[i], clip);
-            }
-            clips[i] = clip;
-        }
-
-        if (options.Threads <= 1)
-        {
-            for (int i = 0; i < clips.Length; i++)
-                RenderOne(i);
-        }
-        else
-        {
-            // Longest first, so the tune does not start last and hold everyone up.
-            int[] order = ByCost(recipes);
-            Parallel.For(0, order.Length, new ParallelOptions { MaxDegreeOfParallelism = options.Threads },
-                k => RenderOne(order[k]));
-        }
-        return new SoundBank(clips, watch.Elapsed, hits);
+    /// <summary>A bank of clips made elsewhere, in the order given; two with one name are refused.</summary>
+    public static SoundBank From(IReadOnlyList<AudioClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        return new SoundBank([.. clips]);
     }
 
     /// <summary>The clip called <paramref name="name"/>; a clear error naming it when there is none.</summary>
@@ -98,18 +61,4 @@ public sealed class SoundBank
 
     /// <summary>The landing thump for a combo of quick jumps: a step up the scale per jump, then level.</summary>
     public AudioClip Land(int combo) => Get(SoundEffects.LandName(combo));
-
-    private static int[] ByCost(IReadOnlyList<SoundRecipe> recipes)
-    {
-        var order = new int[recipes.Count];
-        var cost = new double[recipes.Count];
-        for (int i = 0; i < order.Length; i++)
-        {
-            order[i] = i;
-            cost[i] = recipes[i] is TuneRecipe tune ? tune.LengthSeconds * tune.Tracks.Count : 1;
-        }
-        Array.Sort(cost, order);
-        Array.Reverse(order);
-        return order;
-    }
 }

@@ -16,11 +16,6 @@ public abstract class SoundRecipe
     /// <summary>A text that changes whenever anything that shapes the samples changes.</summary>
     public abstract string Key { get; }
 
-    public AudioClip Render(int sampleRate) => Render(sampleRate, 1);
-
-    /// <summary>
-    /// Renders the clip, using up to <paramref name="threads"/> threads where the recipe has parts
-    /// that can be made apart; the samples are the same whatever the number.
-    /// </summary>
-    public abstract AudioClip Render(int sampleRate, int threads);
+    /// <summary>Renders the clip: the same samples for the same recipe and rate, every time.</summary>
+    public abstract AudioClip Render(int sampleRate);
 }

@@ -53,29 +53,38 @@ public sealed class TuneRecipe : SoundRecipe
         }
     }
 
-    public override AudioClip Render(int sampleRate, int threads)
+    public override AudioClip Render(int sampleRate)
     {
-        int channels = Stereo ? 2 : 1;
-        int frames = (int)Math.Round(LengthSeconds * sampleRate);
-        // Each track is mixed apart and the tracks summed in order, so the samples do not depend on
-        // how many threads made them.
         var parts = new float[Tracks.Count][];
-        if (threads <= 1)
-        {
-            for (int k = 0; k < parts.Length; k++)
-                parts[k] = MixTrack(Tracks[k], frames, sampleRate);
-        }
-        else
-        {
-            Parallel.For(0, parts.Length, new ParallelOptions { MaxDegreeOfParallelism = threads },
-                k => parts[k] = MixTrack(Tracks[k], frames, sampleRate));
-        }
-
-        var mix = new float[frames * channels];
         for (int k = 0; k < parts.Length; k++)
+            parts[k] = RenderTrack(k, sampleRate);
+        return Mix(parts, sampleRate);
+    }
+
+    /// <summary>
+    /// One track on its own, one loop long, before its gain and pan: tracks do not depend on each
+    /// other, so a loader may make them side by side and <see cref="Mix"/> them after.
+    /// </summary>
+    public float[] RenderTrack(int track, int sampleRate) => MixTrack(Tracks[track], Frames(sampleRate), sampleRate);
+
+    /// <summary>
+    /// Sums the tracks (from <see cref="RenderTrack"/>, in track order) with their gains and pans and
+    /// sets the peak; always in the same order, so the samples do not depend on how the tracks were made.
+    /// </summary>
+    public AudioClip Mix(IReadOnlyList<float[]> parts, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        if (parts.Count != Tracks.Count)
+            throw new ArgumentException($"Tune '{Name}' has {Tracks.Count} tracks, not {parts.Count}.", nameof(parts));
+        int channels = Stereo ? 2 : 1;
+        int frames = Frames(sampleRate);
+        var mix = new float[frames * channels];
+        for (int k = 0; k < parts.Count; k++)
         {
             TuneTrack track = Tracks[k];
             float[] part = parts[k];
+            if (part.Length != frames)
+                throw new ArgumentException($"Track '{track.Name}' is {part.Length} frames long, not {frames}.", nameof(parts));
             double angle = (Math.Clamp(track.Pan, -1, 1) + 1) * Math.PI / 4;
             float left = (float)(track.Gain * (Stereo ? Math.Cos(angle) : 1));
             float right = (float)(track.Gain * Math.Sin(angle));
@@ -95,6 +104,8 @@ public sealed class TuneRecipe : SoundRecipe
         ClipShaping.Normalize(mix, PeakDb);
         return new AudioClip(Name, mix, sampleRate, channels);
     }
+
+    private int Frames(int sampleRate) => (int)Math.Round(LengthSeconds * sampleRate);
 
     private float[] MixTrack(TuneTrack track, int frames, int sampleRate)
     {

@@ -14,6 +14,9 @@ public static class KeyBindingsFile
 {
     public const string FileName = "bindings.json";
 
+    /// <summary>Far above a full table of keys and buttons; a longer file is damaged.</summary>
+    public const long MaxBytes = 64 * 1024;
+
     private static readonly (BindingSlot Slot, string Name)[] Slots =
         [(BindingSlot.Primary, "primary"), (BindingSlot.Secondary, "secondary"), (BindingSlot.Gamepad, "gamepad")];
 
@@ -154,11 +157,12 @@ public static class KeyBindingsFile
         string path = Path.Combine(folder, FileName);
         try
         {
-            if (File.Exists(path))
+            var fs = PhysicalFileSystem.Instance;
+            if (fs.FileExists(path))
             {
                 try
                 {
-                    var read = Parse(File.ReadAllText(path), defaults, oldKeys, out bool oldForm);
+                    var read = Parse(ReadText(fs, path), defaults, oldKeys, out bool oldForm);
                     if (oldForm)
                         Rewrite(read, path, log);
                     return read;
@@ -180,21 +184,25 @@ public static class KeyBindingsFile
         }
     }
 
-    /// <summary>Writes atomically: a temporary file, flushed, then renamed over the old one.</summary>
-    public static void Save(ActionBindings bindings, string path)
+    // An overlong file (or a link to an endless device) is damaged like one that does not parse.
+    private static string ReadText(PhysicalFileSystem fs, string path)
     {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        string temp = path + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            var bytes = Encoding.UTF8.GetBytes(ToJson(bindings));
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
+            byte[] bytes = fs.ReadAllBytes(path, MaxBytes);
+            // A byte-order mark, as some editors write, is not part of the text.
+            int start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+            return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
         }
-        File.Move(temp, path, overwrite: true);
+        catch (FileTooLargeException e)
+        {
+            throw new FormatException(e.Message, e);
+        }
     }
+
+    /// <summary>Writes through the atomic writer: a fresh temporary file, flushed, then renamed over the old one.</summary>
+    public static void Save(ActionBindings bindings, string path) =>
+        AtomicFile.Replace(PhysicalFileSystem.Instance, Path.GetFullPath(path), Encoding.UTF8.GetBytes(ToJson(bindings)));
 
     // Read bindings hold even when the new form cannot be written: the next start reads the old form again.
     private static void Rewrite(ActionBindings bindings, string path, DebugLog log)

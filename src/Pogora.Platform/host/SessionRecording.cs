@@ -15,6 +15,9 @@ namespace Pogora.Platform;
 public sealed class SessionRecording
 {
     public const int FormatVersion = 1;
+
+    /// <summary>Hours of play at a byte or two a frame; a longer file is damaged.</summary>
+    public const long MaxFileBytes = 256L << 20;
     private static ReadOnlySpan<byte> Magic => "PGRP"u8;
 
     internal SessionRecording(ulong seed, int width, int height, int frameCount, byte[] frames, IReadOnlyList<Answer> answers)
@@ -128,11 +131,11 @@ public sealed class SessionRecording
 
     /// <summary>Writes the recording atomically; false (logged) when the disk refuses.</summary>
     public bool Save(string path, DebugLog log, IFileSystem? fileSystem = null) =>
-        new AtomicFile(path, log, fileSystem).Write(ToBytes());
+        new AtomicFile(path, MaxFileBytes, log, fileSystem).Write(ToBytes());
 
     /// <summary>Reads a recording file; null when there is none or it is damaged (then logged and set aside).</summary>
     public static SessionRecording? Load(string path, DebugLog log, IFileSystem? fileSystem = null) =>
-        new AtomicFile(path, log, fileSystem).Load(FromBytes);
+        new AtomicFile(path, MaxFileBytes, log, fileSystem).Load(FromBytes);
 
     // UTF-16 code units as they are, so that any string (unpaired surrogates too) comes back the same.
     internal static void WriteText(BinaryWriter w, string? s)

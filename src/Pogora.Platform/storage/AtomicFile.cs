@@ -3,9 +3,11 @@ namespace Pogora.Platform;
 /// <summary>
 /// One data file written so that a crash at any moment leaves the old or the new version, never a mix:
 /// write a temporary file next to it, flush it to the disk, rename it over the old one. A file that
-/// cannot be read or parsed is moved aside (name.damaged-1, -2, ...) so the game starts from defaults
-/// without destroying what might still be recovered by hand. Nothing here throws for a disk problem;
-/// failures are logged once per streak, not once per attempt.
+/// cannot be read or parsed, or is longer than its kind may be, is moved aside (name.damaged-1, -2, ...)
+/// so the game starts from defaults without destroying what might still be recovered by hand. Nothing
+/// here throws for a disk problem; failures are logged once per streak, not once per attempt.
+/// <see cref="Replace(IFileSystem, string, ReadOnlySpan{ReadOnlyMemory{byte}})"/> is the same write for files with
+/// rules of their own (caches, the key bindings): every whole file the game writes goes through it.
 /// </summary>
 public sealed class AtomicFile
 {
@@ -13,16 +15,49 @@ public sealed class AtomicFile
     private readonly IFileSystem _fs;
     private readonly DebugLog _log;
 
-    public AtomicFile(string path, DebugLog log, IFileSystem? fileSystem = null)
+    /// <param name="maxBytes">The longest file of this kind that is read; a longer one counts as damaged.</param>
+    public AtomicFile(string path, long maxBytes, DebugLog log, IFileSystem? fileSystem = null)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
         Path = path;
+        MaxBytes = maxBytes;
         _log = log;
         _fs = fileSystem ?? PhysicalFileSystem.Instance;
         FileName = System.IO.Path.GetFileName(path);
     }
 
     public string Path { get; }
-    public string TempPath => Path + ".tmp";
+    public string TempPath => TempPathOf(Path);
+    public long MaxBytes { get; }
+
+    public static string TempPathOf(string path) => path + ".tmp";
+
+    /// <summary>
+    /// Writes the whole file atomically: the temporary file beside it is made afresh (a leftover one,
+    /// or a link planted there, is removed first, and the new one is created exclusively, so the write
+    /// never lands anywhere else), flushed, then renamed over the old file. The parts are written one
+    /// after the other (a big file need not be copied into one buffer first). Throws what the disk
+    /// throws; the temporary file is removed after a failure.
+    /// </summary>
+    public static void Replace(IFileSystem fs, string path, params ReadOnlySpan<ReadOnlyMemory<byte>> parts)
+    {
+        ArgumentNullException.ThrowIfNull(fs);
+        string temp = TempPathOf(path);
+        var folder = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            fs.CreateDirectory(folder);
+        fs.Delete(temp); // a leftover, or a link to nothing that File.Exists would not even see
+        try
+        {
+            fs.CreateAndFlush(temp, parts);
+            fs.Replace(temp, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(fs, temp);
+            throw;
+        }
+    }
 
     /// <summary>The file's name, as log lines show it.</summary>
     public string FileName { get; }
@@ -37,19 +72,14 @@ public sealed class AtomicFile
     public bool FoundDamaged { get; private set; }
 
     /// <summary>Writes the whole file. False (and one log line for a new streak of failures) when the disk refuses.</summary>
-    public bool Write(ReadOnlySpan<byte> data)
+    public bool Write(ReadOnlyMemory<byte> data)
     {
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder))
-                _fs.CreateDirectory(folder);
-            _fs.WriteAndFlush(TempPath, data);
-            _fs.Replace(TempPath, Path);
+            Replace(_fs, Path, data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            TryDelete(TempPath);
             if (!LastWriteFailed)
                 _log.Warning($"Could not save {FileName} ({e.Message}); keeping the values in memory and trying again on later saves.");
             LastWriteFailed = true;
@@ -72,7 +102,7 @@ public sealed class AtomicFile
         {
             if (!_fs.FileExists(Path))
                 return null;
-            return _fs.ReadAllBytes(Path);
+            return _fs.ReadAllBytes(Path, MaxBytes);
         }
         catch (FileNotFoundException)
         {
@@ -80,6 +110,12 @@ public sealed class AtomicFile
         }
         catch (DirectoryNotFoundException)
         {
+            return null;
+        }
+        catch (FileTooLargeException e)
+        {
+            FoundDamaged = true;
+            SetAside(e.Message);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -152,12 +188,12 @@ public sealed class AtomicFile
         }
     }
 
-    private void TryDelete(string path)
+    private static void TryDelete(IFileSystem fs, string path)
     {
         try
         {
-            if (_fs.FileExists(path))
-                _fs.Delete(path);
+            if (fs.FileExists(path))
+                fs.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -10,16 +10,25 @@ public sealed class FileSettingsStore : DictionarySettingsStore
 {
     public const string DefaultFileName = "settings.dat";
 
+    /// <summary>Far above what the game stores (a few hundred short lines); a longer file is damaged.</summary>
+    public const long MaxBytes = 1 << 20;
+
     private readonly AtomicFile _file;
+    private readonly TimeProvider _time;
     private long _retryAfter = long.MinValue;
 
+    /// <param name="time">Paces the retries after a failed write (the system's monotonic clock by default).</param>
     public FileSettingsStore(string dataFolder, DebugLog log, IFileSystem? fileSystem = null,
-        string fileName = DefaultFileName)
-        : this(new AtomicFile(System.IO.Path.Combine(dataFolder, fileName), log, fileSystem))
+        string fileName = DefaultFileName, TimeProvider? time = null)
+        : this(new AtomicFile(System.IO.Path.Combine(dataFolder, fileName), MaxBytes, log, fileSystem), time ?? TimeProvider.System)
     {
     }
 
-    private FileSettingsStore(AtomicFile file) : base(file.Load(SettingsFileFormat.Decode)) => _file = file;
+    private FileSettingsStore(AtomicFile file, TimeProvider time) : base(file.Load(SettingsFileFormat.Decode))
+    {
+        _file = file;
+        _time = time;
+    }
 
     public string Path => _file.Path;
 
@@ -37,7 +46,7 @@ public sealed class FileSettingsStore : DictionarySettingsStore
 
     public override void Save()
     {
-        if (!IsDirty || Environment.TickCount64 < _retryAfter)
+        if (!IsDirty || Now() < _retryAfter)
             return;
         SaveNow();
     }
@@ -51,7 +60,9 @@ public sealed class FileSettingsStore : DictionarySettingsStore
             _retryAfter = long.MinValue;
             return true;
         }
-        _retryAfter = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        _retryAfter = Now() + (long)RetryInterval.TotalMilliseconds;
         return false;
     }
+
+    private long Now() => (long)_time.GetElapsedTime(0).TotalMilliseconds;
 }

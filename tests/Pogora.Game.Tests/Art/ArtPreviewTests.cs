@@ -8,11 +8,14 @@ public class ArtPreviewTests
     [Fact]
     public void Pages_are_written_as_png_for_looking_at()
     {
-        var book = ArtBook.Load(null);
+        var book = ArtBook.Draw();
         string folder = Path.Combine(Path.GetTempPath(), "pogora-art");
-        var files = ArtPreview.SavePages(book, folder, new SKColor(110, 130, 150));
-        Assert.Equal(book.Pages.Count * 2, files.Count);
-        using var back = SKBitmap.Decode(files[0]);
+        Directory.CreateDirectory(folder);
+        var pages = ArtPreview.EncodePages(book, new SKColor(110, 130, 150));
+        foreach (var (name, png) in pages)
+            File.WriteAllBytes(Path.Combine(folder, name), png);
+        Assert.Equal(book.Pages.Count * 2, pages.Count);
+        using var back = SKBitmap.Decode(pages[0].Png);
         Assert.Equal(book.Pages[0].Width, back.Width);
     }
 }
@@ -23,7 +26,7 @@ public class PlayfieldPreviewTests
     [Fact]
     public void Each_theme_is_painted_as_a_playfield()
     {
-        var art = Pogora.Game.Art.ArtBook.Load(null);
+        var art = Pogora.Game.Art.ArtBook.Draw();
         foreach (var theme in StyleSheet.Themes)
         {
             var host = new Pogora.Platform.HeadlessHost(width: 540, height: 960);

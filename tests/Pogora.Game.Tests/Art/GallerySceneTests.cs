@@ -6,7 +6,7 @@ namespace Pogora.Game.Tests.Art;
 
 public class GallerySceneTests
 {
-    private static readonly ArtBook Art = ArtBook.Load(null);
+    private static readonly ArtBook Art = ArtBook.Draw();
 
     private static (string, AudioClip)[] Sounds(int count) =>
         Enumerable.Range(0, count).Select(i => ("sound" + i, new AudioClip("sound" + i, new float[4410]))).ToArray();

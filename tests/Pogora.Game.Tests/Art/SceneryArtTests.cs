@@ -7,7 +7,7 @@ namespace Pogora.Game.Tests.Art;
 
 public class SceneryArtTests
 {
-    private static readonly ArtBook Art = ArtBook.Load(null);
+    private static readonly ArtBook Art = ArtBook.Draw();
 
     public static TheoryData<string> Themes()
     {

@@ -10,7 +10,7 @@ public class CharacterLookTests
 
     private static (HeadlessHost Host, PlayerManager Player, CharactersManager Roster) RealScene(int w, int h)
     {
-        var art = ArtBook.Load(null);
+        var art = ArtBook.Draw();
         var content = new GameContent(n => art.TryGet(n, out var s) ? s : null, _ => null);
         var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(3), width: w, height: h);
         host.Load(s => EndlessScene.Build(s, content, new EndlessOptions()));

@@ -13,7 +13,7 @@ public class RosterPreviewTests
     [Fact]
     public void Roster_and_effect_pieces_are_painted_on_a_sheet()
     {
-        var art = ArtBook.Load(null);
+        var art = ArtBook.Draw();
         var host = new HeadlessHost(width: 1000, height: 1100);
         host.Load(s =>
         {

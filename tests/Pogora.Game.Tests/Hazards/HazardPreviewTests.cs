@@ -8,7 +8,7 @@ namespace Pogora.Game.Tests.Hazards;
 
 public class HazardPreviewTests
 {
-    private static readonly Lazy<ArtBook> Book = new(() => ArtBook.Load(null));
+    private static readonly Lazy<ArtBook> Book = new(() => ArtBook.Draw());
 
     private static GameContent Content()
     {

@@ -13,7 +13,7 @@ public sealed class PlayerScene
 {
     private static readonly Lazy<GameContent> Real = new(() =>
     {
-        var art = ArtBook.Load(null);
+        var art = ArtBook.Draw();
         var bank = RenderedSounds.Bank;
         return GameContentSources.From(art, name => bank.TryGet(name, out var c) ? c : null);
     });

@@ -13,22 +13,26 @@ internal sealed class FullDiskFileSystem : IFileSystem
 
     public bool FileExists(string path) => _disk.FileExists(path);
 
-    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, long maxBytes) => _disk.ReadAllBytes(path, maxBytes);
 
-    public void WriteAndFlush(string path, ReadOnlySpan<byte> data)
+    public IFileReader OpenRead(string path) => _disk.OpenRead(path);
+
+    public void CreateAndFlush(string path, params ReadOnlySpan<ReadOnlyMemory<byte>> parts)
     {
+        byte[] data = [.. parts.ToArray().SelectMany(p => p.ToArray())];
         WriteAttempts++;
         if (!Full)
         {
-            _disk.WriteAndFlush(path, data);
+            _disk.CreateAndFlush(path, data);
             return;
         }
-        _disk.WriteAndFlush(path, data[..(data.Length / 2)]);
+        _disk.CreateAndFlush(path, data.AsMemory(0, data.Length / 2));
         throw new IOException("No space left on device");
     }
 
     public void Replace(string from, string to) => _disk.Replace(from, to);
     public void Move(string from, string to) => _disk.Move(from, to);
     public void Delete(string path) => _disk.Delete(path);
+    public IReadOnlyList<string> ListFiles(string folder, string pattern) => _disk.ListFiles(folder, pattern);
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
 }

@@ -53,9 +53,13 @@ public class TuneTests
     }
 
     [Fact]
-    public void Tracks_rendered_on_several_threads_mix_to_the_same_samples()
+    public void Tracks_rendered_apart_in_any_order_mix_to_the_same_samples()
     {
-        Assert.Equal(SoundTunes.Menu.Render(44100, 1).Samples, SoundTunes.Menu.Render(44100, 4).Samples);
+        var tune = SoundTunes.Menu;
+        var parts = new float[tune.Tracks.Count][];
+        for (int k = parts.Length - 1; k >= 0; k--)
+            parts[k] = tune.RenderTrack(k, 44100);
+        Assert.Equal(tune.Render(44100).Samples, tune.Mix(parts, 44100).Samples);
     }
 
     [Fact]

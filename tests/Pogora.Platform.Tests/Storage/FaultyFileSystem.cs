@@ -20,15 +20,18 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public bool FileExists(string path) => _disk.FileExists(path);
 
-    public byte[] ReadAllBytes(string path) =>
-        RefuseReads ? throw new IOException("Input/output error") : _disk.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, long maxBytes) =>
+        RefuseReads ? throw new IOException("Input/output error") : _disk.ReadAllBytes(path, maxBytes);
 
-    public void WriteAndFlush(string path, ReadOnlySpan<byte> data)
+    public IFileReader OpenRead(string path) =>
+        RefuseReads ? throw new IOException("Input/output error") : _disk.OpenRead(path);
+
+    public void CreateAndFlush(string path, params ReadOnlySpan<ReadOnlyMemory<byte>> parts)
     {
         WriteAttempts++;
         if (RefuseWrites)
             throw new IOException("No space left on device");
-        _disk.WriteAndFlush(path, data);
+        _disk.CreateAndFlush(path, parts);
     }
 
     public void Replace(string from, string to)
@@ -43,6 +46,7 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public void Move(string from, string to) => _disk.Move(from, to);
     public void Delete(string path) => _disk.Delete(path);
+    public IReadOnlyList<string> ListFiles(string folder, string pattern) => _disk.ListFiles(folder, pattern);
 
     public void CreateDirectory(string path)
     {

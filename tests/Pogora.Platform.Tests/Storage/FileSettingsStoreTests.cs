@@ -244,17 +244,30 @@ public sealed class FileSettingsStoreTests : IDisposable
     public void A_failing_disk_is_not_touched_again_until_the_retry_interval_passes()
     {
         var fs = new FaultyFileSystem { RefuseWrites = true };
-        var store = Open(fs);
-        store.RetryInterval = TimeSpan.FromHours(1);
+        var time = new SteppedTime();
+        var store = new FileSettingsStore(_dir.Path, _log, fs, time: time) { RetryInterval = TimeSpan.FromSeconds(2) };
         store.SetInt("v", 1);
-        for (int i = 0; i < 10; i++)
-            store.Save();
-        Assert.Equal(0, fs.WriteAttempts); // the folder could not even be created
-        fs.RefuseWrites = false;
         store.Save();
-        Assert.True(store.IsDirty);
-        Assert.True(store.SaveNow());
+        fs.RefuseWrites = false;
+        time.Advance(TimeSpan.FromSeconds(1.9));
+        store.Save();
+        Assert.True(store.IsDirty); // still waiting: the disk is not touched
+        time.Advance(TimeSpan.FromSeconds(0.2));
+        store.Save();
+        Assert.False(store.IsDirty);
         Assert.Equal(1, Open().GetInt("v"));
+    }
+
+    /// <summary>A clock the test moves by hand.</summary>
+    private sealed class SteppedTime : TimeProvider
+    {
+        private long _ticks = 1_000_000;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => _ticks;
+
+        public void Advance(TimeSpan by) => _ticks += by.Ticks;
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Pogora.Platform;
 namespace Pogora.Desktop;
 
 /// <summary>
-/// The game's pictures and sounds, made at start-up (or read from the cache in the data folder).
+/// The game's pictures and sounds, made at start-up (or read from the cache folder).
 /// Headless runs draw nothing and play nothing, so they use no art and no sound unless asked.
 /// </summary>
 public sealed class GameLibrary
@@ -29,30 +29,24 @@ public sealed class GameLibrary
 
     public static GameLibrary Empty { get; } = new(null, null);
 
-    /// <summary>Draws (or loads) the art and renders (or loads) the sounds; cache problems are only logged.</summary>
-    public static GameLibrary Load(string? dataPath, DebugLog log)
+    /// <summary>
+    /// Draws (or loads) the art and renders (or loads) the sounds, cached in <paramref name="cacheFolder"/>
+    /// (art/ and sound/) when one is given; cache problems are only logged.
+    /// </summary>
+    public static GameLibrary Load(string? cacheFolder, DebugLog log, IFileSystem? fs = null)
     {
+        ArgumentNullException.ThrowIfNull(log);
         var clock = Stopwatch.StartNew();
-        string? cache = dataPath is null ? null : Path.Combine(dataPath, "cache");
-        // Art and sound do not depend on each other: make them side by side. The sound bank reports
-        // through its own log, merged afterwards, because the game's log is not shared across threads.
-        var soundProblems = new List<string>();
-        var soundTask = Task.Run(() => SoundBank.Render(new SoundBankOptions
-        {
-            CacheFolder = cache is null ? null : Path.Combine(cache, "sound"),
-            Threads = 4,
-            Log = line =>
-            {
-                lock (soundProblems)
-                    soundProblems.Add(line);
-            },
-        }));
-        var art = ArtBook.Load(cache is null ? null : Path.Combine(cache, "art"), log);
+        // Art and sound do not depend on each other: make them side by side. The sound loader hands
+        // its problems back, logged here, because the game's log is not shared across threads.
+        var soundTask = Task.Run(() => SoundLoader.Load(
+            cacheFolder: cacheFolder is null ? null : Path.Combine(cacheFolder, "sound"), threads: 4, fs: fs));
+        var art = ArtLoader.Load(cacheFolder is null ? null : Path.Combine(cacheFolder, "art"), log, fs: fs);
         var sounds = soundTask.GetAwaiter().GetResult();
-        foreach (var line in soundProblems)
+        foreach (var line in sounds.Problems)
             log.Warning(line);
         log.Info($"content ready in {clock.Elapsed.TotalMilliseconds:0} ms");
-        return new GameLibrary(art, sounds);
+        return new GameLibrary(art.Book, sounds.Bank);
     }
 
     /// <summary>The sounds for the gallery, in the bank's order.</summary>

@@ -1,0 +1,139 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Text;
+using Pogora.Game.Sound;
+using Pogora.Platform;
+
+namespace Pogora.Desktop;
+
+/// <summary>
+/// Rendered clips on disk, one file per recipe, named by a hash of its key (which holds the game's
+/// version, the sample rate and the recipe's own key). A file holds the key itself and a checksum, so
+/// a stale, truncated or damaged file is simply rendered again; so is one longer than any clip may be,
+/// and one whose lengths do not add up. Any fault while reading is a miss, never a failed start.
+/// Safe to use from several threads at once: every clip has a file of its own.
+/// </summary>
+public sealed class SoundCacheFile
+{
+    // Bump when the file layout changes.
+    private const int Format = 2;
+    private const uint Magic = 0x444E5350; // "PSND"
+    private const int HeaderBytes = 24, SumBytes = 8;
+
+    /// <summary>Well past the longest clip (a half-minute stereo tune is about 11 MB); a longer file is damaged.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    private readonly IFileSystem _fs;
+    private readonly string _folder;
+    private readonly string _version;
+
+    public SoundCacheFile(IFileSystem fs, string folder, string version)
+    {
+        _fs = fs;
+        _folder = folder;
+        _version = version;
+    }
+
+    /// <summary>The clip, or null when there is none; <paramref name="problem"/> says why a file there was not used.</summary>
+    public AudioClip? TryRead(SoundRecipe recipe, int sampleRate, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        problem = null;
+        string key = FullKey(recipe, sampleRate);
+        string path = PathFor(key);
+        try
+        {
+            if (!_fs.FileExists(path))
+                return null;
+            AudioClip? clip = Decode(_fs.ReadAllBytes(path, MaxFileBytes), key, recipe.Name, sampleRate);
+            if (clip is null)
+                problem = $"Sound cache: {Path.GetFileName(path)} for '{recipe.Name}' is damaged; rendering it again.";
+            return clip;
+        }
+        catch (Exception e)
+        {
+            problem = $"Sound cache: cannot read '{recipe.Name}' ({e.Message}); rendering it again.";
+            return null;
+        }
+    }
+
+    /// <summary>Writes the clip through the atomic writer; false with a reason when that fails for any cause.</summary>
+    public bool TryWrite(SoundRecipe recipe, AudioClip clip, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        ArgumentNullException.ThrowIfNull(clip);
+        problem = null;
+        string key = FullKey(recipe, clip.SampleRate);
+        try
+        {
+            AtomicFile.Replace(_fs, PathFor(key), Encode(key, clip));
+            return true;
+        }
+        catch (Exception e)
+        {
+            // A full or read-only disk costs only the next start's render time.
+            problem = $"Sound cache: cannot save '{recipe.Name}' ({e.Message}).";
+            return false;
+        }
+    }
+
+    private string FullKey(SoundRecipe recipe, int sampleRate) => $"f{Format}|{_version}|{sampleRate}|{recipe.Key}";
+
+    private string PathFor(string key) => Path.Combine(_folder, $"{Checksum(Encoding.UTF8.GetBytes(key)):x16}.snd");
+
+    internal static byte[] Encode(string key, AudioClip clip)
+    {
+        byte[] keyBytes = Encoding.UTF8.GetBytes(key);
+        ReadOnlySpan<byte> samples = MemoryMarshal.AsBytes(clip.Samples.AsSpan());
+        var data = new byte[HeaderBytes + keyBytes.Length + samples.Length + SumBytes];
+        var w = data.AsSpan();
+        BinaryPrimitives.WriteUInt32LittleEndian(w, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(w[4..], keyBytes.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(w[8..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(w[12..], clip.Channels);
+        BinaryPrimitives.WriteInt64LittleEndian(w[16..], clip.Samples.Length);
+        keyBytes.CopyTo(w[HeaderBytes..]);
+        samples.CopyTo(w[(HeaderBytes + keyBytes.Length)..]);
+        BinaryPrimitives.WriteUInt64LittleEndian(w[^SumBytes..], Checksum(w[..^SumBytes]));
+        return data;
+    }
+
+    /// <summary>The clip in <paramref name="data"/>, or null when it is not a whole, matching entry.</summary>
+    internal static AudioClip? Decode(byte[] data, string key, string name, int sampleRate)
+    {
+        var r = data.AsSpan();
+        if (r.Length < HeaderBytes + SumBytes || BinaryPrimitives.ReadUInt32LittleEndian(r) != Magic)
+            return null;
+        if (BinaryPrimitives.ReadUInt64LittleEndian(r[^SumBytes..]) != Checksum(r[..^SumBytes]))
+            return null;
+        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(r[4..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(r[8..]);
+        int channels = BinaryPrimitives.ReadInt32LittleEndian(r[12..]);
+        long count = BinaryPrimitives.ReadInt64LittleEndian(r[16..]);
+        // Each length is checked against what is left before anything is multiplied or allocated, so
+        // a crafted count cannot wrap round to a plausible total.
+        int room = r.Length - HeaderBytes - SumBytes;
+        if (keyLength < 0 || keyLength > room || count < 0 || count > (room - keyLength) / sizeof(float)
+            || count * sizeof(float) != room - keyLength || channels is not (1 or 2) || rate != sampleRate
+            || count % channels != 0)
+            return null;
+        // A hash collision or a recipe changed under the same name shows here.
+        if (!r.Slice(HeaderBytes, keyLength).SequenceEqual(Encoding.UTF8.GetBytes(key)))
+            return null;
+        var samples = new float[count];
+        r.Slice(HeaderBytes + keyLength, (int)count * sizeof(float)).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+        foreach (float s in samples)
+            if (!float.IsFinite(s) || Math.Abs(s) > 1)
+                return null;
+        return new AudioClip(name, samples, rate, channels);
+    }
+
+    /// <summary>FNV-1a, 64 bits: the same on every run, unlike string.GetHashCode.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> bytes)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (byte b in bytes)
+            hash = (hash ^ b) * 1099511628211UL;
+        return hash;
+    }
+}
