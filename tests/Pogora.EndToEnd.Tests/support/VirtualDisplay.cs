@@ -32,10 +32,14 @@ public static class VirtualDisplay
     /// <summary>Runs the game under xvfb-run on a free display, muted unless told otherwise.</summary>
     public static RunResult RunGame(params string[] args) => RunGame(null, args);
 
-    public static RunResult RunGame(IDictionary<string, string?>? env, params string[] args)
+    public static RunResult RunGame(IDictionary<string, string?>? env, params string[] args) =>
+        RunProgram(env, GameExecutable.Path, args);
+
+    /// <summary>Runs another program (a copy or a published build of the game) the same way.</summary>
+    public static RunResult RunProgram(IDictionary<string, string?>? env, string program, params string[] args)
     {
         Require();
-        var all = new List<string> { "-a", "-s", Screen, GameExecutable.Path };
+        var all = new List<string> { "-a", "-s", Screen, program };
         all.AddRange(args);
         // Two xvfb-run -a started at once can pick the same display; the loser just tries again.
         for (int attempt = 1; ; attempt++)
