@@ -15,6 +15,11 @@ public static class Program
             Console.Error.WriteLine("Run 'pogora --help' for the list of flags.");
             return 2;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("pogora " + Pogora.Game.GameVersion.Text);
+            return 0;
+        }
         if (options.Help)
         {
             Console.Out.Write(CommandLine.Usage());

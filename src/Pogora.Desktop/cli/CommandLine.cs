@@ -27,7 +27,8 @@ public static class CommandLine
         new("--screenshot", "FILE", "save the last frame as a PNG file"),
         new("--gallery", null, "show every sprite and sound"),
         new("--selftest-draw", null, "draw the renderer's test card instead of the game"),
-        new("--help", null, "show this list"),
+        new("--version", null, "print the game's version"),
+        new("--help", null, "show this list (also -h)"),
     ];
 
     public static string Usage()
@@ -49,7 +50,7 @@ public static class CommandLine
         var o = new GameOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string arg = args[i];
+            string arg = args[i] == "-h" ? "--help" : args[i];
             string name = arg;
             string? inline = null;
             int eq = arg.IndexOf('=', StringComparison.Ordinal);
@@ -100,6 +101,7 @@ public static class CommandLine
         "--screenshot" => o with { Screenshot = Png(name, v!) },
         "--gallery" => o with { Gallery = true },
         "--selftest-draw" => o with { SelfTestDraw = true },
+        "--version" => o with { Version = true },
         "--help" => o with { Help = true },
         _ => throw new CommandLineException($"unknown flag '{Shown(name)}'"),
     };
