@@ -8,36 +8,29 @@ namespace Pogora.Desktop;
 /// <summary>
 /// The desktop window: reads input, steps the engine with the real frame time, draws, feeds the sound
 /// card. Frames are paced by the backend's timer at the game's target frame rate; the game's speed
-/// comes from the measured clock, never from the refresh rate.
+/// comes from the measured clock, never from the refresh rate. A run has three parts: start-up (the
+/// loading on workers, the window, the title and progress bar until the game is built), the frame
+/// loop, and shutdown (saving, the window's placement, the screenshot's outcome).
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
+    /// <summary>By this frame the first screens have asked for their text sizes, which the next start prepares.</summary>
+    private const int FirstScreensSizedFrame = 120;
+
     public int Run(GameSetup setup)
     {
         var o = setup.Options;
-        // Files, art, sound, fonts and the scene itself are made on worker threads while the window
-        // opens; nothing the game builds touches the window.
-        var fonts = new FontCache();
         string dataDir = DataFolders.Data(o);
-        // The fonts are looked up, and the sizes the last session used rasterised, on workers from the start.
-        fonts.Prepare(FontSizesFile.Read(dataDir));
         var log = new DebugLog();
-        var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var early = Task.Run(() =>
-        {
-            try
-            {
-                return LoadFiles(o, dataDir, setup, fonts, log, art);
-            }
-            finally
-            {
-                art.TrySetResult(GameLibrary.Empty); // never leaves the window waiting
-            }
-        });
-        using var window = RaylibWindow.Open(new WindowSettings("Pogora", o.Width, o.Height, o.FullScreen), out string? error);
+        // The window's own file is read here while the workers use the game's log; its lines join it later.
+        var windowLog = new DebugLog();
+        var fonts = new FontCache();
+        var loading = StartLoading(setup, dataDir, fonts, log);
+        var remembered = WindowPlacementFile.Read(dataDir, windowLog);
+        using var window = RaylibWindow.Open(WindowSettingsFor(o, remembered), out string? error);
         if (window is null)
         {
-            early.GetAwaiter().GetResult();
+            loading.Game.GetAwaiter().GetResult();
             Console.Error.WriteLine($"pogora: {error}. Run with --headless, or under a virtual display (xvfb-run -a pogora).");
             return 1;
         }
@@ -46,97 +39,23 @@ public sealed class WindowHost : IGameHost
         // Declared after the window so the fonts are released before its GL context goes.
         using var fontsInUse = fonts;
         using var presenter = new RaylibPresenter(fonts, log);
-        // While the worker builds the scene, the atlas pages go to the GPU instead of in the first frame.
-        if (art.Task.GetAwaiter().GetResult().Art is { } book)
-            foreach (var page in book.Pages)
-            {
-                if (early.IsCompleted)
-                    break;
-                presenter.Prepare(page);
-            }
-
-        var (input, engine, warmUp) = early.GetAwaiter().GetResult();
-        engine.SetScreenSize(window.Width, window.Height);
-        var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
-        engine.Presenter = card is null
-            ? presenter.Present
-            : list =>
-            {
-                card.Fill(list);
-                presenter.Present(list);
-            };
-
-        // The rewarded showcase draws over the game and, while it is up, has the input and the focus.
-        var showcase = engine.Services.TryGet<IRewardedVideoAds>() as ShowcaseRewardedVideo;
-        if (showcase is not null)
+        bool loaded = ShowStartupUntilLoaded(window, presenter, loading);
+        foreach (string line in windowLog.Lines)
+            log.Warning(line);
+        if (!loaded)
         {
-            var present = engine.Presenter;
-            engine.Presenter = list =>
-            {
-                showcase.Draw(list, engine.Screen.Width, engine.Screen.Height);
-                present?.Invoke(list);
-            };
+            // Closed before the game was built: nothing of the player's has changed yet.
+            WindowPlacementFile.Write(dataDir, window.Placement, log);
+            return 0;
         }
-        bool pointerWasDown = false;
 
+        var (input, engine, warmUp) = loading.Game.GetAwaiter().GetResult();
+        var frames = new FrameLoop(window, presenter, input, engine, o, fonts, log, warmUp);
         RaylibAudioOutput? audio = null;
-        var frame = new InputFrame();
-        bool focused = true;
-        var clock = Stopwatch.StartNew();
-        long last = clock.ElapsedTicks;
-        bool captured = false;
         try
         {
-            for (int n = 1; !window.CloseRequested; n++)
-            {
-                window.SetTargetFrameRate(engine.Time.TargetFrameRate);
-                bool f = window.Focused && showcase is not { IsShowing: true };
-                if (f != focused)
-                {
-                    focused = f;
-                    if (!f)
-                        input.Reset();
-                    engine.SetFocus(f);
-                }
-                engine.SetScreenSize(window.Width, window.Height);
-                input.Collect(frame, window.Height);
-                bool down = frame.PointerDown;
-                showcase?.TakeInput(frame, window.Width, window.Height, pointerWasDown);
-                pointerWasDown = down;
-                if (input.FullScreenToggleRequested)
-                    window.ToggleFullScreen();
-
-                long now = clock.ElapsedTicks;
-                float dt = n == 1 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
-                last = now;
-                bool lastFrame = o.Frames is int limit && n >= limit;
-                if (lastFrame && o.Screenshot is not null)
-                {
-                    presenter.CapturePath = o.Screenshot;
-                    captured = true;
-                }
-                engine.Step(dt, frame);
-
-                if (n == 1)
-                {
-                    if (o.Verbose)
-                        Console.Out.WriteLine("first frame");
-                    // Opened after the first frame: finding a sound device can take a while.
-                    if (!o.Mute)
-                        audio = RaylibAudioOutput.TryOpen(engine.Audio.SampleRate, log);
-                }
-                audio?.Pump(engine.Audio);
-                // By now the first screens have asked for their sizes: kept for the next start.
-                if (n == 120)
-                {
-                    FontSizesFile.Write(engine.Application.DataPath, fonts.LoadedSizes());
-                    if (warmUp is { IsCompleted: true, Result: { } problem })
-                        log.Warning(problem);
-                }
-                if (lastFrame || engine.Application.QuitRequested)
-                    break;
-            }
-            if (o.Screenshot is not null && !captured)
+            frames.Run(ref audio);
+            if (o.Screenshot is not null && !frames.Captured)
             {
                 // Closed before a frame limit: save the last frame drawn.
                 presenter.CapturePath = o.Screenshot;
@@ -148,12 +67,187 @@ public sealed class WindowHost : IGameHost
         {
             audio?.Dispose();
         }
+        return ShutDown(o, window, presenter, engine, log);
+    }
+
+    private static WindowSettings WindowSettingsFor(GameOptions o, WindowPlacement? remembered)
+    {
+        var defaults = new GameOptions();
+        // The command line's size or full screen wins over the remembered window.
+        bool told = o.Width != defaults.Width || o.Height != defaults.Height || o.FullScreen;
+        if (told || remembered is not { } r)
+            return new WindowSettings("Pogora", o.Width, o.Height, o.FullScreen);
+        return new WindowSettings("Pogora", r.Width, r.Height, r.FullScreen, r.X, r.Y);
+    }
+
+    /// <summary>The workers' loading: the art and sound first, then the whole game.</summary>
+    private sealed record Loading(Task<GameLibrary> Library, Task<(RaylibInput Input, Engine Engine, Task<string?> WarmUp)> Game);
+
+    private static Loading StartLoading(GameSetup setup, string dataDir, FontCache fonts, DebugLog log)
+    {
+        var o = setup.Options;
+        // Files, art, sound, fonts and the scene itself are made on worker threads while the window
+        // opens; nothing the game builds touches the window. The fonts are looked up, and the sizes
+        // the last session used rasterised (the title's first), on workers from the start.
+        fonts.Prepare([(StartupScreen.TitleSize(o.Width, o.Height), true)]);
+        fonts.Prepare(FontSizesFile.Read(dataDir));
+        var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var game = Task.Run(() =>
+        {
+            try
+            {
+                return LoadFiles(o, dataDir, setup, fonts, log, art);
+            }
+            finally
+            {
+                art.TrySetResult(GameLibrary.Empty); // never leaves the window waiting
+            }
+        });
+        return new Loading(art.Task, game);
+    }
+
+    /// <summary>
+    /// Shows the title and the progress bar, from the first frame, until the game is built, sending
+    /// the atlas pages to the GPU meanwhile. False when the window was closed first.
+    /// </summary>
+    private static bool ShowStartupUntilLoaded(RaylibWindow window, RaylibPresenter presenter, Loading loading)
+    {
+        var screen = new StartupScreen();
+        screen.Reached(0f, 0.75f);
+        window.SetTargetFrameRate(60);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        IReadOnlyList<Texture>? pages = null;
+        int uploaded = 0;
+        while (!loading.Game.IsCompleted)
+        {
+            if (window.CloseRequested)
+                return false;
+            if (pages is null && loading.Library.IsCompleted)
+            {
+                pages = loading.Library.GetAwaiter().GetResult().Art?.Pages ?? [];
+                screen.Reached(0.75f, pages.Count > 0 ? 0.8f : 0.9f);
+            }
+            // One atlas page a frame keeps the bar moving; what is left when the game is ready goes up on first draw.
+            if (pages is not null && uploaded < pages.Count)
+            {
+                presenter.Prepare(pages[uploaded++]);
+                float step = 0.15f / pages.Count;
+                screen.Reached(0.75f + uploaded * step, uploaded == pages.Count ? 0.98f : 0.75f + (uploaded + 1) * step);
+            }
+            double now = clock.Elapsed.TotalSeconds;
+            presenter.Present(screen.Frame(window.Width, window.Height, (float)(now - last)));
+            last = now;
+        }
+        return true;
+    }
+
+    private static int ShutDown(GameOptions o, RaylibWindow window, RaylibPresenter presenter, Engine engine, DebugLog log)
+    {
+        WindowPlacementFile.Write(engine.Application.DataPath, window.Placement, log);
         if (o.Screenshot is not null && presenter.LastCaptureSucceeded != true)
         {
             Console.Error.WriteLine("pogora: could not save the screenshot to " + o.Screenshot);
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The game's frames: input, a step of the engine, drawing and sound, until quit or the frame limit.</summary>
+    private sealed class FrameLoop(RaylibWindow window, RaylibPresenter presenter, RaylibInput input, Engine engine,
+        GameOptions o, FontCache fonts, DebugLog log, Task<string?> warmUp)
+    {
+        private readonly ShowcaseRewardedVideo? _showcase = engine.Services.TryGet<IRewardedVideoAds>() as ShowcaseRewardedVideo;
+        private readonly InputFrame _frame = new();
+        private bool _focused = true, _pointerWasDown;
+
+        /// <summary>True once the frame limit's last frame was captured to the screenshot.</summary>
+        public bool Captured { get; private set; }
+
+        public void Run(ref RaylibAudioOutput? audio)
+        {
+            ConnectPresenter();
+            var clock = Stopwatch.StartNew();
+            long last = clock.ElapsedTicks;
+            for (int n = 1; !window.CloseRequested; n++)
+            {
+                window.SetTargetFrameRate(engine.Time.TargetFrameRate);
+                ReadInput();
+                long now = clock.ElapsedTicks;
+                float dt = n == 1 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
+                last = now;
+                bool lastFrame = o.Frames is int limit && n >= limit;
+                if (lastFrame && o.Screenshot is not null)
+                {
+                    presenter.CapturePath = o.Screenshot;
+                    Captured = true;
+                }
+                engine.Step(dt, _frame);
+
+                if (n == 1)
+                {
+                    if (o.Verbose)
+                        Console.Out.WriteLine("first frame");
+                    // Opened after the first frame: finding a sound device can take a while.
+                    if (!o.Mute)
+                        audio = RaylibAudioOutput.TryOpen(engine.Audio.SampleRate, log);
+                }
+                audio?.Pump(engine.Audio);
+                if (n == FirstScreensSizedFrame)
+                    KeepFirstScreensFontSizes();
+                if (lastFrame || engine.Application.QuitRequested)
+                    break;
+            }
+        }
+
+        private void ConnectPresenter()
+        {
+            engine.SetScreenSize(window.Width, window.Height);
+            var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
+            engine.Presenter = card is null
+                ? presenter.Present
+                : list =>
+                {
+                    card.Fill(list);
+                    presenter.Present(list);
+                };
+            // The rewarded showcase draws over the game and, while it is up, has the input and the focus.
+            if (_showcase is { } showcase)
+            {
+                var present = engine.Presenter;
+                engine.Presenter = list =>
+                {
+                    showcase.Draw(list, engine.Screen.Width, engine.Screen.Height);
+                    present?.Invoke(list);
+                };
+            }
+        }
+
+        private void ReadInput()
+        {
+            bool f = window.Focused && _showcase is not { IsShowing: true };
+            if (f != _focused)
+            {
+                _focused = f;
+                if (!f)
+                    input.Reset();
+                engine.SetFocus(f);
+            }
+            engine.SetScreenSize(window.Width, window.Height);
+            input.Collect(_frame, window.Height);
+            bool down = _frame.PointerDown;
+            _showcase?.TakeInput(_frame, window.Width, window.Height, _pointerWasDown);
+            _pointerWasDown = down;
+            if (input.FullScreenToggleRequested)
+                window.ToggleFullScreen();
+        }
+
+        private void KeepFirstScreensFontSizes()
+        {
+            FontSizesFile.Write(engine.Application.DataPath, fonts.LoadedSizes());
+            if (warmUp is { IsCompleted: true, Result: { } problem })
+                log.Warning(problem);
+        }
     }
 
     private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, string dataDir,
