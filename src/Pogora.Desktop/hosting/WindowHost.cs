@@ -81,7 +81,11 @@ public sealed class WindowHost : IGameHost
     }
 
     /// <summary>The workers' loading: the art and sound first, then the whole game.</summary>
-    private sealed record Loading(Task<GameLibrary> Library, Task<(RaylibInput Input, Engine Engine, Task<string?> WarmUp)> Game);
+    private sealed record Loading(Task<GameLibrary> Library, Task<(RaylibInput Input, Engine Engine, Task<string?> WarmUp)> Game,
+        Task<byte[]> Icon);
+
+    /// <summary>The window icon's size in pixels; the window manager scales it for its own uses.</summary>
+    private const int IconSize = 64;
 
     private static Loading StartLoading(GameSetup setup, string dataDir, FontCache fonts, DebugLog log)
     {
@@ -103,7 +107,7 @@ public sealed class WindowHost : IGameHost
                 art.TrySetResult(GameLibrary.Empty); // never leaves the window waiting
             }
         });
-        return new Loading(art.Task, game);
+        return new Loading(art.Task, game, Task.Run(() => Game.Art.GameIcon.Render(IconSize)));
     }
 
     /// <summary>
@@ -119,10 +123,17 @@ public sealed class WindowHost : IGameHost
         double last = 0;
         IReadOnlyList<Texture>? pages = null;
         int uploaded = 0;
-        while (!loading.Game.IsCompleted)
+        bool iconSet = false;
+        while (!loading.Game.IsCompleted || !iconSet)
         {
             if (window.CloseRequested)
                 return false;
+            if (!iconSet && loading.Icon.IsCompleted)
+            {
+                iconSet = true;
+                if (loading.Icon.IsCompletedSuccessfully)
+                    window.SetIcon(IconSize, IconSize, loading.Icon.GetAwaiter().GetResult());
+            }
             if (pages is null && loading.Library.IsCompleted)
             {
                 pages = loading.Library.GetAwaiter().GetResult().Art?.Pages ?? [];
