@@ -39,7 +39,7 @@ public sealed class WindowHost : IGameHost
         // Declared after the window so the fonts are released before its GL context goes.
         using var fontsInUse = fonts;
         using var presenter = new RaylibPresenter(fonts, log);
-        bool loaded = ShowStartupUntilLoaded(window, presenter, loading);
+        bool loaded = ShowStartupUntilLoaded(window, presenter, loading, o.Verbose);
         foreach (string line in windowLog.Lines)
             log.Warning(line);
         if (!loaded)
@@ -114,7 +114,7 @@ public sealed class WindowHost : IGameHost
     /// Shows the title and the progress bar, from the first frame, until the game is built, sending
     /// the atlas pages to the GPU meanwhile. False when the window was closed first.
     /// </summary>
-    private static bool ShowStartupUntilLoaded(RaylibWindow window, RaylibPresenter presenter, Loading loading)
+    private static bool ShowStartupUntilLoaded(RaylibWindow window, RaylibPresenter presenter, Loading loading, bool verbose)
     {
         var screen = new StartupScreen();
         screen.Reached(0f, 0.75f);
@@ -148,6 +148,8 @@ public sealed class WindowHost : IGameHost
             }
             double now = clock.Elapsed.TotalSeconds;
             presenter.Present(screen.Frame(window.Width, window.Height, (float)(now - last)));
+            if (verbose && last == 0)
+                Console.Out.WriteLine("title shown");
             last = now;
         }
         return true;
