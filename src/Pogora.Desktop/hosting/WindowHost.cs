@@ -22,11 +22,13 @@ public sealed class WindowHost : IGameHost
         var o = setup.Options;
         string dataDir = DataFolders.Data(o);
         var log = new DebugLog();
-        // The window's own file is read here while the workers use the game's log; its lines join it later.
-        var windowLog = new DebugLog();
+        // Until the game is built the workers write the game's log; the window's thread writes here.
+        var held = new HeldLog();
         var fonts = new FontCache();
-        var loading = StartLoading(setup, dataDir, fonts, log);
-        var remembered = WindowPlacementFile.Read(dataDir, windowLog);
+        // The title's own fonts: the window's thread shares no font state with the workers building the game.
+        var titleFonts = new FontCache();
+        var loading = StartLoading(setup, dataDir, fonts, titleFonts, log);
+        var remembered = WindowPlacementFile.Read(dataDir, held.Log);
         using var window = RaylibWindow.Open(WindowSettingsFor(o, remembered), out string? error);
         if (window is null)
         {
@@ -35,13 +37,15 @@ public sealed class WindowHost : IGameHost
             return 1;
         }
 
-        fonts.Log = log;
+        fonts.Log = titleFonts.Log = held.Log;
         // Declared after the window so the fonts are released before its GL context goes.
         using var fontsInUse = fonts;
-        using var presenter = new RaylibPresenter(fonts, log);
-        bool loaded = ShowStartupUntilLoaded(window, presenter, loading, o.Verbose);
-        foreach (string line in windowLog.Lines)
-            log.Warning(line);
+        using var presenter = new RaylibPresenter(fonts, held.Log);
+        bool loaded;
+        using (titleFonts)
+        using (var titlePresenter = new RaylibPresenter(titleFonts, held.Log))
+            loaded = ShowStartupUntilLoaded(window, presenter, titlePresenter, loading, o.Verbose);
+        held.PassTo(log);
         if (!loaded)
         {
             // Closed before the game was built: nothing of the player's has changed yet.
@@ -87,13 +91,13 @@ public sealed class WindowHost : IGameHost
     /// <summary>The window icon's size in pixels; the window manager scales it for its own uses.</summary>
     private const int IconSize = 64;
 
-    private static Loading StartLoading(GameSetup setup, string dataDir, FontCache fonts, DebugLog log)
+    private static Loading StartLoading(GameSetup setup, string dataDir, FontCache fonts, FontCache titleFonts, DebugLog log)
     {
         var o = setup.Options;
         // Files, art, sound, fonts and the scene itself are made on worker threads while the window
         // opens; nothing the game builds touches the window. The fonts are looked up, and the sizes
         // the last session used rasterised (the title's first), on workers from the start.
-        fonts.Prepare([(StartupScreen.TitleSize(o.Width, o.Height), true)]);
+        titleFonts.Prepare([(StartupScreen.TitleSize(o.Width, o.Height), true)]);
         fonts.Prepare(FontSizesFile.Read(dataDir));
         var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
         var game = Task.Run(() =>
@@ -112,9 +116,10 @@ public sealed class WindowHost : IGameHost
 
     /// <summary>
     /// Shows the title and the progress bar, from the first frame, until the game is built, sending
-    /// the atlas pages to the GPU meanwhile. False when the window was closed first.
+    /// the atlas pages to the game's presenter meanwhile. False when the window was closed first.
     /// </summary>
-    private static bool ShowStartupUntilLoaded(RaylibWindow window, RaylibPresenter presenter, Loading loading, bool verbose)
+    private static bool ShowStartupUntilLoaded(RaylibWindow window, RaylibPresenter presenter, RaylibPresenter titlePresenter,
+        Loading loading, bool verbose)
     {
         var screen = new StartupScreen();
         screen.Reached(0f, 0.75f);
@@ -147,12 +152,39 @@ public sealed class WindowHost : IGameHost
                 screen.Reached(0.75f + uploaded * step, uploaded == pages.Count ? 0.98f : 0.75f + (uploaded + 1) * step);
             }
             double now = clock.Elapsed.TotalSeconds;
-            presenter.Present(screen.Frame(window.Width, window.Height, (float)(now - last)));
+            titlePresenter.Present(screen.Frame(window.Width, window.Height, (float)(now - last)));
             if (verbose && last == 0)
                 Console.Out.WriteLine("title shown");
             last = now;
         }
         return true;
+    }
+
+    /// <summary>Lines logged while the game's log belongs to the workers: held, then passed on in order.</summary>
+    private sealed class HeldLog
+    {
+        private List<(LogLevel Level, string Line)>? _held = new();
+        private DebugLog? _target;
+
+        public HeldLog() => Log.LineAdded += (level, line) =>
+        {
+            if (_target is null)
+                _held!.Add((level, line));
+            else if (level != LogLevel.Info || _target.KeepsInfo)
+                _target.Add(level, line);
+        };
+
+        public DebugLog Log { get; } = new();
+
+        /// <summary>Passes the held lines on, and every later one as it comes.</summary>
+        public void PassTo(DebugLog target)
+        {
+            foreach (var (level, line) in _held!)
+                if (level != LogLevel.Info || target.KeepsInfo)
+                    target.Add(level, line);
+            _held = null;
+            _target = target;
+        }
     }
 
     private static int ShutDown(GameOptions o, RaylibWindow window, RaylibPresenter presenter, Engine engine, DebugLog log)
