@@ -10,6 +10,13 @@ root="$PWD"
 targets=("$@")
 ((${#targets[@]})) || targets=(linux-x64 win-x64 osx-arm64)
 
+for t in "${targets[@]}"; do
+  if [ "$t" != linux-x64 ] && ! command -v zip >/dev/null; then
+    echo "zip is needed for the $t archive (apt-get install zip)" >&2
+    exit 1
+  fi
+done
+
 version="$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -1)"
 out="$root/artifacts"
 icons="$out/icons"

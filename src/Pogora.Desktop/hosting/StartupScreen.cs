@@ -23,7 +23,7 @@ internal sealed class StartupScreen
     public float Shown => _shown;
 
     /// <summary>The title's font size for a window of this size (the text sizes to prepare first).</summary>
-    public static float TitleSize(int width, int height) => MathF.Max(8f, MathF.Min(width * 0.215f, height * 0.125f));
+    public static float TitleSize(int width, int height) => MathF.Max(8f, MathF.Min(width * 0.232f, height * 0.13f));
 
     /// <summary>A step is done: the bar has reached <paramref name="done"/> and heads for <paramref name="next"/>.</summary>
     public void Reached(float done, float next)

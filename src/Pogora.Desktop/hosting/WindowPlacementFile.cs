@@ -38,7 +38,8 @@ public static class WindowPlacementFile
 
     public static void Write(string? dataFolder, WindowPlacement placement, DebugLog log)
     {
-        if (dataFolder is null)
+        // A minimised window reports no size: the last real placement stays.
+        if (dataFolder is null || placement.Width < 16 || placement.Height < 16)
             return;
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
