@@ -88,6 +88,9 @@ public sealed class WindowHost : IGameHost
     private sealed record Loading(Task<GameLibrary> Library, Task<(RaylibInput Input, Engine Engine, Task<string?> WarmUp)> Game,
         Task<byte[]> Icon);
 
+    /// <summary>The start-up screen's frame time: 60 frames a second.</summary>
+    private const double StartupFrameSeconds = 1.0 / 60;
+
     /// <summary>The window icon's size in pixels; the window manager scales it for its own uses.</summary>
     private const int IconSize = 64;
 
@@ -123,7 +126,8 @@ public sealed class WindowHost : IGameHost
     {
         var screen = new StartupScreen();
         screen.Reached(0f, 0.75f);
-        window.SetTargetFrameRate(60);
+        // Paced here rather than by the backend, so the game starts the moment it is built, not a frame later.
+        window.SetTargetFrameRate(0);
         var clock = Stopwatch.StartNew();
         double last = 0;
         IReadOnlyList<Texture>? pages = null;
@@ -156,6 +160,9 @@ public sealed class WindowHost : IGameHost
             if (verbose && last == 0)
                 Console.Out.WriteLine("title shown");
             last = now;
+            double wait = StartupFrameSeconds - (clock.Elapsed.TotalSeconds - now);
+            if (wait > 0) // never throws: a failed task is reported where its result is read
+                Task.WaitAny([iconSet ? loading.Game : loading.Icon], TimeSpan.FromSeconds(wait));
         }
         return true;
     }
