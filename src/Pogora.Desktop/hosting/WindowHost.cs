@@ -27,9 +27,9 @@ public sealed class WindowHost : IGameHost
         var fonts = new FontCache();
         // The title's own fonts: the window's thread shares no font state with the workers building the game.
         var titleFonts = new FontCache();
-        var loading = StartLoading(setup, dataDir, fonts, titleFonts, log);
-        var remembered = WindowPlacementFile.Read(dataDir, held.Log);
-        using var window = RaylibWindow.Open(WindowSettingsFor(o, remembered), out string? error);
+        var settings = WindowSettingsFor(o, WindowPlacementFile.Read(dataDir, held.Log));
+        var loading = StartLoading(setup, dataDir, fonts, titleFonts, StartupScreen.TitleSize(settings.Width, settings.Height), log);
+        using var window = RaylibWindow.Open(settings, out string? error);
         if (window is null)
         {
             loading.Game.GetAwaiter().GetResult();
@@ -94,13 +94,14 @@ public sealed class WindowHost : IGameHost
     /// <summary>The window icon's size in pixels; the window manager scales it for its own uses.</summary>
     private const int IconSize = 64;
 
-    private static Loading StartLoading(GameSetup setup, string dataDir, FontCache fonts, FontCache titleFonts, DebugLog log)
+    private static Loading StartLoading(GameSetup setup, string dataDir, FontCache fonts, FontCache titleFonts, float titleSize,
+        DebugLog log)
     {
         var o = setup.Options;
         // Files, art, sound, fonts and the scene itself are made on worker threads while the window
         // opens; nothing the game builds touches the window. The fonts are looked up, and the sizes
         // the last session used rasterised (the title's first), on workers from the start.
-        titleFonts.Prepare([(StartupScreen.TitleSize(o.Width, o.Height), true)]);
+        titleFonts.Prepare([(titleSize, true)]);
         fonts.Prepare(FontSizesFile.Read(dataDir));
         var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
         var game = Task.Run(() =>
