@@ -6,7 +6,7 @@ using Pogora.Bench;
 switch (args.Length > 0 ? args[0] : "")
 {
     case "startup":
-        return StartupBenchmark.Run();
+        return StartupBenchmark.Run(args[1..]);
     case "startup-anchor":
         return StartupAnchor.Run();
     case "drawing":

@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         GameOptions options;
         try
         {
@@ -14,6 +15,11 @@ public static class Program
             Console.Error.WriteLine("pogora: " + e.Message);
             Console.Error.WriteLine("Run 'pogora --help' for the list of flags.");
             return 2;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("pogora " + Pogora.Game.GameVersion.Text);
+            return 0;
         }
         if (options.Help)
         {

@@ -30,6 +30,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "save the last frame as a PNG file"),
         new("--gallery", null, "show every sprite and sound"),
         new("--selftest-draw", null, "draw the renderer's test card instead of the game"),
+        new("--version", null, "print the game's version"),
         new("--help", null, "show this list (also -h)"),
     ];
 
@@ -104,6 +105,7 @@ public static class CommandLine
         "--screenshot" => o with { Screenshot = Png(name, v!) },
         "--gallery" => o with { Gallery = true },
         "--selftest-draw" => o with { SelfTestDraw = true },
+        "--version" => o with { Version = true },
         "--help" => o with { Help = true },
         _ => throw new CommandLineException($"unknown flag '{Shown(name)}'"),
     };

@@ -28,6 +28,7 @@ public sealed record GameOptions
     public string? Screenshot { get; init; }
     public bool Gallery { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>Draw the presenter's test card instead of the scene (a backend check).</summary>
     public bool SelfTestDraw { get; init; }

@@ -8,138 +8,61 @@ namespace Pogora.Desktop;
 /// <summary>
 /// The desktop window: reads input, steps the engine with the real frame time, draws, feeds the sound
 /// card. Frames are paced by the backend's timer at the game's target frame rate; the game's speed
-/// comes from the measured clock, never from the refresh rate.
+/// comes from the measured clock, never from the refresh rate. A run has three parts: start-up (the
+/// loading on workers, the window, the title and progress bar until the game is built), the frame
+/// loop, and shutdown (saving, the window's placement, the screenshot's outcome).
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
+    /// <summary>By this frame the first screens have asked for their text sizes, which the next start prepares.</summary>
+    private const int FirstScreensSizedFrame = 120;
+
     public int Run(GameSetup setup)
     {
         var o = setup.Options;
-        // Files, art, sound, fonts and the scene itself are made on worker threads while the window
-        // opens; nothing the game builds touches the window.
-        var fonts = new FontCache();
         string dataDir = DataFolders.Data(o);
-        // The fonts are looked up, and the sizes the last session used rasterised, on workers from the start.
-        fonts.Prepare(FontSizesFile.Read(DataFolders.Cache(o)));
         var log = setup.Log;
-        var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var early = Task.Run(() =>
-        {
-            try
-            {
-                return LoadFiles(o, dataDir, setup, fonts, log, art);
-            }
-            finally
-            {
-                art.TrySetResult(GameLibrary.Empty); // never leaves the window waiting
-            }
-        });
-        using var window = RaylibWindow.Open(new WindowSettings("Pogora", o.Width, o.Height, o.FullScreen), out string? error);
+        // Until the game is built the workers write the game's log; the window's thread writes here.
+        var held = new HeldLog();
+        var fonts = new FontCache();
+        // The title's own fonts: the window's thread shares no font state with the workers building the game.
+        var titleFonts = new FontCache();
+        var settings = WindowSettingsFor(o, WindowPlacementFile.Read(dataDir, held.Log));
+        var loading = StartLoading(setup, dataDir, fonts, titleFonts, StartupScreen.TitleSize(settings.Width, settings.Height), log);
+        using var window = RaylibWindow.Open(settings, out string? error);
         if (window is null)
         {
-            early.GetAwaiter().GetResult();
+            loading.Game.GetAwaiter().GetResult();
             Console.Error.WriteLine($"pogora: {error}. Run with --headless, or under a virtual display (xvfb-run -a pogora).");
             return 1;
         }
 
-        fonts.Log = log;
+        fonts.Log = titleFonts.Log = held.Log;
         // Declared after the window so the fonts are released before its GL context goes.
         using var fontsInUse = fonts;
-        using var presenter = new RaylibPresenter(fonts, log);
-        // While the worker builds the scene, the atlas pages go to the GPU instead of in the first frame.
-        if (art.Task.GetAwaiter().GetResult().Art is { } book)
-            foreach (var page in book.Pages)
-            {
-                if (early.IsCompleted)
-                    break;
-                presenter.Prepare(page);
-            }
+        using var presenter = new RaylibPresenter(fonts, held.Log);
+        bool loaded;
+        using (titleFonts)
+        using (var titlePresenter = new RaylibPresenter(titleFonts, held.Log))
+            loaded = ShowStartupUntilLoaded(window, presenter, titlePresenter, loading, o.Verbose);
+        held.PassTo(log);
+        if (!loaded)
+        {
+            // Closed before the game was built: nothing of the player's has changed yet.
+            WindowPlacementFile.Write(dataDir, window.Placement, log);
+            return 0;
+        }
 
-        var (input, engine, warmUp) = early.GetAwaiter().GetResult();
+        var (input, engine, warmUp) = loading.Game.GetAwaiter().GetResult();
         // Clicks that come and go between two frames reach the game from the system's own event stream.
         using var quickPresses = X11PointerPresses.TryOpen(log);
         input.QuickPresses = quickPresses;
-        engine.SetScreenSize(window.Width, window.Height);
-        var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
-        engine.Presenter = card is null
-            ? presenter.Present
-            : list =>
-            {
-                card.Fill(list);
-                presenter.Present(list);
-            };
-
-        // The rewarded showcase draws over the game and, while it is up, has the input and the focus.
-        var showcase = engine.Services.TryGet<IRewardedVideoAds>() as ShowcaseRewardedVideo;
-        if (showcase is not null)
-        {
-            var present = engine.Presenter;
-            engine.Presenter = list =>
-            {
-                showcase.Draw(list, engine.Screen.Width, engine.Screen.Height);
-                present?.Invoke(list);
-            };
-        }
-        bool pointerWasDown = false;
-
+        var frames = new FrameLoop(window, presenter, input, engine, o, fonts, log, warmUp, setup.Stop);
         RaylibAudioOutput? audio = null;
-        var frame = new InputFrame();
-        bool focused = true;
-        var clock = Stopwatch.StartNew();
-        long last = clock.ElapsedTicks;
-        bool captured = false;
         try
         {
-            for (int n = 1; !window.CloseRequested; n++)
-            {
-                window.SetTargetFrameRate(engine.Time.TargetFrameRate);
-                bool f = window.Focused && showcase is not { IsShowing: true };
-                if (f != focused)
-                {
-                    focused = f;
-                    if (!f)
-                        input.Reset();
-                    engine.SetFocus(f);
-                }
-                engine.SetScreenSize(window.Width, window.Height);
-                input.Collect(frame, window.Height);
-                bool down = frame.PointerDown;
-                showcase?.TakeInput(frame, window.Width, window.Height, pointerWasDown);
-                pointerWasDown = down;
-                if (input.FullScreenToggleRequested)
-                    window.ToggleFullScreen();
-
-                long now = clock.ElapsedTicks;
-                float dt = n == 1 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
-                last = now;
-                bool lastFrame = o.Frames is int limit && n >= limit;
-                if (lastFrame && o.Screenshot is not null)
-                {
-                    presenter.CapturePath = o.Screenshot;
-                    captured = true;
-                }
-                engine.Step(dt, frame);
-
-                if (n == 1)
-                {
-                    if (o.Verbose)
-                        Console.Out.WriteLine("first frame");
-                    // Opened after the first frame: finding a sound device can take a while.
-                    if (!o.Mute)
-                        audio = RaylibAudioOutput.TryOpen(engine.Audio.SampleRate, log);
-                }
-                audio?.Pump(engine.Audio);
-                // By now the first screens have asked for their sizes: kept for the next start.
-                if (n == 120)
-                {
-                    FontSizesFile.Write(DataFolders.Cache(o), fonts.LoadedSizes());
-                    if (warmUp is { IsCompleted: true, Result: { } problem })
-                        log.Warning(problem);
-                }
-                if (lastFrame || engine.Application.QuitRequested || setup.Stop.IsCancellationRequested)
-                    break;
-            }
-            if (o.Screenshot is not null && !captured)
+            frames.Run(ref audio);
+            if (o.Screenshot is not null && !frames.Captured)
             {
                 // Closed before a frame limit: save the last frame drawn.
                 presenter.CapturePath = o.Screenshot;
@@ -151,12 +74,236 @@ public sealed class WindowHost : IGameHost
         {
             audio?.Dispose();
         }
+        return ShutDown(o, window, presenter, engine, log);
+    }
+
+    private static WindowSettings WindowSettingsFor(GameOptions o, WindowPlacement? remembered)
+    {
+        var defaults = new GameOptions();
+        // The command line's size or full screen wins over the remembered window.
+        bool told = o.Width != defaults.Width || o.Height != defaults.Height || o.FullScreen;
+        if (told || remembered is not { } r)
+            return new WindowSettings("Pogora", o.Width, o.Height, o.FullScreen);
+        return new WindowSettings("Pogora", r.Width, r.Height, r.FullScreen, r.X, r.Y);
+    }
+
+    /// <summary>The workers' loading: the art and sound first, then the whole game.</summary>
+    private sealed record Loading(Task<GameLibrary> Library, Task<(RaylibInput Input, Engine Engine, Task<string?> WarmUp)> Game,
+        Task<byte[]> Icon);
+
+    /// <summary>The start-up screen's frame time: 60 frames a second.</summary>
+    private const double StartupFrameSeconds = 1.0 / 60;
+
+    /// <summary>The window icon's size in pixels; the window manager scales it for its own uses.</summary>
+    private const int IconSize = 64;
+
+    private static Loading StartLoading(GameSetup setup, string dataDir, FontCache fonts, FontCache titleFonts, float titleSize,
+        DebugLog log)
+    {
+        var o = setup.Options;
+        // Files, art, sound, fonts and the scene itself are made on worker threads while the window
+        // opens; nothing the game builds touches the window. The fonts are looked up, and the sizes
+        // the last session used rasterised (the title's first), on workers from the start.
+        titleFonts.Prepare([(titleSize, true)]);
+        fonts.Prepare(FontSizesFile.Read(DataFolders.Cache(o)));
+        var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var game = Task.Run(() =>
+        {
+            try
+            {
+                return LoadFiles(o, dataDir, setup, fonts, log, art);
+            }
+            finally
+            {
+                art.TrySetResult(GameLibrary.Empty); // never leaves the window waiting
+            }
+        });
+        return new Loading(art.Task, game, Task.Run(() => Game.Art.GameIcon.Render(IconSize)));
+    }
+
+    /// <summary>
+    /// Shows the title and the progress bar, from the first frame, until the game is built, sending
+    /// the atlas pages to the game's presenter meanwhile. False when the window was closed first.
+    /// </summary>
+    private static bool ShowStartupUntilLoaded(RaylibWindow window, RaylibPresenter presenter, RaylibPresenter titlePresenter,
+        Loading loading, bool verbose)
+    {
+        var screen = new StartupScreen();
+        screen.Reached(0f, 0.75f);
+        // Paced here rather than by the backend, so the game starts the moment it is built, not a frame later.
+        window.SetTargetFrameRate(0);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        IReadOnlyList<Texture>? pages = null;
+        int uploaded = 0;
+        bool iconSet = false;
+        while (!loading.Game.IsCompleted || !iconSet)
+        {
+            if (window.CloseRequested)
+                return false;
+            if (!iconSet && loading.Icon.IsCompleted)
+            {
+                iconSet = true;
+                if (loading.Icon.IsCompletedSuccessfully)
+                    window.SetIcon(IconSize, IconSize, loading.Icon.GetAwaiter().GetResult());
+            }
+            if (pages is null && loading.Library.IsCompleted)
+            {
+                pages = loading.Library.GetAwaiter().GetResult().Art?.Pages ?? [];
+                screen.Reached(0.75f, pages.Count > 0 ? 0.8f : 0.9f);
+            }
+            // One atlas page a frame keeps the bar moving; what is left when the game is ready goes up on first draw.
+            if (pages is not null && uploaded < pages.Count)
+            {
+                presenter.Prepare(pages[uploaded++]);
+                float step = 0.15f / pages.Count;
+                screen.Reached(0.75f + uploaded * step, uploaded == pages.Count ? 0.98f : 0.75f + (uploaded + 1) * step);
+            }
+            double now = clock.Elapsed.TotalSeconds;
+            titlePresenter.Present(screen.Frame(window.Width, window.Height, (float)(now - last)));
+            if (verbose && last == 0)
+                Console.Out.WriteLine("title shown");
+            last = now;
+            double wait = StartupFrameSeconds - (clock.Elapsed.TotalSeconds - now);
+            if (wait > 0) // never throws: a failed task is reported where its result is read
+                Task.WaitAny([iconSet ? loading.Game : loading.Icon], TimeSpan.FromSeconds(wait));
+        }
+        return true;
+    }
+
+    /// <summary>Lines logged while the game's log belongs to the workers: held, then passed on in order.</summary>
+    private sealed class HeldLog
+    {
+        private List<(LogLevel Level, string Line)>? _held = new();
+        private DebugLog? _target;
+
+        public HeldLog() => Log.LineAdded += (level, line) =>
+        {
+            if (_target is null)
+                _held!.Add((level, line));
+            else if (level != LogLevel.Info || _target.KeepsInfo)
+                _target.Add(level, line);
+        };
+
+        public DebugLog Log { get; } = new();
+
+        /// <summary>Passes the held lines on, and every later one as it comes.</summary>
+        public void PassTo(DebugLog target)
+        {
+            foreach (var (level, line) in _held!)
+                if (level != LogLevel.Info || target.KeepsInfo)
+                    target.Add(level, line);
+            _held = null;
+            _target = target;
+        }
+    }
+
+    private static int ShutDown(GameOptions o, RaylibWindow window, RaylibPresenter presenter, Engine engine, DebugLog log)
+    {
+        WindowPlacementFile.Write(engine.Application.DataPath, window.Placement, log);
         if (o.Screenshot is not null && presenter.LastCaptureSucceeded != true)
         {
             Console.Error.WriteLine("pogora: could not save the screenshot to " + o.Screenshot);
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The game's frames: input, a step of the engine, drawing and sound, until quit or the frame limit.</summary>
+    private sealed class FrameLoop(RaylibWindow window, RaylibPresenter presenter, RaylibInput input, Engine engine,
+        GameOptions o, FontCache fonts, DebugLog log, Task<string?> warmUp, CancellationToken stop)
+    {
+        private readonly ShowcaseRewardedVideo? _showcase = engine.Services.TryGet<IRewardedVideoAds>() as ShowcaseRewardedVideo;
+        private readonly InputFrame _frame = new();
+        private bool _focused = true, _pointerWasDown;
+
+        /// <summary>True once the frame limit's last frame was captured to the screenshot.</summary>
+        public bool Captured { get; private set; }
+
+        public void Run(ref RaylibAudioOutput? audio)
+        {
+            ConnectPresenter();
+            var clock = Stopwatch.StartNew();
+            long last = clock.ElapsedTicks;
+            for (int n = 1; !window.CloseRequested; n++)
+            {
+                window.SetTargetFrameRate(engine.Time.TargetFrameRate);
+                ReadInput();
+                long now = clock.ElapsedTicks;
+                float dt = n == 1 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
+                last = now;
+                bool lastFrame = o.Frames is int limit && n >= limit;
+                if (lastFrame && o.Screenshot is not null)
+                {
+                    presenter.CapturePath = o.Screenshot;
+                    Captured = true;
+                }
+                engine.Step(dt, _frame);
+
+                if (n == 1)
+                {
+                    if (o.Verbose)
+                        Console.Out.WriteLine("first frame");
+                    // Opened after the first frame: finding a sound device can take a while.
+                    if (!o.Mute)
+                        audio = RaylibAudioOutput.TryOpen(engine.Audio.SampleRate, log);
+                }
+                audio?.Pump(engine.Audio);
+                if (n == FirstScreensSizedFrame)
+                    KeepFirstScreensFontSizes();
+                if (lastFrame || engine.Application.QuitRequested || stop.IsCancellationRequested)
+                    break;
+            }
+        }
+
+        private void ConnectPresenter()
+        {
+            engine.SetScreenSize(window.Width, window.Height);
+            var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
+            engine.Presenter = card is null
+                ? presenter.Present
+                : list =>
+                {
+                    card.Fill(list);
+                    presenter.Present(list);
+                };
+            // The rewarded showcase draws over the game and, while it is up, has the input and the focus.
+            if (_showcase is { } showcase)
+            {
+                var present = engine.Presenter;
+                engine.Presenter = list =>
+                {
+                    showcase.Draw(list, engine.Screen.Width, engine.Screen.Height);
+                    present?.Invoke(list);
+                };
+            }
+        }
+
+        private void ReadInput()
+        {
+            bool f = window.Focused && _showcase is not { IsShowing: true };
+            if (f != _focused)
+            {
+                _focused = f;
+                if (!f)
+                    input.Reset();
+                engine.SetFocus(f);
+            }
+            engine.SetScreenSize(window.Width, window.Height);
+            input.Collect(_frame, window.Height);
+            bool down = _frame.PointerDown;
+            _showcase?.TakeInput(_frame, window.Width, window.Height, _pointerWasDown);
+            _pointerWasDown = down;
+            if (input.FullScreenToggleRequested)
+                window.ToggleFullScreen();
+        }
+
+        private void KeepFirstScreensFontSizes()
+        {
+            FontSizesFile.Write(DataFolders.Cache(o), fonts.LoadedSizes());
+            if (warmUp is { IsCompleted: true, Result: { } problem })
+                log.Warning(problem);
+        }
     }
 
     private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, string dataDir,

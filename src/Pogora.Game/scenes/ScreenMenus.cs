@@ -68,7 +68,7 @@ internal static class ScreenMenus
         var card = w.Card("Credits", HudPlace.At(Centre, Vector2.Zero));
         w.Backdrop(card);
         HudScreens.Localized(w.Text("CreditsTitle", "CREDITS", 0.9f, HudPlace.In(card, 0, 2.75f), HudWidgets.Ink));
-        string[] lines = ["POGORA", "a one-touch climbing game", "", "pictures, sounds and tune", "are all made by the game", "as it starts", "", "thank you for playing!"];
+        string[] lines = ["POGORA", "a one-touch climbing game", "v" + GameVersion.Text, "pictures, sounds and tune", "are all made by the game", "as it starts", "", "thank you for playing!"];
         for (int i = 0; i < lines.Length; i++)
             w.Text("CreditsLine" + NumberText.Of(i), lines[i], i == 0 ? 0.6f : 0.4f, HudPlace.In(card, 0, 1.7f - i * 0.5f), HudWidgets.Ink);
         var close = w.Round("CreditsClose", "close", HudPlace.In(card, 0, -2.75f), HudWidgets.Red, s.Ui.creditClose);

@@ -5,8 +5,9 @@ using RL = Raylib_cs.Raylib;
 namespace Pogora.Platform.Raylib;
 
 /// <summary>
-/// The game's fonts: the system's bold and regular sans found through fontconfig, rasterised lazily at
-/// the sizes the screens use; the built-in bitmap font when no scalable font is found. Sizes are
+/// The game's fonts: the bold and regular sans shipped with the game (the system's when those are
+/// missing), rasterised lazily at the sizes the screens use; the built-in bitmap font when no scalable
+/// font is found. Sizes are
 /// bucketed (whole pixels when small, about 8 % apart above) so a text whose size animates scales one
 /// atlas instead of rasterising a new one every frame. Also measures text exactly as it is drawn.
 /// </summary>
@@ -35,7 +36,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
 
     /// <summary>Starts looking for the font files on a worker thread, so the first text does not wait for it.</summary>
     public void BeginLocatingFonts() =>
-        _locating ??= Task.Run(() => (FontLocator.Find(FontLocator.BoldPattern), FontLocator.Find(FontLocator.RegularPattern)));
+        _locating ??= Task.Run(FontLocator.Locate);
 
     /// <summary>Font files in use (null: the built-in font), known after the first text is drawn or measured.</summary>
     public string? BoldFontFile => _boldPath;
@@ -151,7 +152,9 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             _boldPath = Resolve(found, bold: true);
             _regularPath = Resolve(found, bold: false);
             if (_boldPath is null)
-                Log?.Warning("text: no scalable system font found, using the built-in font");
+                Log?.Warning("text: no scalable font found (neither the game's fonts/ nor the system's), using the built-in font");
+            else
+                Log?.Info("text: fonts " + _boldPath + ", " + _regularPath);
         }
         string? path = bold ? _boldPath : _regularPath;
         if (path is not null && _rasters.TryRemove(Key(size, bold), out var prepared) &&
@@ -173,7 +176,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
                 RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new FontFace(font, size, owned: true);
             }
-            Log?.Warning("text: could not load the system font, using the built-in font");
+            Log?.Warning("text: could not load the font " + path + ", using the built-in font");
             _boldPath = _regularPath = null;
         }
         var builtIn = RL.GetFontDefault();

@@ -2,11 +2,31 @@ using System.Diagnostics;
 
 namespace Pogora.Platform.Raylib;
 
-/// <summary>Finds a font file on the system with fontconfig. The patterns are fixed, never user text.</summary>
+/// <summary>
+/// Finds the game's font files: first the ones shipped beside the executable (in <c>fonts/</c>), then,
+/// only when those are missing, the system's through fontconfig. The patterns are fixed, never user text.
+/// </summary>
 public static class FontLocator
 {
     public const string BoldPattern = "DejaVu Sans:bold";
     public const string RegularPattern = "DejaVu Sans";
+
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    public const string RegularFile = "DejaVuSans.ttf";
+
+    /// <summary>The folder the game's own fonts are copied to, beside the executable.</summary>
+    public static string BundledFolder { get; } = Path.Combine(AppContext.BaseDirectory, "fonts");
+
+    /// <summary>The bold and regular files to use, either of them null when neither source has it.</summary>
+    public static (string? Bold, string? Regular) Locate() =>
+        (Bundled(BoldFile) ?? Find(BoldPattern), Bundled(RegularFile) ?? Find(RegularPattern));
+
+    /// <summary>The shipped font file of that name, or null when it is not there.</summary>
+    public static string? Bundled(string fileName)
+    {
+        string path = Path.Combine(BundledFolder, fileName);
+        return File.Exists(path) ? path : null;
+    }
 
     /// <summary>The file fontconfig picks for the pattern, or null when fontconfig is missing or finds nothing usable.</summary>
     public static string? Find(string pattern)

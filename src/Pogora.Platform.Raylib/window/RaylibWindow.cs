@@ -5,12 +5,14 @@ namespace Pogora.Platform.Raylib;
 
 /// <summary>
 /// The resizable game window and its GL context. Escape belongs to the game (the back key), so the
-/// backend's own quit key is switched off; full screen fills the monitor without a mode switch.
+/// backend's own quit key is switched off; full screen fills the monitor without a mode switch. The
+/// window never opens larger than its screen, and a remembered position is used only when it is on one.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     private bool _open;
     private int _targetFps = -1;
+    private WindowPlacement _windowed;
 
     private RaylibWindow() => _open = true;
 
@@ -24,7 +26,8 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // High-DPI: the framebuffer has the screen's real pixels rather than being scaled up blurred.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
@@ -34,10 +37,35 @@ public sealed class RaylibWindow : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(1, 1);
         var window = new RaylibWindow();
+        window.Place(settings);
         if (settings.FullScreen)
             window.ToggleFullScreen();
         error = null;
         return window;
+    }
+
+    private void Place(WindowSettings settings)
+    {
+        var screens = Screens();
+        if (settings.X is int x && settings.Y is int y && WindowPlacement.IsOnScreen(x, y, settings.Width, screens))
+            RL.SetWindowPosition(x, y);
+        int monitor = RL.GetCurrentMonitor();
+        var (w, h) = WindowPlacement.Fit(Width, Height, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (w != Width || h != Height)
+            RL.SetWindowSize(w, h);
+        _windowed = Current();
+    }
+
+    /// <summary>Every screen's rectangle on the desktop.</summary>
+    public static List<(int X, int Y, int Width, int Height)> Screens()
+    {
+        var list = new List<(int, int, int, int)>();
+        for (int i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var p = RL.GetMonitorPosition(i);
+            list.Add(((int)p.X, (int)p.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        return list;
     }
 
     public int Width => RL.GetScreenWidth();
@@ -45,10 +73,41 @@ public sealed class RaylibWindow : IDisposable
     public bool Focused => RL.IsWindowFocused();
     public bool FullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Where the window is; while it fills the screen, where it was before and will go back to.</summary>
+    public WindowPlacement Placement => FullScreen ? _windowed with { FullScreen = true } : Current();
+
     /// <summary>The user closed the window (its close button or the window manager).</summary>
     public bool CloseRequested => RL.WindowShouldClose();
 
-    public void ToggleFullScreen() => RL.ToggleBorderlessWindowed();
+    public void ToggleFullScreen()
+    {
+        if (!FullScreen)
+            _windowed = Current();
+        RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Sets the window's icon (RGBA pixels, rows top to bottom).</summary>
+    public unsafe void SetIcon(int width, int height, byte[] rgba)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            RL.SetWindowIcon(image);
+        }
+    }
+
+    private static WindowPlacement Current()
+    {
+        var p = RL.GetWindowPosition();
+        return new WindowPlacement((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
 
     /// <summary>Paces frames with the backend's timer; 0 or less runs uncapped.</summary>
     public void SetTargetFrameRate(int fps)

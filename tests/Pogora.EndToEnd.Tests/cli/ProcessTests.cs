@@ -47,16 +47,31 @@ public class ProcessTests
     }
 
     [Fact]
-    public void Help_lists_every_flag()
+    public void Version_prints_the_builds_version_and_exits_0()
     {
-        var run = GameExecutable.RunGame(["--help"], NoDisplay);
+        var run = GameExecutable.RunGame(["--version"], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string expected = typeof(Pogora.Game.GameVersion).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+        Assert.Equal("pogora " + expected, run.Stdout.Trim());
+        Assert.Matches(@"^pogora \d+\.\d+\.\d+", run.Stdout);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_lists_every_flag(string flag)
+    {
+        var run = GameExecutable.RunGame([flag], NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string[] flags =
         [
             "--seed N", "--data-dir DIR", "--capture-dir DIR", "--size WxH", "--fullscreen", "--mute", "--verbose",
             "--offline", "--no-ads", "--dev", "--headless", "--autoplay", "--bot-mistakes P", "--frames N",
-            "--screenshot FILE", "--gallery", "--help",
+            "--screenshot FILE", "--gallery", "--version", "--help",
         ];
         foreach (string f in flags)
             Assert.Contains(f, run.Stdout);

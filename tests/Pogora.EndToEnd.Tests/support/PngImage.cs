@@ -62,6 +62,16 @@ public sealed class PngImage
         return max;
     }
 
+    /// <summary>How many pixels are within <paramref name="tolerance"/> of the colour in every channel.</summary>
+    public int CountNear(int r, int g, int b, int tolerance)
+    {
+        int n = 0;
+        for (int i = 0; i < Rgba.Length; i += 4)
+            if (Math.Abs(Rgba[i] - r) <= tolerance && Math.Abs(Rgba[i + 1] - g) <= tolerance && Math.Abs(Rgba[i + 2] - b) <= tolerance)
+                n++;
+        return n;
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -1,12 +1,14 @@
 namespace Pogora.EndToEnd.Tests;
 
 /// <summary>
-/// Runs the game under Xvfb. Window tests are skipped, with the reason, on a machine without Xvfb,
+/// Runs the game under Xvfb, each run on a display of its own. Window tests are skipped, with the reason, on a machine without Xvfb,
 /// except under CI (CI=true), where a missing Xvfb fails them.
 /// </summary>
 public static class VirtualDisplay
 {
-    public const string Screen = "-screen 0 1280x1024x24";
+    /// <summary>The virtual screen's size and depth.</summary>
+    public const string ScreenSize = "1280x1024x24";
+    public const string Screen = "-screen 0 " + ScreenSize;
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
     public static string? Xvfb { get; } = FindOnPath("Xvfb");
@@ -29,21 +31,21 @@ public static class VirtualDisplay
             Assert.Fail("xdotool is missing: install xdotool (.ci/run does).");
     }
 
-    /// <summary>Runs the game under xvfb-run on a free display, muted unless told otherwise.</summary>
+    /// <summary>Runs the game on a virtual display of its own (with sound unless the arguments say --mute).</summary>
     public static RunResult RunGame(params string[] args) => RunGame(null, args);
 
-    public static RunResult RunGame(IDictionary<string, string?>? env, params string[] args)
+    public static RunResult RunGame(IDictionary<string, string?>? env, params string[] args) =>
+        RunProgram(env, GameExecutable.Path, args);
+
+    /// <summary>Runs another program (a copy or a published build of the game) the same way.</summary>
+    public static RunResult RunProgram(IDictionary<string, string?>? env, string program, params string[] args)
     {
         Require();
-        var all = new List<string> { "-a", "-s", Screen, GameExecutable.Path };
-        all.AddRange(args);
-        // Two xvfb-run -a started at once can pick the same display; the loser just tries again.
-        for (int attempt = 1; ; attempt++)
-        {
-            var run = GameExecutable.Run(XvfbRun!, all, env);
-            if (attempt == 3 || !run.Stderr.Contains("Xvfb failed to start", StringComparison.Ordinal))
-                return run;
-        }
+        // Each run has its own server, so window tests run side by side.
+        using var display = XvfbServer.Start(ScreenSize);
+        var all = new Dictionary<string, string?>(env ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display.Name };
+        all["WAYLAND_DISPLAY"] = null;
+        return GameExecutable.Run(program, args, all);
     }
 
     internal static string? FindOnPath(string name)

@@ -2,7 +2,11 @@ using System.Diagnostics;
 
 namespace Pogora.EndToEnd.Tests;
 
-/// <summary>An Xvfb server of our own on a free display, for tests that also drive it with xdotool.</summary>
+/// <summary>
+/// An Xvfb server of our own on a display it picks itself (-displayfd: Xvfb claims a free number and
+/// reports it once it accepts connections), so any number of tests, in this run or another one on the
+/// same machine, can each have their own screen at the same time.
+/// </summary>
 public sealed class XvfbServer : IDisposable
 {
     private readonly Process _process;
@@ -17,35 +21,31 @@ public sealed class XvfbServer : IDisposable
     public string Name { get; }
 
     /// <summary>Starts a server; <paramref name="extra"/> are further Xvfb arguments (such as "-auth FILE").</summary>
-    public static XvfbServer Start(params string[] extra)
+    public static XvfbServer Start(string screen = VirtualDisplay.ScreenSize, params string[] extra)
     {
-        for (int n = 90; n < 200; n++)
+        Exception? last = null;
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-                continue;
             var info = new ProcessStartInfo(VirtualDisplay.Xvfb!)
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };
-            foreach (string a in new[] { ":" + n, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(extra))
+            foreach (string a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extra))
                 info.ArgumentList.Add(a);
             var p = Process.Start(info)!;
             p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (clock.ElapsedMilliseconds < 5000 && !p.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                    return new XvfbServer(p, ":" + n);
-                Thread.Sleep(20);
-            }
+            var number = p.StandardOutput.ReadLineAsync();
+            if (number.Wait(10_000) && int.TryParse(number.Result, out int n))
+                return new XvfbServer(p, ":" + n);
+            last = new InvalidOperationException("Xvfb did not report a display (exit " + (p.HasExited ? p.ExitCode : "none") + ")");
             if (!p.HasExited)
                 p.Kill();
+            p.WaitForExit();
             p.Dispose();
         }
-        throw new InvalidOperationException("no free display for Xvfb between :90 and :199");
+        throw last!;
     }
 
     public void Dispose()

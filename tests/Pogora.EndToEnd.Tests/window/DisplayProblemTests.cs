@@ -31,7 +31,7 @@ public class DisplayProblemTests
                 string xauth = VirtualDisplay.FindOnPath("xauth") ?? throw new InvalidOperationException("xauth is missing (.ci/run installs it)");
                 var cookie = GameExecutable.Run(xauth, ["-f", tmp.File("server-auth"), "add", ":0", ".", Guid.NewGuid().ToString("N")]);
                 Assert.True(cookie.ExitCode == 0, cookie.ToString());
-                server = XvfbServer.Start("-auth", tmp.File("server-auth"));
+                server = XvfbServer.Start(VirtualDisplay.ScreenSize, "-auth", tmp.File("server-auth"));
                 env["DISPLAY"] = server.Name;
                 break;
         }

@@ -8,6 +8,7 @@ namespace Pogora.EndToEnd.Tests;
 /// manager keyboard focus follows the pointer, so the pointer is moved over the window first; every
 /// press is held for a moment, as a person's is.
 /// </summary>
+[Collection(RealInputCollection.Name)]
 public class InputTests
 {
     [WindowFact]

@@ -9,6 +9,7 @@ namespace Pogora.EndToEnd.Tests;
 /// keys, tap the wrong side, land on the game-over screen. The side of the next platform is read off
 /// the window's own pixels, as a player reads it; what the game did is checked in its log.
 /// </summary>
+[Collection(RealInputCollection.Name)]
 public class PlayThroughTests
 {
     // At 540×960 the playfield shows 13 units of height: 73.85 px a unit, lanes 2 units apart, the

@@ -7,6 +7,7 @@ namespace Pogora.EndToEnd.Tests;
 /// The sound output: with a PulseAudio server (.ci/run starts one with a null sink) the game opens
 /// its stream; with no device at all it says so once and plays on silently.
 /// </summary>
+[Collection(SoundCollection.Name)]
 public class SoundTests(ITestOutputHelper output)
 {
     [WindowFact]
