@@ -95,6 +95,9 @@ internal sealed class BareReplay : IDisposable
         RL.EndDrawing();
     }
 
+    /// <summary>Copies of textures that give their pixels up after the live presenter's upload.</summary>
+    public static Dictionary<Texture, Texture>? KeptPixels { get; set; }
+
     public void Dispose()
     {
         foreach (var t in _uploaded)
@@ -108,7 +111,8 @@ internal sealed class BareReplay : IDisposable
     {
         if (!_gpu.TryGetValue(texture, out var gpu))
         {
-            gpu = TextureCache.Upload(texture);
+            // The art pages give their pixels up once the live presenter has them: upload the copy kept for the replay.
+            gpu = TextureCache.Upload(KeptPixels is not null && KeptPixels.TryGetValue(texture, out var kept) ? kept : texture);
             _gpu.Add(texture, gpu);
             _uploaded.Add(gpu);
         }

@@ -23,6 +23,7 @@ internal static class WindowFrameBenchmark
         // The content comes from the cache in a bench folder of its own, made as the game makes it.
         string? data = DataFolders.Ensure(Path.Combine(Path.GetTempPath(), "pogora-bench-window"), log);
         var setup = new GameSetup(options) { Library = GameLibrary.Load(data is null ? null : Path.Combine(data, "cache"), log) };
+        BareReplay.KeptPixels = setup.Library.Art?.Pages.ToDictionary(p => p, p => new Texture(p.Width, p.Height, (byte[])p.Pixels.Clone(), p.Name));
         var fonts = new FontCache(log);
         fonts.BeginLocatingFonts();
 

@@ -14,12 +14,15 @@ internal sealed class SceneryPictures
 
     public void Draw(SKCanvas canvas, SKRect box, ThemePalette theme, int index)
     {
+        // Drawn at the canvas's own resolution (the atlas may be drawn finer or coarser than the recipe).
+        float scale = canvas.TotalMatrix.ScaleY;
         if (!_images.TryGetValue((theme.Name, index), out var image))
         {
-            image = Render(box, theme, index);
+            image = Render(box, theme, index, scale);
             _images[(theme.Name, index)] = image;
         }
-        canvas.DrawImage(image, box.Left - Pad, box.Top - Pad);
+        var at = new SKRect(box.Left - Pad, box.Top - Pad, box.Left - Pad + image.Width / scale, box.Top - Pad + image.Height / scale);
+        canvas.DrawImage(image, at, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
     }
 
     /// <summary>Forgets a theme's pictures (after its wide strip has used them).</summary>
@@ -32,12 +35,13 @@ internal sealed class SceneryPictures
         }
     }
 
-    private static SKImage Render(SKRect box, ThemePalette theme, int index)
+    private static SKImage Render(SKRect box, ThemePalette theme, int index, float scale)
     {
-        int w = (int)MathF.Ceiling(box.Width) + 2 * Pad, h = (int)MathF.Ceiling(box.Height) + 2 * Pad;
+        int w = (int)MathF.Ceiling((box.Width + 2 * Pad) * scale), h = (int)MathF.Ceiling((box.Height + 2 * Pad) * scale);
         using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        canvas.Scale(scale);
         SceneryArt.DrawSide(canvas, new SKRect(Pad, Pad, Pad + box.Width, Pad + box.Height), theme, index);
         return surface.Snapshot();
     }
