@@ -16,7 +16,9 @@ switch (args.Length > 0 ? args[0] : "")
     case "content":
         return ContentLoadBenchmark.Run();
     case "window":
-        return WindowFrameBenchmark.Run();
+        return WindowFrameBenchmark.Run(args[1..]);
+    case "held":
+        return HeldFrameRateBenchmark.Run(args[1..]);
     case "headless":
         return args.Length > 2
             ? HeadlessFrameBenchmark.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))
