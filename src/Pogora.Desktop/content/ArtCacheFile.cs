@@ -11,17 +11,17 @@ namespace Pogora.Desktop;
 
 /// <summary>
 /// Packed atlas pixels on disk, so a warm start skips drawing. One file per size class and key
-/// (<c>art-&lt;pixels a unit&gt;-&lt;key&gt;.bin</c>): a header with the key, the page sizes and each
-/// page's packed length, the pages deflated (most of an atlas is empty space), and a checksum of the
-/// header and of each packed page. The file must be exactly as long as its header says and no page
-/// may pack larger than the layout's own size of it, so a read never takes more than the art
-/// itself, and each page must unpack to exactly its size. A file that is short, long, foreign, stale or damaged
+/// (<c>art-&lt;pixels a unit&gt;-&lt;key&gt;.bin</c>): a header with the key, the page sizes and the
+/// packed length of each band of rows, the bands deflated (most of an atlas is empty space), and a
+/// checksum of the header and of each packed band. The file must be exactly as long as its header
+/// says and no band may pack larger than the layout's own size of it, so a read never takes more
+/// than the art itself, and each band must unpack to exactly its size. A file that is short, long, foreign, stale or damaged
 /// (or any fault at all while reading it) is a miss, and is drawn again over; a write that fails costs
 /// only the next start's speed.
 /// </summary>
 public static class ArtCacheFile
 {
-    private static ReadOnlySpan<byte> Magic => "PGART\u0005"u8;
+    private static ReadOnlySpan<byte> Magic => "PGART\u0006"u8;
     private const int KeyBytes = 32;
     private const int HashBytes = 8;
 
@@ -58,15 +58,28 @@ public static class ArtCacheFile
         }
     }
 
-    // The pages are read and unpacked side by side straight into their own arrays, and each carries
-    // its own checksum so that they can be checked side by side too.
+    /// <summary>Rows of a page packed together: small enough that every core has a band to unpack.</summary>
+    private const int BandRows = 128;
+
+    // Each page is cut into bands of rows, packed and summed one by one, so a start unpacks and
+    // checks them side by side, straight into the pages' own arrays.
+    private static List<(int Page, int Row, int Rows)> Bands(AtlasLayout layout)
+    {
+        var bands = new List<(int, int, int)>();
+        for (int p = 0; p < layout.Pages.Count; p++)
+            for (int row = 0; row < layout.Pages[p].Height; row += BandRows)
+                bands.Add((p, row, Math.Min(BandRows, layout.Pages[p].Height - row)));
+        return bands;
+    }
+
     private static byte[][]? Read(IFileReader file, string path, byte[] key, AtlasLayout layout, out string? problem)
     {
         problem = null;
         int n = layout.Pages.Count;
-        int header = Magic.Length + KeyBytes + 4 + n * 12;
+        var bands = Bands(layout);
+        int header = Magic.Length + KeyBytes + 4 + n * 8 + bands.Count * 4;
         var head = new byte[header];
-        if (file.Length < header + (long)(n + 1) * HashBytes || !ReadAll(file, head, 0))
+        if (file.Length < header + (long)(bands.Count + 1) * HashBytes || !ReadAll(file, head, 0))
         {
             problem = $"art cache {path} is cut short; redrawing";
             return null;
@@ -84,33 +97,36 @@ public static class ArtCacheFile
             return null;
         }
         at += 4;
-        var offsets = new long[n];
-        var packed = new int[n];
-        long offset = header;
-        for (int i = 0; i < n; i++)
+        foreach (var (w, h) in layout.Pages)
         {
-            var (w, h) = layout.Pages[i];
             if (BinaryPrimitives.ReadInt32LittleEndian(span[at..]) != w || BinaryPrimitives.ReadInt32LittleEndian(span[(at + 4)..]) != h)
             {
                 problem = $"art cache {path} has the wrong page sizes; redrawing";
                 return null;
             }
-            packed[i] = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 8)..]);
-            if (packed[i] <= 0 || packed[i] > MaxPacked(w, h))
+            at += 8;
+        }
+        var offsets = new long[bands.Count];
+        var packed = new int[bands.Count];
+        long offset = header;
+        for (int b = 0; b < bands.Count; b++)
+        {
+            packed[b] = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
+            if (packed[b] <= 0 || packed[b] > MaxPacked(layout.Pages[bands[b].Page].Width * bands[b].Rows * 4))
             {
                 problem = $"art cache {path} does not match this game's art; redrawing";
                 return null;
             }
-            offsets[i] = offset;
-            offset += packed[i];
-            at += 12;
+            offsets[b] = offset;
+            offset += packed[b];
+            at += 4;
         }
-        if (file.Length != offset + (long)(n + 1) * HashBytes)
+        if (file.Length != offset + (long)(bands.Count + 1) * HashBytes)
         {
             problem = $"art cache {path} does not match this game's art; redrawing";
             return null;
         }
-        var hashes = new byte[(n + 1) * HashBytes];
+        var hashes = new byte[(bands.Count + 1) * HashBytes];
         if (!ReadAll(file, hashes, offset) || XxHash3.HashToUInt64(head) != BinaryPrimitives.ReadUInt64LittleEndian(hashes))
         {
             problem = $"art cache {path} is damaged; redrawing";
@@ -118,19 +134,21 @@ public static class ArtCacheFile
         }
 
         var pages = new byte[n][];
+        for (int p = 0; p < n; p++)
+            pages[p] = new byte[layout.Pages[p].Width * layout.Pages[p].Height * 4];
         bool intact = true;
-        Parallel.For(0, n, i =>
+        Parallel.For(0, bands.Count, b =>
         {
-            byte[] buffer = ArrayPool<byte>.Shared.Rent(packed[i]);
+            var (p, row, rows) = bands[b];
+            int stride = layout.Pages[p].Width * 4;
+            byte[] buffer = ArrayPool<byte>.Shared.Rent(packed[b]);
             try
             {
-                var packedPage = buffer.AsSpan(0, packed[i]);
-                var page = new byte[layout.Pages[i].Width * layout.Pages[i].Height * 4];
-                if (!ReadAll(file, packedPage, offsets[i]) ||
-                    XxHash3.HashToUInt64(packedPage) != BinaryPrimitives.ReadUInt64LittleEndian(hashes.AsSpan((i + 1) * HashBytes)) ||
-                    !Unpack(buffer, packed[i], page))
+                var band = buffer.AsSpan(0, packed[b]);
+                if (!ReadAll(file, band, offsets[b]) ||
+                    XxHash3.HashToUInt64(band) != BinaryPrimitives.ReadUInt64LittleEndian(hashes.AsSpan((b + 1) * HashBytes)) ||
+                    !Unpack(buffer, packed[b], pages[p], row * stride, rows * stride))
                     intact = false;
-                pages[i] = page;
             }
             finally
             {
@@ -146,16 +164,16 @@ public static class ArtCacheFile
     }
 
     // Deflate never grows data by more than a few bytes a block; anything larger is not ours.
-    private static long MaxPacked(int width, int height) => (long)width * height * 4 + 64 * 1024;
+    private static long MaxPacked(long raw) => raw + raw / 64 + 1024;
 
-    // The page must come out exactly full, with nothing left over.
-    private static bool Unpack(byte[] packed, int length, byte[] page)
+    // The band must come out exactly full, with nothing left over.
+    private static bool Unpack(byte[] packed, int length, byte[] page, int start, int count)
     {
         using var stream = new DeflateStream(new MemoryStream(packed, 0, length, writable: false), CompressionMode.Decompress);
         int read = 0;
-        while (read < page.Length)
+        while (read < count)
         {
-            int got = stream.Read(page, read, page.Length - read);
+            int got = stream.Read(page, start + read, count - read);
             if (got <= 0)
                 return false;
             read += got;
@@ -164,11 +182,11 @@ public static class ArtCacheFile
         return stream.Read(extra) == 0;
     }
 
-    private static byte[] Pack(byte[] page)
+    private static byte[] Pack(byte[] page, int start, int count)
     {
-        using var output = new MemoryStream(page.Length / 8);
+        using var output = new MemoryStream(count / 8 + 64);
         using (var stream = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
-            stream.Write(page);
+            stream.Write(page, start, count);
         return output.ToArray();
     }
 
@@ -196,8 +214,14 @@ public static class ArtCacheFile
         string path = Path.Combine(folder, FileName(key, pixelsPerUnit));
         try
         {
-            var packed = new byte[pages.Count][];
-            Parallel.For(0, pages.Count, i => packed[i] = Pack(pages[i]));
+            var bands = Bands(layout);
+            var packed = new byte[bands.Count][];
+            Parallel.For(0, bands.Count, b =>
+            {
+                var (p, row, rows) = bands[b];
+                int stride = layout.Pages[p].Width * 4;
+                packed[b] = Pack(pages[p], row * stride, rows * stride);
+            });
             AtomicFile.Replace(fs, path, Encode(key, layout, packed));
             RemoveStale(fs, folder, path, pixelsPerUnit);
             return true;
@@ -209,31 +233,35 @@ public static class ArtCacheFile
         }
     }
 
-    // The header, the packed pages (never copied into one buffer), and the sums.
-    private static ReadOnlyMemory<byte>[] Encode(byte[] key, AtlasLayout layout, byte[][] pages)
+    // The header, the packed bands (never copied into one buffer), and the sums.
+    private static ReadOnlyMemory<byte>[] Encode(byte[] key, AtlasLayout layout, byte[][] bands)
     {
-        var head = new byte[Magic.Length + KeyBytes + 4 + pages.Length * 12];
+        var head = new byte[Magic.Length + KeyBytes + 4 + layout.Pages.Count * 8 + bands.Length * 4];
         var w = head.AsSpan();
         Magic.CopyTo(w);
         key.CopyTo(w[Magic.Length..]);
         int at = Magic.Length + KeyBytes;
-        BinaryPrimitives.WriteInt32LittleEndian(w[at..], pages.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], layout.Pages.Count);
         at += 4;
-        for (int i = 0; i < pages.Length; i++)
+        foreach (var (pw, ph) in layout.Pages)
         {
-            BinaryPrimitives.WriteInt32LittleEndian(w[at..], layout.Pages[i].Width);
-            BinaryPrimitives.WriteInt32LittleEndian(w[(at + 4)..], layout.Pages[i].Height);
-            BinaryPrimitives.WriteInt32LittleEndian(w[(at + 8)..], pages[i].Length);
-            at += 12;
+            BinaryPrimitives.WriteInt32LittleEndian(w[at..], pw);
+            BinaryPrimitives.WriteInt32LittleEndian(w[(at + 4)..], ph);
+            at += 8;
         }
-        var sums = new byte[(pages.Length + 1) * HashBytes];
+        foreach (byte[] band in bands)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(w[at..], band.Length);
+            at += 4;
+        }
+        var sums = new byte[(bands.Length + 1) * HashBytes];
         BinaryPrimitives.WriteUInt64LittleEndian(sums, XxHash3.HashToUInt64(head));
-        for (int i = 0; i < pages.Length; i++)
-            BinaryPrimitives.WriteUInt64LittleEndian(sums.AsSpan((i + 1) * HashBytes), XxHash3.HashToUInt64(pages[i]));
-        var parts = new ReadOnlyMemory<byte>[pages.Length + 2];
+        for (int i = 0; i < bands.Length; i++)
+            BinaryPrimitives.WriteUInt64LittleEndian(sums.AsSpan((i + 1) * HashBytes), XxHash3.HashToUInt64(bands[i]));
+        var parts = new ReadOnlyMemory<byte>[bands.Length + 2];
         parts[0] = head;
-        for (int i = 0; i < pages.Length; i++)
-            parts[i + 1] = pages[i];
+        for (int i = 0; i < bands.Length; i++)
+            parts[i + 1] = bands[i];
         parts[^1] = sums;
         return parts;
     }

@@ -70,6 +70,8 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A new GPU copy of a texture, sampled as the cache samples it.</summary>
     internal static Texture2D Upload(Texture texture)
     {
+        if (texture.PixelsReleased)
+            throw new InvalidOperationException($"Texture '{texture.Name}' gave its pixels up after its first upload: only that window can draw it.");
         Texture2D gpu;
         fixed (byte* p = texture.Pixels)
         {
