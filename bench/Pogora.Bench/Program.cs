@@ -14,7 +14,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "soak":
         return SoakBenchmark.Run();
     case "content":
-        return ContentLoadBenchmark.Run();
+        return ContentLoadBenchmark.Run(args[1..]);
     case "window":
         return WindowFrameBenchmark.Run(args[1..]);
     case "held":

@@ -29,22 +29,18 @@ public static class SceneryArt
         foreach (var theme in StyleSheet.Themes)
         {
             var t = theme;
-            // A theme's side sprites and its wide strip share their pictures: one group, drawn in order.
+            // A theme's side sprites and its wide strip share their pictures (each drawn once, by whichever asks first).
             var pictures = new SceneryPictures();
-            string group = "scenery." + t.Name;
             // Opaque to every edge (no margin): it is stretched to cover the view.
             r.Add(Far(t.Name), SceneryFar.Width, SceneryFar.Height, centre, (c, box) => SceneryFar.Draw(c, box, t), margin: 0);
             for (int i = 0; i < SideSizes.Count; i++)
             {
                 int index = i;
                 r.Add(Side(t.Name, i), StyleSheet.Px(SideSizes[i].X), StyleSheet.Px(SideSizes[i].Y), centre,
-                    (c, box) => pictures.Draw(c, box, t, index), margin: 8, group: group);
+                    (c, box) => pictures.Draw(c, box, t, index), margin: 8);
             }
-            r.Add(Wide(t.Name), StyleSheet.Px(WideWidth), StyleSheet.Px(WideHeight), centre, (c, box) =>
-            {
-                SceneryWide.Draw(c, box, t, pictures);
-                pictures.Release(t.Name);
-            }, margin: 0, group: group);
+            r.Add(Wide(t.Name), StyleSheet.Px(WideWidth), StyleSheet.Px(WideHeight), centre,
+                (c, box) => SceneryWide.Draw(c, box, t, pictures), margin: 0);
             r.Add(Mote(t.Name), StyleSheet.Px(MoteSize), StyleSheet.Px(MoteSize), centre, (c, box) => SceneryBits.Mote(c, box, t.Name), margin: 4);
         }
         int pole = SceneryBits.FlagPoleX;
