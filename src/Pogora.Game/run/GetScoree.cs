@@ -17,8 +17,11 @@ public sealed class GetScoree : Component
     {
         text = GetComponent<TextRenderer>();
         if (!isCoin)
-            NumberText.Prepare(isScore ? "YOU " : "TOP ", PreparedScores);
+            NumberText.Prepare(Prefix(isScore ? "YOU " : "TOP "), PreparedScores);
     }
+
+    /// <summary>"YOU " or "TOP " in the player's language.</summary>
+    public string Prefix(string term) => GameTerms.Get(GameTerms.For(Engine), term);
 
     protected override void OnEnable()
     {
@@ -32,8 +35,8 @@ public sealed class GetScoree : Component
         if (isCoin)
             text.Text = NumberText.Of(data.GeneralCoins);
         else if (isScore)
-            text.Text = NumberText.Of("YOU ", _PlManager.score);
+            text.Text = NumberText.Of(Prefix("YOU "), _PlManager.score);
         else
-            text.Text = NumberText.Of("TOP ", data.GeneralHighScore);
+            text.Text = NumberText.Of(Prefix("TOP "), data.GeneralHighScore);
     }
 }
