@@ -45,8 +45,8 @@ internal static class BestScoreLine
     {
         var t = Template.Create("Firework");
         t.Layer = objectLayer;
-        Bursts.Add(t, content.Sprite("circle"), layer, order, new BurstLook(40, 0.7f, 1.2f, 2.2f * size, 4.2f * size, 0.24f * size, 0.05f * size,
-            Color.Hex("#FFE066"), Color.Hex("#FF5D8F").WithAlpha(0), new Vector2(0, -2.5f * size)));
+        Bursts.Add(t, content.Sprite("circle"), layer, order, new BurstLook(44, 0.7f, 1.2f, 2.4f * size, 4.6f * size, 0.28f * size, 0.08f * size,
+            Color.Hex("#FF5D8F"), Color.Hex("#FFD166").WithAlpha(0), new Vector2(0, -2.5f * size)));
         t.AddComponent<SelfDestruct>(s => s.lifetime = 1.4f);
         return t;
     }

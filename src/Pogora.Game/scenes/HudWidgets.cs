@@ -93,7 +93,7 @@ internal sealed class HudWidgets
     }
 
     /// <summary>A soft dark backing under a label that must read over the playfield.</summary>
-    public void Backing(GameObject label, float alpha = 0.4f, float minWidth = 0f)
+    public void Backing(GameObject label, float alpha = 0.4f, float minWidth = 0f, Vector2? padding = null)
     {
         var text = label.GetComponent<TextRenderer>()!;
         var back = _kit.Child("Backing", label, Vector2.Zero).AddComponent<FillImage>(f =>
@@ -108,6 +108,7 @@ internal sealed class HudWidgets
             b.text = text;
             b.backing = back;
             b.minWidth = minWidth;
+            b.padding = padding ?? b.padding;
         });
     }
 

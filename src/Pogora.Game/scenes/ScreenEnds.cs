@@ -139,7 +139,7 @@ internal static class ScreenEnds
     private static void BuildFireworks(HudScreens s, GameObject card)
     {
         var holder = s.Kit.Child("Fireworks", card, new Vector2(0, 1.2f));
-        holder.AddComponent<HighScoreLine>(h => h.fireWorkPrefab = BestScoreLine.Firework(s.Kit.Content, "UI", 3, 1.8f, SceneKit.UiLayer));
+        holder.AddComponent<HighScoreLine>(h => h.fireWorkPrefab = BestScoreLine.Firework(s.Kit.Content, "UI", 6, 1.8f, SceneKit.UiLayer));
     }
 
     private static void BuildGift(HudScreens s)

@@ -41,7 +41,8 @@ internal static class ScreenRun
         var ui = s.Ui;
         var content = s.Kit.Content;
         var score = w.Text("Score", "0", 1.7f, HudPlace.At(new Vector2(0.5f, 1f), new Vector2(0, -1.5f)), Color.White, true);
-        w.Backing(score, 0.32f, 2.2f);
+        // A number's line box is taller than its digits: the backing hugs the digits.
+        w.Backing(score, 0.26f, 1.9f, new Vector2(0.3f, -0.2f));
         score.AddComponent<FixScoreForX>(f =>
         {
             f.addToY = true;
