@@ -112,7 +112,7 @@ internal static class ScreenEnds
         BuildFireworks(s, card);
         HudWidgets.Fit(HudScreens.Localized(w.Text("HighScoreTitle", "NEW BEST!", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Red)), ScreenRun.CardTextWidth);
         // The new best, big and counting up from nothing.
-        var score = HudWidgets.Fit(w.Text("Score", "YOU 0", 1.35f, HudPlace.In(card, 0, 1.45f), HudWidgets.Gold, outline: true), ScreenRun.CardTextWidth);
+        var score = HudWidgets.Fit(w.Text("Score", "YOU 0", 1.35f, HudPlace.In(card, 0, 1.65f), HudWidgets.Gold, outline: true), ScreenRun.CardTextWidth);
         var getScore = score.AddComponent<GetScoree>(g =>
         {
             g._PlManager = s.Player;
@@ -123,12 +123,23 @@ internal static class ScreenEnds
             c.player = s.Player;
             c.prefixFrom = getScore;
         });
-        var doubleCoins = w.Pill("DoubleCoinButton", "x2 COINS", HudPlace.In(card, 0, -0.45f), HudWidgets.Gold, s.Ads.RewardForCoins, icon: "video");
+        var stars = s.Kit.Child("Stars", card, new Vector2(0, 0.25f));
+        for (int i = -1; i <= 1; i++)
+            w.Icon("Star", "star", HudPlace.In(stars, i * 1.05f, i == 0 ? 0.12f : 0f), i == 0 ? 1.35f : 1.05f)
+                .GetComponentInChildren<SpriteRenderer>()!.Color = HudWidgets.Gold;
+        var doubleCoins = w.Pill("DoubleCoinButton", "x2 COINS", HudPlace.In(card, 0, -1.0f), HudWidgets.Gold, s.Ads.RewardForCoins, icon: "video");
         HudScreens.Localized(HudWidgets.PillLabel(doubleCoins));
         var again = w.Pill("HighScoreRestart", "PLAY AGAIN", HudPlace.In(card, RestartX, -2.55f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
         again.Transform.LocalScale = new Vector3(RestartScale, RestartScale, 1);
         HudScreens.Localized(HudWidgets.PillLabel(again));
         var home = Home(s, card, "HighScoreMenu");
+        // Without the double-coins offer the stars and the buttons share its room.
+        card.AddComponent<GapCloser>(g =>
+        {
+            g.gap = doubleCoins.GameObject;
+            g.moved = [stars.Transform, again.Transform, home.Transform];
+            g.shiftWhenClosed = [-0.5f, 0.55f, 0.55f];
+        });
         ui.highScoreObjects = [card];
         ui.highScore_CoinButton = doubleCoins.GameObject;
         s.AddNav("highscore", card, ui.goToMenu, again, doubleCoins, home);

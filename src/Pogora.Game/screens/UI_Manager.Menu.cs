@@ -51,11 +51,14 @@ public sealed partial class UI_Manager
 
     public void menuAfterTransition()
     {
-        // The character back on its start platform; the gift rewards wait for the next run.
+        // The character back on a fresh column, as at launch: the column is not a run until Play, so
+        // the jump keys do nothing on the menu. The gift rewards wait for the next run.
         if (player is { isDead: true } p)
         {
             p.resetPlayerDate();
             p.makeNewLevel();
+            if (p._lvlMaker is { } level)
+                level.hasLevel = false;
         }
         setObjects(inGameObjects, false);
         setObjects(mainScreenObjects, true);

@@ -73,11 +73,24 @@ public class MenuWayBackTests
         Assert.False(ScreensFixture.Shown(f.Ui.gameOverObjects));
         Assert.False(ScreensFixture.Shown(f.Ui.inGameObjects));
         Assert.Equal(0, f.Player.score);
+        // The menu is not a run: the jump keys climb nothing behind it.
+        var at = f.Player.Transform.Position;
+        for (int i = 0; i < 6; i++)
+        {
+            f.Host.PressKey(i % 2 == 0 ? Key.RightArrow : Key.LeftArrow);
+            f.Host.Step(20);
+        }
+        Assert.Equal(0, f.Player.score);
+        Assert.Equal(at, f.Player.Transform.Position);
+        Assert.False(ScreensFixture.Shown(f.Ui.highScoreObjects));
+        Assert.False(ScreensFixture.Shown(f.Ui.gameOverObjects));
 
         f.Ui.PlayPressed();
         f.Host.RunSeconds(0.7f);
         Assert.False(f.Player.isDead);
         Assert.True(ScreensFixture.Shown(f.Ui.inGameObjects));
+        f.JumpCorrectly();
+        Assert.Equal(1, f.Player.score);
     }
 
     [Fact]
