@@ -144,7 +144,9 @@ public sealed class ScoreBookScreen : Component
                 float side = art is null ? 1f : MathF.Max(MathF.Max(art.Size.X, art.Size.Y), 1e-3f);
                 pictures[i].Transform.LocalScale = new System.Numerics.Vector3(PictureSize / side, PictureSize / side, 1);
                 // Done ones in full colour, the rest faded until they are earned.
-                pictures[i].Color = percent >= 100 ? Color.White : Color.White.WithAlpha(0.45f);
+                // The interface's own white glyphs get a colour; the game's pictures keep theirs.
+                var tint = KindOf(i) switch { 0 => ScreenKit.Gold, 5 => Color.Hex("#2A9D8F"), _ => Color.White };
+                pictures[i].Color = percent >= 100 ? tint : tint.WithAlpha(0.45f);
             }
         }
     }

@@ -117,7 +117,7 @@ internal static class ScreenRun
         // between the second and third rows under the power bar, its arrow between the lanes, pointing up at the bar.
         var up = Hint(s, root, "TutoUp", "FILL THE BAR", new Vector2(0.5f, 1f), new Vector2(0, -5.65f), new Vector2(1.05f, 1.25f), 0);
         // The glass stands over the character's own platform: the arrow points down at it from the gap above.
-        var glass = Hint(s, root, "TutoGlass", "TAP GLASS 3 TIMES", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(0, -1.05f), 180);
+        var glass = Hint(s, root, "TutoGlass", "TAP GLASS 3 TIMES", new Vector2(0.5f, 0.405f), Vector2.Zero, new Vector2(0, -0.85f), 180);
 
         // A 1-unit sprite pivoted on its left edge: scaled by 6.85 it covers one half of the column.
         // It sits just under the character, so it darkens the column but never the character.
@@ -150,19 +150,17 @@ internal static class ScreenRun
     // The sorting place just under the character's lowest drawing.
     private static (string Layer, int Order) UnderCharacter(GameObject player)
     {
-        var renderers = new List<Renderer>();
+        var renderers = new List<SpriteRenderer>();
         player.GetComponentsInChildren(renderers, includeInactive: true);
         string layer = "Player";
-        int order = int.MaxValue;
+        int order = 0, index = int.MaxValue;
         foreach (var r in renderers)
-            if (r is SpriteRenderer)
-            {
-                if (order == int.MaxValue)
-                    layer = r.SortingLayerName;
-                if (r.SortingLayerName == layer)
-                    order = Math.Min(order, r.SortingOrder);
-            }
-        return (layer, order == int.MaxValue ? -1 : order - 1);
+        {
+            int i = SortingLayers.IndexOf(r.SortingLayerName);
+            if (i < index || (i == index && r.SortingOrder < order))
+                (layer, order, index) = (r.SortingLayerName, r.SortingOrder, i);
+        }
+        return (layer, order - 1);
     }
 
     private static GameObject Hint(HudScreens s, GameObject root, string name, string term, Vector2 point, Vector2 offset,
