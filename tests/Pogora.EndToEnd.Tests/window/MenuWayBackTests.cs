@@ -94,8 +94,12 @@ public class MenuWayBackTests
     {
         Xdotool(display, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
             y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(100);
-        Hold(display, "mousedown", "mouseup", "1");
+        // A deliberate press: with the machine busy a frame can take longer than a quick click.
+        Thread.Sleep(250);
+        Xdotool(display, "mousedown", "1");
+        Thread.Sleep(200);
+        Xdotool(display, "mouseup", "1");
+        Thread.Sleep(250);
         // Back out of the way, so the keys keep the window's focus.
         Xdotool(display, "mousemove", "--window", window, "270", "900");
     }
