@@ -92,7 +92,7 @@ public static class TermsInterface
         ["MUSIC"] = "MUSIK",
         ["SOUND"] = "TON",
         ["LANGUAGE"] = "SPRACHE",
-        ["PAUSE WHEN AWAY"] = "PAUSE BEI ABWESENHEIT",
+        ["PAUSE WHEN AWAY"] = "AUTO-PAUSE",
         ["LESS SHAKE"] = "WENIGER WACKELN",
         ["CONTROLS"] = "STEUERUNG",
         ["KEYS"] = "TASTEN",
