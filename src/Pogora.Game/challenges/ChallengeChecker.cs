@@ -206,7 +206,7 @@ public sealed class ChallengeChecker : Component
     {
         if (challengeCompleted[challengeIndex])
         {
-            SetReward("Earned");
+            SetReward("EarnedWorld");
             playButton?.SetActive(true);
             padLock?.SetActive(false);
             iconOverlay?.SetActive(false);
@@ -219,7 +219,7 @@ public sealed class ChallengeChecker : Component
 
     public void lockToUnlock()
     {
-        SetReward("Reward");
+        SetReward("RewardWorld");
         playButton?.SetActive(false);
         padLock?.SetActive(true);
         iconOverlay?.SetActive(true);
@@ -227,8 +227,9 @@ public sealed class ChallengeChecker : Component
 
     private void SetReward(string term)
     {
+        // What completing the challenge opens: the page's own world.
         if (rewardText is not null)
-            rewardText.Text = getTermTranslation(term);
+            rewardText.Text = getTermTranslation(term).Replace("{0}", getTermTranslation(worldTranslationKeys[challengeIndex]), StringComparison.Ordinal);
     }
 
     private GameObject? PageOf(int level) => challenges[level]?.Parent?.GameObject;

@@ -18,6 +18,16 @@ public sealed class ScoreBookScreen : Component
     public TextRenderer[] names = [];
     public TextRenderer[] values = [];
 
+    /// <summary>Per row: the rank on its disc (top ten) or the achievement's picture.</summary>
+    public TextRenderer[] ranks = [];
+    public SpriteRenderer[] discs = [];
+    public SpriteRenderer[] pictures = [];
+    public Transform[] rows = [];
+    public TextRenderer? note;
+
+    /// <summary>Pictures of the achievements, one per kind (scores, coins, falls, platforms, flights, levels).</summary>
+    public Sprite?[] achievementArt = [];
+
     private IScoreBook? _book;
     private ILocalization? _terms;
     private bool? _showing;
@@ -62,6 +72,13 @@ public sealed class ScoreBookScreen : Component
         GameObject.SetActive(false);
     }
 
+    private static readonly Color[] Medals = [Color.Hex("#FFD166"), Color.Hex("#CED4DA"), Color.Hex("#E09F6B")];
+    private static readonly Color PlainDisc = Color.Hex("#1D355726");
+
+    // The top ten spread over the card; the sixteen achievements a tighter list.
+    private const float PictureSize = 0.56f;
+    private const float ScoreTop = 3.9f, ScoreStep = 1.0f, AchievementTop = 4.4f, AchievementStep = 0.66f;
+
     private void Refresh()
     {
         if (_showing is not { } leaderboard || _book is null || _terms is null)
@@ -72,7 +89,17 @@ public sealed class ScoreBookScreen : Component
         {
             names[i].Text = "";
             values[i].Text = "";
+            if (i < ranks.Length)
+                ranks[i].Text = "";
+            if (i < discs.Length)
+                discs[i].Enabled = false;
+            if (i < pictures.Length)
+                pictures[i].Enabled = false;
+            if (i < rows.Length)
+                rows[i].LocalPosition = new System.Numerics.Vector3(0, leaderboard ? ScoreTop - i * ScoreStep : AchievementTop - i * AchievementStep, 0);
         }
+        if (note is not null)
+            note.Text = "";
         if (leaderboard)
             FillScores(_book.TopScores(social?.leaderboardID ?? ""));
         else
@@ -81,12 +108,22 @@ public sealed class ScoreBookScreen : Component
 
     private void FillScores(IReadOnlyList<ScoreEntry> scores)
     {
-        if (scores.Count == 0 && names.Length > 0)
-            names[0].Text = GameTerms.Get(_terms!, "NoScores");
-        for (int i = 0; i < scores.Count && i < names.Length; i++)
+        if (scores.Count == 0 && note is not null)
+            note.Text = GameTerms.Get(_terms!, "NoScores");
+        // Ten places, filled or waiting, so the card reads as a table from the first run.
+        for (int i = 0; i < 10 && i < names.Length; i++)
         {
-            names[i].Text = NumberText.Of(i + 1) + ".  " + scores[i].Date.ToString("yyyy-MM-dd  HH:mm", CultureInfo.InvariantCulture);
-            values[i].Text = scores[i].Score.ToString(CultureInfo.InvariantCulture);
+            bool filled = i < scores.Count;
+            if (i < ranks.Length)
+                ranks[i].Text = NumberText.Of(i + 1);
+            if (i < discs.Length)
+            {
+                discs[i].Enabled = true;
+                discs[i].Color = i < Medals.Length && filled ? Medals[i] : PlainDisc;
+            }
+            names[i].Text = filled ? scores[i].Date.ToString("yyyy-MM-dd  HH:mm", CultureInfo.InvariantCulture) : "-";
+            values[i].Text = filled ? scores[i].Score.ToString(CultureInfo.InvariantCulture) : "";
+            names[i].Color = filled ? ScreenKit.Ink : ScreenKit.Ink.WithAlpha(0.35f);
         }
     }
 
@@ -97,7 +134,31 @@ public sealed class ScoreBookScreen : Component
             names[i].Text = GameTerms.Get(_terms!, "Ach" + NumberText.Of(i));
             double percent = Math.Clamp(_book!.AchievementPercent(achievementIds[i]), 0, 100);
             values[i].Text = ((int)Math.Floor(percent)).ToString(CultureInfo.InvariantCulture) + "%";
+            names[i].Color = ScreenKit.Ink;
+            if (i < pictures.Length)
+            {
+                pictures[i].Enabled = true;
+                var art = achievementArt.Length > 0 ? achievementArt[Math.Min(KindOf(i), achievementArt.Length - 1)] : null;
+                pictures[i].Sprite = art;
+                // Each picture fits the same square, whatever its own size.
+                float side = art is null ? 1f : MathF.Max(MathF.Max(art.Size.X, art.Size.Y), 1e-3f);
+                pictures[i].Transform.LocalScale = new System.Numerics.Vector3(PictureSize / side, PictureSize / side, 1);
+                // Done ones in full colour, the rest faded until they are earned.
+                // The interface's own white glyphs get a colour; the game's pictures keep theirs.
+                var tint = KindOf(i) switch { 0 => ScreenKit.Gold, 5 => Color.Hex("#2A9D8F"), _ => Color.White };
+                pictures[i].Color = percent >= 100 ? tint : tint.WithAlpha(0.45f);
+            }
         }
+    }
+
+    // Which picture an achievement shows: the ids run scores, coins, falls, platforms, flights, levels.
+    private int KindOf(int index)
+    {
+        string id = index < achievementIds.Length ? achievementIds[index] : "";
+        foreach (var (prefix, kind) in new[] { ("score", 0), ("coins", 1), ("deaths", 2), ("platforms", 3), ("boost", 4), ("all", 5) })
+            if (id.StartsWith(prefix, StringComparison.Ordinal))
+                return kind;
+        return 0;
     }
 
     internal static ScoreBookScreen Build(ScreenKit kit, MySocial social, string[] ids)
@@ -109,18 +170,31 @@ public sealed class ScoreBookScreen : Component
             s.achievementIds = ids;
         });
         kit.Backdrop(root.Transform);
-        kit.Box("Panel", root.Transform, new Vector2(0, 0.1f), new Vector2(8.2f, 12.4f), ScreenKit.Cream, 1);
+        kit.Card("Panel", root.Transform, new Vector2(0, 0.1f), new Vector2(8.2f, 12.4f));
         screen.title = kit.Label("ScoreBookTitle", root.Transform, "", 0.8f, new Vector2(0, 5.3f), ScreenKit.Ink, 7.4f);
         screen.names = new TextRenderer[Rows];
         screen.values = new TextRenderer[Rows];
+        screen.ranks = new TextRenderer[Rows];
+        screen.discs = new SpriteRenderer[Rows];
+        screen.pictures = new SpriteRenderer[Rows];
+        screen.rows = new Transform[Rows];
         for (int i = 0; i < Rows; i++)
         {
-            float y = 4.4f - i * 0.68f;
-            screen.names[i] = kit.Label("Name", root.Transform, "", 0.4f, new Vector2(-3.6f, y), ScreenKit.Ink, 5.4f);
+            var row = kit.Node("Row", root.Transform, new Vector2(0, 4.4f - i * 0.68f)).Transform;
+            screen.rows[i] = row;
+            screen.discs[i] = kit.Picture("Disc", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.72f, 0.72f), Color.White, 6)
+                .GetComponent<SpriteRenderer>()!;
+            screen.ranks[i] = kit.Label("Rank", row, "", 0.4f, new Vector2(-3.3f, 0), ScreenKit.Ink, 0.7f);
+            screen.pictures[i] = kit.Picture("Picture", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.5f, 0.5f), Color.White, 7)
+                .GetComponent<SpriteRenderer>()!;
+            screen.names[i] = kit.Label("Name", row, "", 0.4f, new Vector2(-2.75f, 0), ScreenKit.Ink, 4.9f);
             screen.names[i].Alignment = TextAlign.Left;
-            screen.values[i] = kit.Label("Value", root.Transform, "", 0.42f, new Vector2(3.6f, y), ScreenKit.Orange, 2f);
+            screen.values[i] = kit.Label("Value", row, "", 0.42f, new Vector2(3.6f, 0), ScreenKit.Orange, 1.6f);
             screen.values[i].Alignment = TextAlign.Right;
         }
+        screen.note = kit.Label("Note", root.Transform, "", 0.42f, new Vector2(0, -5.35f), ScreenKit.Ink, 7f);
+        screen.achievementArt = [kit.Sprite(Pogora.Game.Art.InterfaceNames.Icon("star")), kit.Sprite("coin.0"), kit.Sprite("hazard.saw"),
+            kit.Sprite("platform.forest"), kit.Sprite("power.1"), kit.Sprite(Pogora.Game.Art.InterfaceNames.Icon("play"))];
         kit.Button("CloseScores", root.Transform, "Back", new Vector2(0, -7.0f), new Vector2(4.2f, 1.2f), ScreenKit.Orange, screen.Close);
         return screen;
     }

@@ -25,6 +25,11 @@ internal sealed class ScreenKit
 
     public Camera Camera { get; }
 
+    /// <summary>The draw order this kit's pieces start from.</summary>
+    public int Order => _order;
+
+    public Sprite? Sprite(string name) => _content.Sprite(name);
+
     public GameObject Anchored(string name, Transform? parent, Vector2 point, Vector2 offset)
     {
         var go = Node(name, parent, Vector2.Zero);
@@ -60,6 +65,13 @@ internal sealed class ScreenKit
             r.SortingOrder = _order + order;
         });
         return go;
+    }
+
+    /// <summary>A card of the interface's look (rounded, outlined, with its shadow) in any height.</summary>
+    public GameObject Card(string name, Transform parent, Vector2 offset, Vector2 size)
+    {
+        float margin = 2f * Pogora.Game.Art.InterfaceArt.ShadowMargin / Pogora.Game.Art.InterfaceArt.PixelsPerUnit;
+        return Picture(name, parent, Pogora.Game.Art.InterfaceNames.Panel, offset, size + new Vector2(margin, margin), Color.White, 1);
     }
 
     /// <summary>A rounded box of any proportions: two crossed bars and a circle in each corner.</summary>

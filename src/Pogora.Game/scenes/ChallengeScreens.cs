@@ -63,7 +63,7 @@ public static class ChallengeScreens
             c.progressList = (int[])Targets.Clone();
         });
         kit.Backdrop(root.Transform);
-        kit.Box("Panel", root.Transform, new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f), ScreenKit.Cream, 1);
+        kit.Card("Panel", root.Transform, new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f));
         kit.Term("ChallengesTitle", root.Transform, "Challenges", 0.8f, new Vector2(0, 4.6f), ScreenKit.Ink, 7.4f);
 
         for (int i = 0; i < ChallengeChecker.LevelCount; i++)
@@ -76,9 +76,10 @@ public static class ChallengeScreens
         checker.iconOverlay = kit.Picture("IconOverlay", root.Transform, "white", IconAt, IconSize,
             ScreenKit.Ink.WithAlpha(0.6f), 5);
         checker.padLock = BuildPadlock(kit, root.Transform, checker);
-        checker.rewardText = kit.Label("Reward", root.Transform, "", 0.5f, new Vector2(0, -3.0f), ScreenKit.Orange, 7f);
-        checker.playButton = kit.Button("PlayLevel", root.Transform, "Play", new Vector2(0, -4.3f), new Vector2(4.2f, 1.3f),
+        checker.rewardText = kit.Label("Reward", root.Transform, "", 0.46f, new Vector2(0, -3.35f), ScreenKit.Orange, 7f);
+        checker.playButton = kit.Button("PlayLevel", root.Transform, "Play", new Vector2(0, -4.55f), new Vector2(4.2f, 1.3f),
             Color.Hex("#2A9D8F"), checker.PlayThisLevel);
+        BuildExtras(kit, root, checker);
         kit.Button("PrevLevel", root.Transform, "<", new Vector2(-3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
             ScreenKit.Orange, () => checker.browseChallenges(-1));
         kit.Button("NextLevel", root.Transform, ">", new Vector2(3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
@@ -86,6 +87,38 @@ public static class ChallengeScreens
         kit.Button("CloseChallenges", root.Transform, "Back", new Vector2(0, -6.9f), new Vector2(4.2f, 1.2f),
             ScreenKit.Orange, () => Close(ui, player));
         return checker;
+    }
+
+    // The progress bar under the progress text, and a dot per level near the card's foot.
+    private static void BuildExtras(ScreenKit kit, GameObject root, ChallengeChecker checker)
+    {
+        var barAt = new Vector2(0, -2.6f);
+        var track = kit.Node("ProgressTrack", root.Transform, barAt);
+        track.AddComponent<FillImage>(f =>
+        {
+            f.Sprite = kit.Sprite("panel");
+            f.Size = new Vector2(5.6f, 0.36f);
+            f.Color = ScreenKit.Ink.WithAlpha(0.25f);
+            f.SortingLayerName = "UI";
+            f.SortingOrder = kit.Order + 6;
+        });
+        var fill = kit.Node("ProgressFill", root.Transform, barAt).AddComponent<FillImage>(f =>
+        {
+            f.Sprite = kit.Sprite("panel");
+            f.Size = new Vector2(5.6f, 0.36f);
+            f.SortingLayerName = "UI";
+            f.SortingOrder = kit.Order + 7;
+        });
+        var dots = new SpriteRenderer[ChallengeChecker.LevelCount];
+        for (int i = 0; i < dots.Length; i++)
+            dots[i] = kit.Picture("PageDot", root.Transform, "circle", new Vector2((i - 2.5f) * 0.6f, -5.5f), new Vector2(0.26f, 0.26f),
+                Color.White, 7).GetComponent<SpriteRenderer>()!;
+        root.AddComponent<ChallengeCardExtras>(e =>
+        {
+            e.checker = checker;
+            e.bar = fill;
+            e.dots = dots;
+        });
     }
 
     // The list opened from the menu goes back to the menu; after a run, back to the end screen.
@@ -165,12 +198,15 @@ public static class ChallengeScreens
     {
         // One row along the top of the menu: the level list, the top ten and the achievements.
         var row = kit.Anchored("ServiceButtons", null, new Vector2(0.5f, 1f), new Vector2(0, -1.0f));
-        kit.Button("ChallengesButton", row.Transform, "Challenges", new Vector2(-2.75f, 0), new Vector2(2.6f, 1.1f),
-            Color.Hex("#2A9D8F"), ui.challengeOpen);
-        kit.Button("Leaderboard", row.Transform, "Leaderboard", Vector2.Zero, new Vector2(2.6f, 1.1f),
-            ScreenKit.Orange, social.ShowLeaderboard);
-        kit.Button("Achievements", row.Transform, "Achievements", new Vector2(2.75f, 0), new Vector2(2.6f, 1.1f),
-            ScreenKit.Orange, social.ShowAchievement);
+        var size = new Vector2(2.8f, 1.1f);
+        var buttons = new[]
+        {
+            kit.Button("ChallengesButton", row.Transform, "ChallengesButton", new Vector2(-2.9f, 0), size, Color.Hex("#2A9D8F"), ui.challengeOpen),
+            kit.Button("Leaderboard", row.Transform, "LeaderboardButton", Vector2.Zero, size, ScreenKit.Orange, social.ShowLeaderboard),
+            kit.Button("Achievements", row.Transform, "AchievementsButton", new Vector2(2.9f, 0), size, ScreenKit.Orange, social.ShowAchievement),
+        };
+        // One size for the row, the one the longest word needs.
+        row.AddComponent<SameTextSize>(t => t.labels = Array.ConvertAll(buttons, b => b.GetComponentInChildren<TextRenderer>()!));
         ui.mainScreenObjects = [.. ui.mainScreenObjects, row];
     }
 }

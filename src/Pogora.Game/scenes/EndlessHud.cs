@@ -17,7 +17,7 @@ internal static class EndlessHud
 
 
     // Which screen has the keys when several are shown: the most modal first.
-    private static readonly string[] NavOrder = ["quit", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
+    private static readonly string[] NavOrder = ["quit", "menuconfirm", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
 
     // A banner along the bottom, over every screen, for when progress cannot be saved.
     private static void BuildSaveNotice(HudKit kit, GameObject root)
@@ -82,6 +82,14 @@ internal static class EndlessHud
         });
         BuildNavigator(s, root);
         BuildSaveNotice(kit, root);
+        root.AddComponent<ScreenTour>(t =>
+        {
+            t.ui = ui;
+            t.quitPrompt = s.QuitPrompt;
+            t.menuConfirm = s.MenuConfirm;
+            t.settings = s.Settings;
+            t.tutorial = tuto;
+        });
 
         foreach (var group in new[] { ui.inGameObjects, ui.gameOverObjects, ui.highScoreObjects, ui.giftObjects, ui.pauseObjects })
             foreach (var o in group)

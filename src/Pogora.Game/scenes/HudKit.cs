@@ -131,9 +131,19 @@ internal sealed class HudKit
         {
             f.Sprite = rounded;
             f.Size = new Vector2(3.7f, 0.42f);
-            f.Color = Color.Hex("#1D355799");
+            f.Color = Color.Hex("#1D3557D9");
             f.SortingLayerName = "UI";
             f.SortingOrder = 11;
+        });
+        // A light rim, so the bar stands out over platforms, glass and saws alike.
+        var rim = Child("Rim", go, new Vector2(0.25f, 0));
+        rim.AddComponent<FillImage>(f =>
+        {
+            f.Sprite = rounded;
+            f.Size = new Vector2(3.9f, 0.6f);
+            f.Color = Color.Hex("#FFF8ECE6");
+            f.SortingLayerName = "UI";
+            f.SortingOrder = 10;
         });
         var icon = Child("Icon", go, new Vector2(-1.95f, 0));
         icon.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1);

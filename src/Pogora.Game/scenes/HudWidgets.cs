@@ -82,6 +82,36 @@ internal sealed class HudWidgets
         return go;
     }
 
+    /// <summary>Lets a label shrink (never below half its size) so it stays within <paramref name="width"/>.</summary>
+    public static GameObject Fit(GameObject label, float width)
+    {
+        var text = label.GetComponent<TextRenderer>()!;
+        text.AutoSize = true;
+        text.BoxWidth = width;
+        text.MinFontSize = text.FontSize * 0.5f;
+        return label;
+    }
+
+    /// <summary>A soft dark backing under a label that must read over the playfield.</summary>
+    public void Backing(GameObject label, float alpha = 0.4f, float minWidth = 0f, Vector2? padding = null)
+    {
+        var text = label.GetComponent<TextRenderer>()!;
+        var back = _kit.Child("Backing", label, Vector2.Zero).AddComponent<FillImage>(f =>
+        {
+            f.Sprite = Art("panel");
+            f.Color = Ink.WithAlpha(alpha);
+            f.SortingLayerName = "UI";
+            f.SortingOrder = text.SortingOrder - 1;
+        });
+        label.AddComponent<TextBacking>(b =>
+        {
+            b.text = text;
+            b.backing = back;
+            b.minWidth = minWidth;
+            b.padding = padding ?? b.padding;
+        });
+    }
+
     public GameObject Icon(string name, string icon, HudPlace place, float scale = 1f)
     {
         var go = place.Create(_kit, name);
@@ -107,9 +137,11 @@ internal sealed class HudWidgets
         var size = wide ? InterfaceArt.WidePillSize : InterfaceArt.PillSize;
         var (go, face) = Pressable(name, place, size, wide ? InterfaceNames.WidePill : InterfaceNames.Pill,
             wide ? InterfaceNames.WidePillBase : InterfaceNames.PillBase, wide ? InterfaceNames.WidePillRing : InterfaceNames.PillRing, tint);
-        var label = _kit.Child("Label", face, new Vector2(icon is null ? 0 : 0.35f, 0.02f));
-        // Long words get a smaller size, so they stay clear of the icon.
-        HudKit.AddText(label, text, text.Length > 8 && icon is not null ? 0.56f : 0.68f, Color.White, 33 + Layer);
+        // The label keeps to the face beside the icon, shrinking for long words rather than meeting it.
+        float left = icon is null ? -size.X / 2 + 0.45f : -size.X / 2 + 1.3f, right = size.X / 2 - 0.45f;
+        var label = _kit.Child("Label", face, new Vector2((left + right) / 2, 0.02f));
+        HudKit.AddText(label, text, 0.68f, Color.White, 33 + Layer);
+        Fit(label, right - left);
         if (icon is not null)
             Picture("Icon", face, new Vector2(-size.X / 2 + 0.75f, 0), InterfaceNames.Icon(icon), Color.White, 34);
         return Finish(go, face, size, onClick);
