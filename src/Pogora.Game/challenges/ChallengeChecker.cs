@@ -1,3 +1,4 @@
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -24,10 +25,10 @@ public sealed class ChallengeChecker : Component
     public bool[] oldChallengeStat = new bool[LevelCount];
     public PlayerData? pData;
     public int challengeIndex;
-    public Color col_DescriptionComplete = Color.Hex("#2A9D8F");
-    public Color col_ProgressComplete = Color.Hex("#E9A400");
-    public Color col_Description = Color.Hex("#1D3557");
-    public Color col_Progress = Color.Hex("#1D3557");
+    public Color col_DescriptionComplete = Palette.Teal;
+    public Color col_ProgressComplete = Palette.Amber;
+    public Color col_Description = Palette.Ink;
+    public Color col_Progress = Palette.Ink;
     public TextRenderer? rewardText;
     public GameObject? playButton;
     public GameObject? padLock;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -6,11 +7,6 @@ namespace Pogora.Game;
 /// <summary>Interface pieces of the challenge and score screens, drawn above the rest of the interface.</summary>
 internal sealed class ScreenKit
 {
-    public static readonly Color Ink = Color.Hex("#1D3557");
-    public static readonly Color Gold = Color.Hex("#FFD166");
-    public static readonly Color Cream = Color.Hex("#FFF8EC");
-    public static readonly Color Orange = Color.Hex("#FF8C42");
-
     private readonly Scene _scene;
     private readonly GameContent _content;
     private readonly int _order;
@@ -118,7 +114,7 @@ internal sealed class ScreenKit
     public GameObject Button(string name, Transform parent, string term, Vector2 offset, Vector2 size, Color color, Action onClick)
     {
         var go = Node(name, parent, offset);
-        Picture("Shadow", go.Transform, "panel", new Vector2(0, -0.12f), size, Color.Hex("#9C4A1A"), 4);
+        Picture("Shadow", go.Transform, "panel", new Vector2(0, -0.12f), size, Palette.ButtonShade, 4);
         var face = Node("Face", go.Transform, Vector2.Zero);
         Picture("Fill", face.Transform, "panel", Vector2.Zero, size, color, 5);
         Term("Label", face.Transform, term, MathF.Min(0.62f, size.Y * 0.45f), Vector2.Zero, Color.White, size.X - 0.4f);
@@ -133,7 +129,7 @@ internal sealed class ScreenKit
     /// <summary>A dark full-screen backdrop that also takes the taps meant for what lies under it.</summary>
     public void Backdrop(Transform parent)
     {
-        var shade = Picture("Backdrop", parent, "white", Vector2.Zero, new Vector2(400, 400), Ink.WithAlpha(0.75f), 0);
+        var shade = Picture("Backdrop", parent, "white", Vector2.Zero, new Vector2(400, 400), Palette.Ink.WithAlpha(0.75f), 0);
         shade.AddComponent<Button>(b =>
         {
             b.Size = new Vector2(400, 400);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -64,7 +65,7 @@ public static class ChallengeScreens
         });
         kit.Backdrop(root.Transform);
         kit.Card("Panel", root.Transform, new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f));
-        kit.Term("ChallengesTitle", root.Transform, "Challenges", 0.8f, new Vector2(0, 4.6f), ScreenKit.Ink, 7.4f);
+        kit.Term("ChallengesTitle", root.Transform, "Challenges", 0.8f, new Vector2(0, 4.6f), Palette.Ink, 7.4f);
 
         for (int i = 0; i < ChallengeChecker.LevelCount; i++)
         {
@@ -74,18 +75,18 @@ public static class ChallengeScreens
         }
 
         checker.iconOverlay = kit.Picture("IconOverlay", root.Transform, "white", IconAt, IconSize,
-            ScreenKit.Ink.WithAlpha(0.6f), 5);
+            Palette.Ink.WithAlpha(0.6f), 5);
         checker.padLock = BuildPadlock(kit, root.Transform, checker);
-        checker.rewardText = kit.Label("Reward", root.Transform, "", 0.46f, new Vector2(0, -3.35f), ScreenKit.Orange, 7f);
+        checker.rewardText = kit.Label("Reward", root.Transform, "", 0.46f, new Vector2(0, -3.35f), Palette.Orange, 7f);
         checker.playButton = kit.Button("PlayLevel", root.Transform, "Play", new Vector2(0, -4.55f), new Vector2(4.2f, 1.3f),
-            Color.Hex("#2A9D8F"), checker.PlayThisLevel);
+            Palette.Teal, checker.PlayThisLevel);
         BuildExtras(kit, root, checker);
         kit.Button("PrevLevel", root.Transform, "<", new Vector2(-3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
-            ScreenKit.Orange, () => checker.browseChallenges(-1));
+            Palette.Orange, () => checker.browseChallenges(-1));
         kit.Button("NextLevel", root.Transform, ">", new Vector2(3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
-            ScreenKit.Orange, () => checker.browseChallenges(1));
+            Palette.Orange, () => checker.browseChallenges(1));
         kit.Button("CloseChallenges", root.Transform, "Back", new Vector2(0, -6.9f), new Vector2(4.2f, 1.2f),
-            ScreenKit.Orange, () => Close(ui, player));
+            Palette.Orange, () => Close(ui, player));
         return checker;
     }
 
@@ -98,7 +99,7 @@ public static class ChallengeScreens
         {
             f.Sprite = kit.Sprite("panel");
             f.Size = new Vector2(5.6f, 0.36f);
-            f.Color = ScreenKit.Ink.WithAlpha(0.25f);
+            f.Color = Palette.Ink.WithAlpha(0.25f);
             f.SortingLayerName = "UI";
             f.SortingOrder = kit.Order + 6;
         });
@@ -139,14 +140,14 @@ public static class ChallengeScreens
         var panel = kit.Node("Level", page.Transform, Vector2.Zero);
         var icon = kit.Node("Icon", panel.Transform, IconAt);
         string theme = EndlessWorld.Themes[level % EndlessWorld.Themes.Length];
-        kit.Box("Frame", icon.Transform, Vector2.Zero, IconSize + new Vector2(0.3f, 0.3f), ScreenKit.Ink, 2, 0.25f);
+        kit.Box("Frame", icon.Transform, Vector2.Zero, IconSize + new Vector2(0.3f, 0.3f), Palette.Ink, 2, 0.25f);
         kit.Picture("Far", icon.Transform, "far." + theme, Vector2.Zero, IconSize, Color.White, 3);
         kit.Picture("Platform", icon.Transform, "platform." + theme, new Vector2(0, -0.9f), new Vector2(2.2f, 0.7f), Color.White, 4);
         var texts = kit.Node("Texts", panel.Transform, Vector2.Zero);
-        kit.Label("Description", texts.Transform, "", 0.42f, new Vector2(0, -1.05f), ScreenKit.Ink, 7.2f)
+        kit.Label("Description", texts.Transform, "", 0.42f, new Vector2(0, -1.05f), Palette.Ink, 7.2f)
             .GameObject.AddComponent<UpdateTextOnLocalize>();
-        kit.Label("Progress", texts.Transform, "", 0.62f, new Vector2(0, -2.0f), ScreenKit.Ink, 7f);
-        kit.Label("Name", texts.Transform, "", 0.62f, new Vector2(0, 3.65f), ScreenKit.Orange, 7f);
+        kit.Label("Progress", texts.Transform, "", 0.62f, new Vector2(0, -2.0f), Palette.Ink, 7f);
+        kit.Label("Name", texts.Transform, "", 0.62f, new Vector2(0, 3.65f), Palette.Orange, 7f);
         page.SetActive(level == 0);
         _ = scene;
         return panel.Transform;
@@ -154,17 +155,17 @@ public static class ChallengeScreens
 
     private static GameObject BuildPadlock(ScreenKit kit, Transform root, ChallengeChecker checker)
     {
-        var gold = ScreenKit.Gold;
+        var gold = Palette.Gold;
         var lockObj = kit.Picture("PadLock", root, "panel", IconAt + new Vector2(0, -0.3f), new Vector2(1.6f, 1.25f), gold, 8);
         float sx = 1 / lockObj.Transform.LocalScale.X, sy = 1 / lockObj.Transform.LocalScale.Y;
         // The shackle and keyhole are children of the scaled body; their own scale undoes it.
         var shackle = kit.Node("Shackle", lockObj.Transform, new Vector2(0, 0.7f * sy));
         shackle.Transform.LocalScale = new Vector3(sx, sy, 1);
         kit.Picture("Ring", shackle.Transform, "circle", Vector2.Zero, new Vector2(1.2f, 1.2f), gold, 6);
-        kit.Picture("Hole", shackle.Transform, "circle", Vector2.Zero, new Vector2(0.62f, 0.62f), ScreenKit.Ink.WithAlpha(0.6f), 7);
+        kit.Picture("Hole", shackle.Transform, "circle", Vector2.Zero, new Vector2(0.62f, 0.62f), Palette.Ink.WithAlpha(0.6f), 7);
         var hole = kit.Node("Keyhole", lockObj.Transform, Vector2.Zero);
         hole.Transform.LocalScale = new Vector3(sx, sy, 1);
-        kit.Picture("Dot", hole.Transform, "circle", Vector2.Zero, new Vector2(0.32f, 0.32f), ScreenKit.Ink, 9);
+        kit.Picture("Dot", hole.Transform, "circle", Vector2.Zero, new Vector2(0.32f, 0.32f), Palette.Ink, 9);
 
         var scale = lockObj.Transform.LocalScale;
         var clear = gold.WithAlpha(0);
@@ -175,15 +176,15 @@ public static class ChallengeScreens
             .Scale("", (0.75f, scale), (0.95f, scale * 1.25f), (1.3f, scale * 1.6f))
             .SpriteColor("", (0.95f, gold), (1.3f, clear))
             .SpriteColor("Shackle/Ring", (0.95f, gold), (1.3f, clear))
-            .SpriteColor("Shackle/Hole", (0.95f, ScreenKit.Ink.WithAlpha(0.6f)), (1.3f, ScreenKit.Ink.WithAlpha(0)))
-            .SpriteColor("Keyhole/Dot", (0.95f, ScreenKit.Ink), (1.3f, ScreenKit.Ink.WithAlpha(0)))
+            .SpriteColor("Shackle/Hole", (0.95f, Palette.Ink.WithAlpha(0.6f)), (1.3f, Palette.Ink.WithAlpha(0)))
+            .SpriteColor("Keyhole/Dot", (0.95f, Palette.Ink), (1.3f, Palette.Ink.WithAlpha(0)))
             .Event(1.3f, nameof(ChallengeAnimEvent.checkNextUnlocked))
             .Build();
         var still = AnimationClip.Create(ChallengeAnimEvent.IdleState, 0.1f)
             .Position("Shackle", (0f, shacklePos))
             .SpriteColor("Shackle/Ring", (0f, gold))
-            .SpriteColor("Shackle/Hole", (0f, ScreenKit.Ink.WithAlpha(0.6f)))
-            .SpriteColor("Keyhole/Dot", (0f, ScreenKit.Ink))
+            .SpriteColor("Shackle/Hole", (0f, Palette.Ink.WithAlpha(0.6f)))
+            .SpriteColor("Keyhole/Dot", (0f, Palette.Ink))
             .Build();
         var controller = new AnimatorController("padlock");
         controller.AddTrigger(ChallengeAnimEvent.UnlockTrigger);
@@ -201,9 +202,9 @@ public static class ChallengeScreens
         var size = new Vector2(2.8f, 1.1f);
         var buttons = new[]
         {
-            kit.Button("ChallengesButton", row.Transform, "ChallengesButton", new Vector2(-2.9f, 0), size, Color.Hex("#2A9D8F"), ui.challengeOpen),
-            kit.Button("Leaderboard", row.Transform, "LeaderboardButton", Vector2.Zero, size, ScreenKit.Orange, social.ShowLeaderboard),
-            kit.Button("Achievements", row.Transform, "AchievementsButton", new Vector2(2.9f, 0), size, ScreenKit.Orange, social.ShowAchievement),
+            kit.Button("ChallengesButton", row.Transform, "ChallengesButton", new Vector2(-2.9f, 0), size, Palette.Teal, ui.challengeOpen),
+            kit.Button("Leaderboard", row.Transform, "LeaderboardButton", Vector2.Zero, size, Palette.Orange, social.ShowLeaderboard),
+            kit.Button("Achievements", row.Transform, "AchievementsButton", new Vector2(2.9f, 0), size, Palette.Orange, social.ShowAchievement),
         };
         // One size for the row, the one the longest word needs.
         row.AddComponent<SameTextSize>(t => t.labels = Array.ConvertAll(buttons, b => b.GetComponentInChildren<TextRenderer>()!));

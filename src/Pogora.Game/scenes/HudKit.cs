@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -6,7 +7,7 @@ namespace Pogora.Game;
 /// <summary>Makes interface pieces on the interface camera: labels, panels, buttons and the power bar.</summary>
 internal sealed class HudKit
 {
-    private static readonly Color Outline = Color.Hex("#1D3557");
+    private static readonly Color Outline = Palette.Ink;
     private readonly Scene _scene;
     private readonly GameContent _content;
     private readonly Camera _camera;
@@ -105,9 +106,9 @@ internal sealed class HudKit
     {
         var go = Anchored(name, point, Vector2.Zero);
         var face = Child("Face", go, Vector2.Zero);
-        PanelSprite(face, size, Color.Hex("#FFF8EC"), 5);
+        PanelSprite(face, size, Palette.Cream, 5);
         var shade = Child("Shadow", go, new Vector2(0.12f, -0.18f));
-        PanelSprite(shade, size, Color.Hex("#1D355766"), 4);
+        PanelSprite(shade, size, Palette.Ink.WithAlpha(0.4f), 4);
         return go;
     }
 
@@ -121,7 +122,7 @@ internal sealed class HudKit
         {
             f.Sprite = rounded;
             f.Size = new Vector2(3.5f, 0.26f);
-            f.Color = Color.Hex("#4CC9F0");
+            f.Color = Palette.Blue;
             f.FillAmount = 0;
             f.SortingLayerName = "UI";
             f.SortingOrder = 12;
@@ -131,7 +132,7 @@ internal sealed class HudKit
         {
             f.Sprite = rounded;
             f.Size = new Vector2(3.7f, 0.42f);
-            f.Color = Color.Hex("#1D3557D9");
+            f.Color = Palette.Ink.WithAlpha(0xD9 / 255f);
             f.SortingLayerName = "UI";
             f.SortingOrder = 11;
         });
@@ -141,7 +142,7 @@ internal sealed class HudKit
         {
             f.Sprite = rounded;
             f.Size = new Vector2(3.9f, 0.6f);
-            f.Color = Color.Hex("#FFF8ECE6");
+            f.Color = Palette.Cream.WithAlpha(0xE6 / 255f);
             f.SortingLayerName = "UI";
             f.SortingOrder = 10;
         });

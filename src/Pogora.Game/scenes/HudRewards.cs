@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -94,7 +95,7 @@ internal static class HudRewards
             t.Alignment = TextAlign.Left;
             t.SortingLayerName = "UI";
             t.SortingOrder = 330;
-            t.OutlineColor = Color.Hex("#1D3557");
+            t.OutlineColor = Palette.Ink;
         });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -56,7 +57,7 @@ internal static class HazardPrefabs
             .Build()));
         var debris = t.CreateChild("Debris");
         Bursts.Add(debris, content.Sprite("circle"), "Collectables", 19, new BurstLook(24, 0.35f, 0.8f, 2.5f, 6f,
-            0.2f, 0.04f, Color.Hex("#F77F00"), Color.Hex("#1D3557").WithAlpha(0), new Vector2(0, -6f)));
+            0.2f, 0.04f, Palette.HazardOrange, Palette.Ink.WithAlpha(0), new Vector2(0, -6f)));
         t.AddComponent<KillPS>();
         return t;
     }
@@ -107,7 +108,7 @@ internal static class HazardPrefabs
         // First child: the shatter, played when it is switched on.
         var shatter = t.CreateChild("Shatter");
         Bursts.Add(shatter, content.Sprite("hazard.shard") ?? content.Sprite("circle"), "Default", 7, new BurstLook(22,
-            0.4f, 0.8f, 1.5f, 4.5f, 0.22f, 0.08f, Color.Hex("#EAF4FF"), Color.Hex("#A2D2FF").WithAlpha(0),
+            0.4f, 0.8f, 1.5f, 4.5f, 0.22f, 0.08f, Palette.Of(StyleSheet.Ice.SkyBottom), Palette.Of(StyleSheet.Ice.SkyTop).WithAlpha(0),
             new Vector2(0, -9f), Width: 1.1f));
         shatter.SetActive(false);
         return t;
