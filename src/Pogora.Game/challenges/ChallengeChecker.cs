@@ -139,7 +139,7 @@ public sealed class ChallengeChecker : Component
         else
         {
             for (int i = 0; i < LevelCount; i++)
-                challengeCompleted[i] = StatOf(i) >= progressList[i];
+                challengeCompleted[i] = ChallengeRule.Completed(i, Stats(), progressList[i]);
             setProgress();
         }
         if (pData is null)
@@ -151,21 +151,12 @@ public sealed class ChallengeChecker : Component
     }
 
     /// <summary>The stat each level measures, for progress texts and achievements.</summary>
-    public int StatOf(int level)
-    {
-        var d = pData;
-        if (d is null)
-            return 0;
-        return level switch
-        {
-            0 or 1 => d.GeneralHighScore,
-            2 => d.GeneralTotalPlays,
-            3 => d.GeneralCoins,
-            4 => d.GeneralPowerUps,
-            5 => d.GeneralPlatforms,
-            _ => 0,
-        };
-    }
+    public int StatOf(int level) => ChallengeRule.Stat(level, Stats());
+
+    // All zero until the player's statistics are wired.
+    private ChallengeStats Stats() => pData is { } d
+        ? new(d.GeneralHighScore, d.GeneralTotalPlays, d.GeneralCoins, d.GeneralPowerUps, d.GeneralPlatforms)
+        : default;
 
     public void setProgress()
     {
