@@ -23,7 +23,7 @@ internal static class EndlessWorld
         return go.AddComponent<CameraFollow>(f =>
         {
             f.addToY = EndlessTuning.CameraStartAddToY;
-            f.damp = 0.3f;
+            f.damp = EndlessTuning.CameraDamp;
         });
     }
 

@@ -20,8 +20,8 @@ internal static class HazardPrefabs
         });
         var spikes = t.AddComponent<Spikes>(s =>
         {
-            s.activationSpeed = 5f;
-            s.timeBetween = 0.08f;
+            s.activationSpeed = EndlessTuning.SpikeBladeSpeed;
+            s.timeBetween = EndlessTuning.SpikeBladeDelay;
             s.onPos = 0.22f;
             s.offPos = -0.2f;
             s.riseSound = content.Clip("spikesRise");
@@ -83,7 +83,7 @@ internal static class HazardPrefabs
         });
         t.AddComponent<TNT>(c =>
         {
-            c.timer = 1f;
+            c.timer = EndlessTuning.TntFuse;
             c.text = text;
             c.explosion = explosion;
         });
@@ -103,7 +103,7 @@ internal static class HazardPrefabs
         {
             g.normalSprite = content.Sprite("hazard.glass");
             g.sprites = [.. NonNull(content.Sprite("hazard.glass.crack1"), content.Sprite("hazard.glass.crack2"))];
-            g.requiredHit = 3;
+            g.requiredHit = EndlessTuning.GlassHits;
         });
         // First child: the shatter, played when it is switched on.
         var shatter = t.CreateChild("Shatter");
