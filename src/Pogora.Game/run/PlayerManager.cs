@@ -30,11 +30,11 @@ public sealed class PlayerManager : Component
     private int coinsReward;
     private float powerReward;
     private int giftCounter;
-    public int giftCounterTarget = 3;
+    public int giftCounterTarget;
     public GameObject? giftHolder;
     public bool doReviveWithAds;
     private int reviveWihCoinCounter;
-    public int reviveWithCoinTarget = 2;
+    public int reviveWithCoinTarget;
     public bool didUseRewardAds;
     public GameObject? highScoreLine;
     public ParticleSystem? coinRewardsParticle;
