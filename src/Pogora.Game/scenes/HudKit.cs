@@ -4,20 +4,23 @@ using Pogora.Platform;
 
 namespace Pogora.Game;
 
-/// <summary>Makes interface pieces on the interface camera: labels, panels, buttons and the power bar.</summary>
+/// <summary>
+/// Makes interface pieces on the interface camera: labels, panels, buttons and the power bar. Pieces
+/// placed at a screen point go under the root (the scene's top level when there is none).
+/// </summary>
 internal sealed class HudKit
 {
     private static readonly Color Outline = Palette.Ink;
     private readonly Scene _scene;
     private readonly GameContent _content;
     private readonly Camera _camera;
-    private readonly Transform _root;
+    private readonly Transform? _root;
 
     public Scene Scene => _scene;
     public GameContent Content => _content;
     public Camera Camera => _camera;
 
-    public HudKit(Scene scene, GameContent content, Camera camera, Transform root)
+    public HudKit(Scene scene, GameContent content, Camera camera, Transform? root)
     {
         _scene = scene;
         _content = content;
@@ -38,9 +41,11 @@ internal sealed class HudKit
         return go;
     }
 
-    public GameObject Child(string name, GameObject parent, Vector2 offset)
+    public GameObject Child(string name, GameObject parent, Vector2 offset) => Child(name, parent.Transform, offset);
+
+    public GameObject Child(string name, Transform parent, Vector2 offset)
     {
-        var go = _scene.CreateObject(name, parent.Transform);
+        var go = _scene.CreateObject(name, parent);
         go.Layer = SceneKit.UiLayer;
         go.Transform.LocalPosition = new Vector3(offset, 0);
         return go;

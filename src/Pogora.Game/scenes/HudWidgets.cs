@@ -8,7 +8,7 @@ namespace Pogora.Game;
 /// The interface's widgets in the game's look: cards, pill and round buttons whose face sinks onto a
 /// darker base when pressed, switches, and icons. Every button gets a focus ring for the keyboard.
 /// </summary>
-internal sealed class HudWidgets
+internal sealed partial class HudWidgets
 {
     // 3 px: the face sinks onto its base as the art direction asks (2-3 px).
     private const float PressPixels = 3f;
