@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Pogora.Game.Art;
 using Pogora.Platform;
 
@@ -160,43 +159,5 @@ public sealed class ScoreBookScreen : Component
             if (id.StartsWith(prefix, StringComparison.Ordinal))
                 return kind;
         return 0;
-    }
-
-    internal static ScoreBookScreen Build(HudWidgets kit, MySocial social, string[] ids)
-    {
-        var root = kit.Kit.Anchored("ScoreBookScreen", new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var screen = root.AddComponent<ScoreBookScreen>(s =>
-        {
-            s.social = social;
-            s.achievementIds = ids;
-        });
-        kit.DarkBackdrop(root.Transform);
-        kit.SizedCard("Panel", root.Transform, new Vector2(0, 0.1f), new Vector2(8.2f, 12.4f));
-        screen.title = kit.FitLabel("ScoreBookTitle", root.Transform, "", 0.8f, new Vector2(0, 5.3f), Palette.Ink, 7.4f);
-        screen.names = new TextRenderer[Rows];
-        screen.values = new TextRenderer[Rows];
-        screen.ranks = new TextRenderer[Rows];
-        screen.discs = new SpriteRenderer[Rows];
-        screen.pictures = new SpriteRenderer[Rows];
-        screen.rows = new Transform[Rows];
-        for (int i = 0; i < Rows; i++)
-        {
-            var row = kit.Kit.Child("Row", root.Transform, new Vector2(0, 4.4f - i * 0.68f)).Transform;
-            screen.rows[i] = row;
-            screen.discs[i] = kit.Stretched("Disc", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.72f, 0.72f), Color.White, 6)
-                .GetComponent<SpriteRenderer>()!;
-            screen.ranks[i] = kit.FitLabel("Rank", row, "", 0.4f, new Vector2(-3.3f, 0), Palette.Ink, 0.7f);
-            screen.pictures[i] = kit.Stretched("Picture", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.5f, 0.5f), Color.White, 7)
-                .GetComponent<SpriteRenderer>()!;
-            screen.names[i] = kit.FitLabel("Name", row, "", 0.4f, new Vector2(-2.75f, 0), Palette.Ink, 4.9f);
-            screen.names[i].Alignment = TextAlign.Left;
-            screen.values[i] = kit.FitLabel("Value", row, "", 0.42f, new Vector2(3.6f, 0), Palette.Orange, 1.6f);
-            screen.values[i].Alignment = TextAlign.Right;
-        }
-        screen.note = kit.FitLabel("Note", root.Transform, "", 0.42f, new Vector2(0, -5.35f), Palette.Ink, 7f);
-        screen.achievementArt = [kit.Kit.Content.Sprite(Pogora.Game.Art.InterfaceNames.Icon("star")), kit.Kit.Content.Sprite("coin.0"), kit.Kit.Content.Sprite("hazard.saw"),
-            kit.Kit.Content.Sprite("platform.forest"), kit.Kit.Content.Sprite("power.1"), kit.Kit.Content.Sprite(Pogora.Game.Art.InterfaceNames.Icon("play"))];
-        kit.FlatButton("CloseScores", root.Transform, "Back", new Vector2(0, -7.0f), new Vector2(4.2f, 1.2f), Palette.Orange, screen.Close);
-        return screen;
     }
 }

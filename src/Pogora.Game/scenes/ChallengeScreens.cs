@@ -47,7 +47,7 @@ public static class ChallengeScreens
         player.GetComponent<PlayerData>()!.chChecker = checker;
         ui.challengeObjects = [checker.GameObject];
 
-        var book = ScoreBookScreen.Build(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds);
+        var book = BuildScoreBook(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds);
         book.Attach();
         BuildMenuButtons(kit, ui, social);
         checker.GameObject.SetActive(false);
@@ -209,5 +209,44 @@ public static class ChallengeScreens
         // One size for the row, the one the longest word needs.
         row.AddComponent<SameTextSize>(t => t.labels = Array.ConvertAll(buttons, b => b.GetComponentInChildren<TextRenderer>()!));
         ui.mainScreenObjects = [.. ui.mainScreenObjects, row];
+    }
+
+    private static ScoreBookScreen BuildScoreBook(HudWidgets kit, MySocial social, string[] ids)
+    {
+        var root = kit.Kit.Anchored("ScoreBookScreen", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var screen = root.AddComponent<ScoreBookScreen>(s =>
+        {
+            s.social = social;
+            s.achievementIds = ids;
+        });
+        kit.DarkBackdrop(root.Transform);
+        kit.SizedCard("Panel", root.Transform, new Vector2(0, 0.1f), new Vector2(8.2f, 12.4f));
+        screen.title = kit.FitLabel("ScoreBookTitle", root.Transform, "", 0.8f, new Vector2(0, 5.3f), Palette.Ink, 7.4f);
+        screen.names = new TextRenderer[ScoreBookScreen.Rows];
+        screen.values = new TextRenderer[ScoreBookScreen.Rows];
+        screen.ranks = new TextRenderer[ScoreBookScreen.Rows];
+        screen.discs = new SpriteRenderer[ScoreBookScreen.Rows];
+        screen.pictures = new SpriteRenderer[ScoreBookScreen.Rows];
+        screen.rows = new Transform[ScoreBookScreen.Rows];
+        for (int i = 0; i < ScoreBookScreen.Rows; i++)
+        {
+            var row = kit.Kit.Child("Row", root.Transform, new Vector2(0, 4.4f - i * 0.68f)).Transform;
+            screen.rows[i] = row;
+            screen.discs[i] = kit.Stretched("Disc", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.72f, 0.72f), Color.White, 6)
+                .GetComponent<SpriteRenderer>()!;
+            screen.ranks[i] = kit.FitLabel("Rank", row, "", 0.4f, new Vector2(-3.3f, 0), Palette.Ink, 0.7f);
+            screen.pictures[i] = kit.Stretched("Picture", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.5f, 0.5f), Color.White, 7)
+                .GetComponent<SpriteRenderer>()!;
+            screen.names[i] = kit.FitLabel("Name", row, "", 0.4f, new Vector2(-2.75f, 0), Palette.Ink, 4.9f);
+            screen.names[i].Alignment = TextAlign.Left;
+            screen.values[i] = kit.FitLabel("Value", row, "", 0.42f, new Vector2(3.6f, 0), Palette.Orange, 1.6f);
+            screen.values[i].Alignment = TextAlign.Right;
+        }
+        screen.note = kit.FitLabel("Note", root.Transform, "", 0.42f, new Vector2(0, -5.35f), Palette.Ink, 7f);
+        var art = kit.Kit.Content;
+        screen.achievementArt = [art.Sprite(InterfaceNames.Icon("star")), art.Sprite("coin.0"), art.Sprite("hazard.saw"),
+            art.Sprite("platform.forest"), art.Sprite("power.1"), art.Sprite(InterfaceNames.Icon("play"))];
+        kit.FlatButton("CloseScores", root.Transform, "Back", new Vector2(0, -7.0f), new Vector2(4.2f, 1.2f), Palette.Orange, screen.Close);
+        return screen;
     }
 }
