@@ -28,9 +28,11 @@ internal sealed class HudKit
         _root = root;
     }
 
-    public GameObject Anchored(string name, Vector2 point, Vector2 offset)
+    public GameObject Anchored(string name, Vector2 point, Vector2 offset) => Anchored(name, _root, point, offset);
+
+    public GameObject Anchored(string name, Transform? parent, Vector2 point, Vector2 offset)
     {
-        var go = _scene.CreateObject(name, _root);
+        var go = _scene.CreateObject(name, parent);
         go.Layer = SceneKit.UiLayer;
         go.AddComponent<Anchor>(a =>
         {
