@@ -11,9 +11,6 @@ namespace Pogora.Game;
 /// </summary>
 public static class ChallengeScreens
 {
-    // About twenty runs a day: the first level opens on the first day, the last after about two weeks.
-    private static readonly int[] Targets = [10, 50, 100, 300, 30, 5000];
-
     private static readonly string[] AchievementIds =
     [
         "score_50", "score_100", "score_200", "score_250", "score_300", "score_500",
@@ -61,7 +58,7 @@ public static class ChallengeScreens
         var checker = root.AddComponent<ChallengeChecker>(c =>
         {
             c.pData = player.GetComponent<PlayerData>();
-            c.progressList = (int[])Targets.Clone();
+            c.progressList = (int[])EndlessTuning.ChallengeTargets.Clone();
         });
         kit.DarkBackdrop(root.Transform);
         kit.SizedCard("Panel", root.Transform, new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f));

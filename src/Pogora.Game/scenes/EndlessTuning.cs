@@ -39,6 +39,10 @@ public static class EndlessTuning
     // keeps that value outside flights).
     public const float CameraDamp = 0.3f;
 
+    // Challenge levels' targets (best score, best score, plays, coins, flights, platforms). About
+    // twenty runs a day: the first level opens on the first day, the last after about two weeks.
+    public static readonly int[] ChallengeTargets = [10, 50, 100, 300, 30, 5000];
+
     // Coin revive every second eligible death; a gift every third plain game over.
     public const int ReviveWithCoinTarget = 2;
     public const int GiftCounterTarget = 3;
