@@ -1,5 +1,3 @@
-using Pogora.Platform;
-
 namespace Pogora.Game.Tests.SceneWiring;
 
 /// <summary>
