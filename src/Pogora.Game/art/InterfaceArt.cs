@@ -16,6 +16,10 @@ public static class InterfaceArt
 
     public static readonly Vector2 CardSize = new(6.6f, 7.4f);
     public static readonly Vector2 SmallCardSize = new(6.6f, 3.2f);
+
+    /// <summary>A card drawn as wide as the tall list panels, stretched in height only, so its corners stay true.</summary>
+    public static readonly Vector2 PanelSize = new(8.2f, 2.4f);
+    public const int ShadowMargin = 16;
     public static readonly Vector2 PillSize = new(5f, 1.4f);
     public static readonly Vector2 WidePillSize = new(6f, 1.4f);
     public const float RoundSize = 1.5f;
@@ -23,16 +27,18 @@ public static class InterfaceArt
     public static readonly Vector2 SwitchSize = new(1.6f, 0.8f);
     public const float BirdSize = 1.8f;
 
-    public static readonly string[] Icons = ["play", "pause", "gear", "info", "help", "close", "video", "restart", "home", "coin"];
+    public static readonly string[] Icons = ["play", "pause", "gear", "info", "help", "close", "video", "restart", "home", "coin", "star"];
 
     public static int Px(float units) => (int)MathF.Round(units * PixelsPerUnit);
 
     public static void Register(SpriteRegistry r)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        int shadowMargin = 16;
+        int shadowMargin = ShadowMargin;
         r.Add(InterfaceNames.Card, Px(CardSize.X), Px(CardSize.Y), centre, (c, b) => InterfacePainter.Card(c, b), shadowMargin);
         r.Add(InterfaceNames.SmallCard, Px(SmallCardSize.X), Px(SmallCardSize.Y), centre, (c, b) => InterfacePainter.Card(c, b), shadowMargin);
+        r.Add(InterfaceNames.Panel, Px(PanelSize.X), Px(PanelSize.Y), centre, (c, b) => InterfacePainter.Card(c, b), shadowMargin,
+            corner: Px(InterfacePainter.CardRadius) + 8);
         r.Add(InterfaceNames.Pill, Px(PillSize.X), Px(PillSize.Y), centre, (c, b) => InterfacePainter.Face(c, b, b.Height / 2), 4);
         r.Add(InterfaceNames.PillBase, Px(PillSize.X), Px(PillSize.Y), centre, (c, b) => InterfacePainter.Base(c, b, b.Height / 2), 4);
         r.Add(InterfaceNames.WidePill, Px(WidePillSize.X), Px(WidePillSize.Y), centre, (c, b) => InterfacePainter.Face(c, b, b.Height / 2), 4);

@@ -72,6 +72,18 @@ public static class InterfaceIcons
                 path.LineTo(cx - s * 0.8f, cy - s * 0.05f);
                 path.Close();
                 break;
+            case "star":
+                for (int i = 0; i < 10; i++)
+                {
+                    float a = -MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? s * 0.85f : s * 0.38f;
+                    float x = cx + MathF.Cos(a) * r, y = cy + MathF.Sin(a) * r;
+                    if (i == 0)
+                        path.MoveTo(x, y);
+                    else
+                        path.LineTo(x, y);
+                }
+                path.Close();
+                break;
             default:
                 path.AddCircle(cx, cy, s * 0.7f);
                 break;

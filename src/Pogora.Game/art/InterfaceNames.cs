@@ -5,6 +5,7 @@ public static class InterfaceNames
 {
     public const string Card = "ui.card";
     public const string SmallCard = "ui.card.small";
+    public const string Panel = "ui.panel";
     public const string Pill = "ui.pill";
     public const string PillBase = "ui.pill.base";
     public const string WidePill = "ui.pill.wide";

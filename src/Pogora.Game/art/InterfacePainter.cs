@@ -8,9 +8,11 @@ public static class InterfacePainter
     public static readonly SKColor Cream = StyleSheet.Hex("#FFF8EC");
     public static readonly SKColor Edge = StyleSheet.Hex("#1D3557");
 
+    public const float CardRadius = 0.45f;
+
     public static void Card(SKCanvas canvas, SKRect box)
     {
-        float radius = InterfaceArt.Px(0.45f);
+        float radius = InterfaceArt.Px(CardRadius);
         using var shape = Painter.RoundRect(box, radius);
         Painter.DropShadow(canvas, shape, 4, 9, 7);
         using (var paint = Painter.Fill())

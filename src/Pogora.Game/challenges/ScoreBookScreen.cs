@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -17,6 +17,16 @@ public sealed class ScoreBookScreen : Component
     public TextRenderer? title;
     public TextRenderer[] names = [];
     public TextRenderer[] values = [];
+
+    /// <summary>Per row: the rank on its disc (top ten) or the achievement's picture.</summary>
+    public TextRenderer[] ranks = [];
+    public SpriteRenderer[] discs = [];
+    public SpriteRenderer[] pictures = [];
+    public Transform[] rows = [];
+    public TextRenderer? note;
+
+    /// <summary>Pictures of the achievements, one per kind (scores, coins, falls, platforms, flights, levels).</summary>
+    public Sprite?[] achievementArt = [];
 
     private IScoreBook? _book;
     private ILocalization? _terms;
@@ -62,6 +72,13 @@ public sealed class ScoreBookScreen : Component
         GameObject.SetActive(false);
     }
 
+    private static readonly Color[] Medals = [Palette.Gold, Palette.Silver, Palette.Bronze];
+    private static readonly Color PlainDisc = Palette.Ink.WithAlpha(0x26 / 255f);
+
+    // The top ten spread over the card; the sixteen achievements a tighter list.
+    private const float PictureSize = 0.56f;
+    private const float ScoreTop = 3.9f, ScoreStep = 1.0f, AchievementTop = 4.4f, AchievementStep = 0.66f;
+
     private void Refresh()
     {
         if (_showing is not { } leaderboard || _book is null || _terms is null)
@@ -72,7 +89,17 @@ public sealed class ScoreBookScreen : Component
         {
             names[i].Text = "";
             values[i].Text = "";
+            if (i < ranks.Length)
+                ranks[i].Text = "";
+            if (i < discs.Length)
+                discs[i].Enabled = false;
+            if (i < pictures.Length)
+                pictures[i].Enabled = false;
+            if (i < rows.Length)
+                rows[i].LocalPosition = new System.Numerics.Vector3(0, leaderboard ? ScoreTop - i * ScoreStep : AchievementTop - i * AchievementStep, 0);
         }
+        if (note is not null)
+            note.Text = "";
         if (leaderboard)
             FillScores(_book.TopScores(social?.leaderboardID ?? ""));
         else
@@ -81,12 +108,22 @@ public sealed class ScoreBookScreen : Component
 
     private void FillScores(IReadOnlyList<ScoreEntry> scores)
     {
-        if (scores.Count == 0 && names.Length > 0)
-            names[0].Text = GameTerms.Get(_terms!, "NoScores");
-        for (int i = 0; i < scores.Count && i < names.Length; i++)
+        if (scores.Count == 0 && note is not null)
+            note.Text = GameTerms.Get(_terms!, "NoScores");
+        // Ten places, filled or waiting, so the card reads as a table from the first run.
+        for (int i = 0; i < 10 && i < names.Length; i++)
         {
-            names[i].Text = NumberText.Of(i + 1) + ".  " + scores[i].Date.ToString("yyyy-MM-dd  HH:mm", CultureInfo.InvariantCulture);
-            values[i].Text = scores[i].Score.ToString(CultureInfo.InvariantCulture);
+            bool filled = i < scores.Count;
+            if (i < ranks.Length)
+                ranks[i].Text = NumberText.Of(i + 1);
+            if (i < discs.Length)
+            {
+                discs[i].Enabled = true;
+                discs[i].Color = i < Medals.Length && filled ? Medals[i] : PlainDisc;
+            }
+            names[i].Text = filled ? scores[i].Date.ToString("yyyy-MM-dd  HH:mm", CultureInfo.InvariantCulture) : "-";
+            values[i].Text = filled ? scores[i].Score.ToString(CultureInfo.InvariantCulture) : "";
+            names[i].Color = filled ? Palette.Ink : Palette.Ink.WithAlpha(0.35f);
         }
     }
 
@@ -97,31 +134,30 @@ public sealed class ScoreBookScreen : Component
             names[i].Text = GameTerms.Get(_terms!, "Ach" + NumberText.Of(i));
             double percent = Math.Clamp(_book!.AchievementPercent(achievementIds[i]), 0, 100);
             values[i].Text = ((int)Math.Floor(percent)).ToString(CultureInfo.InvariantCulture) + "%";
+            names[i].Color = Palette.Ink;
+            if (i < pictures.Length)
+            {
+                pictures[i].Enabled = true;
+                var art = achievementArt.Length > 0 ? achievementArt[Math.Min(KindOf(i), achievementArt.Length - 1)] : null;
+                pictures[i].Sprite = art;
+                // Each picture fits the same square, whatever its own size.
+                float side = art is null ? 1f : MathF.Max(MathF.Max(art.Size.X, art.Size.Y), 1e-3f);
+                pictures[i].Transform.LocalScale = new System.Numerics.Vector3(PictureSize / side, PictureSize / side, 1);
+                // Done ones in full colour, the rest faded until they are earned.
+                // The interface's own white glyphs get a colour; the game's pictures keep theirs.
+                var tint = KindOf(i) switch { 0 => Palette.Gold, 5 => Palette.Teal, _ => Color.White };
+                pictures[i].Color = percent >= 100 ? tint : tint.WithAlpha(0.45f);
+            }
         }
     }
 
-    internal static ScoreBookScreen Build(ScreenKit kit, MySocial social, string[] ids)
+    // Which picture an achievement shows: the ids run scores, coins, falls, platforms, flights, levels.
+    private int KindOf(int index)
     {
-        var root = kit.Anchored("ScoreBookScreen", null, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var screen = root.AddComponent<ScoreBookScreen>(s =>
-        {
-            s.social = social;
-            s.achievementIds = ids;
-        });
-        kit.Backdrop(root.Transform);
-        kit.Box("Panel", root.Transform, new Vector2(0, 0.1f), new Vector2(8.2f, 12.4f), ScreenKit.Cream, 1);
-        screen.title = kit.Label("ScoreBookTitle", root.Transform, "", 0.8f, new Vector2(0, 5.3f), ScreenKit.Ink, 7.4f);
-        screen.names = new TextRenderer[Rows];
-        screen.values = new TextRenderer[Rows];
-        for (int i = 0; i < Rows; i++)
-        {
-            float y = 4.4f - i * 0.68f;
-            screen.names[i] = kit.Label("Name", root.Transform, "", 0.4f, new Vector2(-3.6f, y), ScreenKit.Ink, 5.4f);
-            screen.names[i].Alignment = TextAlign.Left;
-            screen.values[i] = kit.Label("Value", root.Transform, "", 0.42f, new Vector2(3.6f, y), ScreenKit.Orange, 2f);
-            screen.values[i].Alignment = TextAlign.Right;
-        }
-        kit.Button("CloseScores", root.Transform, "Back", new Vector2(0, -7.0f), new Vector2(4.2f, 1.2f), ScreenKit.Orange, screen.Close);
-        return screen;
+        string id = index < achievementIds.Length ? achievementIds[index] : "";
+        foreach (var (prefix, kind) in new[] { ("score", 0), ("coins", 1), ("deaths", 2), ("platforms", 3), ("boost", 4), ("all", 5) })
+            if (id.StartsWith(prefix, StringComparison.Ordinal))
+                return kind;
+        return 0;
     }
 }

@@ -61,6 +61,17 @@ public static class TermsInterface
         ["FILL THE BAR"] = "FILL THE BAR",
         ["TAP GLASS 3 TIMES"] = "TAP GLASS 3 TIMES",
         ["HOW TO PLAY"] = "HOW TO PLAY",
+        ["YOU "] = "YOU ",
+        ["TOP "] = "TOP ",
+        ["BACK TO MENU?"] = "BACK TO MENU?",
+        ["THIS RUN ENDS HERE"] = "THIS RUN ENDS HERE",
+        ["a one-touch climbing game"] = "a one-touch climbing game",
+        ["pictures, sounds and tune"] = "pictures, sounds and tune",
+        ["are all made by the game"] = "are all made by the game",
+        ["as it starts"] = "as it starts",
+        ["thank you for playing!"] = "thank you for playing!",
+        ["SCORE"] = "SCORE",
+        ["RANK"] = "RANK",
     };
 
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
@@ -86,7 +97,7 @@ public static class TermsInterface
         ["MUSIC"] = "MUSIK",
         ["SOUND"] = "TON",
         ["LANGUAGE"] = "SPRACHE",
-        ["PAUSE WHEN AWAY"] = "PAUSE BEI ABWESENHEIT",
+        ["PAUSE WHEN AWAY"] = "AUTO-PAUSE",
         ["LESS SHAKE"] = "WENIGER WACKELN",
         ["CONTROLS"] = "STEUERUNG",
         ["KEYS"] = "TASTEN",
@@ -118,6 +129,17 @@ public static class TermsInterface
         ["FILL THE BAR"] = "FÜLLE DEN BALKEN",
         ["TAP GLASS 3 TIMES"] = "TIPPE 3-MAL AUFS GLAS",
         ["HOW TO PLAY"] = "SO GEHT'S",
+        ["YOU "] = "DU ",
+        ["TOP "] = "REKORD ",
+        ["BACK TO MENU?"] = "ZUM MENÜ?",
+        ["THIS RUN ENDS HERE"] = "DIESE RUNDE ENDET HIER",
+        ["a one-touch climbing game"] = "ein Kletterspiel mit einem Finger",
+        ["pictures, sounds and tune"] = "Bilder, Klänge und Musik",
+        ["are all made by the game"] = "macht das Spiel selbst,",
+        ["as it starts"] = "wenn es startet",
+        ["thank you for playing!"] = "danke fürs Spielen!",
+        ["SCORE"] = "PUNKTE",
+        ["RANK"] = "PLATZ",
     };
 
     public static readonly IReadOnlyDictionary<string, string> Spanish = new Dictionary<string, string>
@@ -175,5 +197,16 @@ public static class TermsInterface
         ["FILL THE BAR"] = "LLENA LA BARRA",
         ["TAP GLASS 3 TIMES"] = "TOCA EL CRISTAL 3 VECES",
         ["HOW TO PLAY"] = "CÓMO JUGAR",
+        ["YOU "] = "TÚ ",
+        ["TOP "] = "RÉCORD ",
+        ["BACK TO MENU?"] = "¿VOLVER AL MENÚ?",
+        ["THIS RUN ENDS HERE"] = "ESTA PARTIDA TERMINA AQUÍ",
+        ["a one-touch climbing game"] = "un juego de escalar con un toque",
+        ["pictures, sounds and tune"] = "las imágenes, sonidos y música",
+        ["are all made by the game"] = "los crea el propio juego",
+        ["as it starts"] = "al arrancar",
+        ["thank you for playing!"] = "¡gracias por jugar!",
+        ["SCORE"] = "PUNTOS",
+        ["RANK"] = "PUESTO",
     };
 }

@@ -14,12 +14,18 @@ public sealed class GetScoree : Component
     private const int PreparedScores = 1000;
     private readonly ComposedNumbers _texts = new();
 
+    /// <summary>The label's composed texts, which the new-best count-up shares so it allocates nothing either.</summary>
+    public ComposedNumbers Texts => _texts;
+
     protected override void Awake()
     {
         text = GetComponent<TextRenderer>();
         if (!isCoin)
-            _texts.Prepare(isScore ? "YOU " : "TOP ", PreparedScores);
+            _texts.Prepare(Prefix(isScore ? "YOU " : "TOP "), PreparedScores);
     }
+
+    /// <summary>"YOU " or "TOP " in the player's language.</summary>
+    public string Prefix(string term) => GameTerms.Get(GameTerms.For(Engine), term);
 
     protected override void OnEnable()
     {
@@ -33,8 +39,8 @@ public sealed class GetScoree : Component
         if (isCoin)
             text.Text = NumberText.Of(data.GeneralCoins);
         else if (isScore)
-            text.Text = _texts.Of("YOU ", _PlManager.score);
+            text.Text = _texts.Of(Prefix("YOU "), _PlManager.score);
         else
-            text.Text = _texts.Of("TOP ", data.GeneralHighScore);
+            text.Text = _texts.Of(Prefix("TOP "), data.GeneralHighScore);
     }
 }

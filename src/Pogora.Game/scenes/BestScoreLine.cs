@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -17,32 +18,37 @@ internal static class BestScoreLine
             l.UseWorldSpace = false;
             l.StartWidth = 0.08f;
             l.EndWidth = 0.08f;
-            l.StartColor = Color.Hex("#FFD166");
-            l.EndColor = Color.Hex("#FFD166");
+            l.StartColor = Palette.Gold;
+            l.EndColor = Palette.Gold;
             l.SortingLayerName = "Player";
             l.SortingOrder = -10;
         });
         var label = scene.CreateObject("BestLabel", line.Transform);
-        label.Transform.LocalPosition = new Vector3(-1.6f, 0.35f, 0);
+        label.Transform.LocalPosition = new Vector3(-1.6f, 0.4f, 0);
+        // Drawn over the column and the character, outlined, so a character beside it never leaves a stray letter.
         label.AddComponent<TextRenderer>(t =>
         {
             t.Text = "BEST";
             t.FontSize = 0.38f;
-            t.Color = Color.Hex("#FFD166");
-            t.SortingLayerName = "Player";
-            t.SortingOrder = -9;
+            t.Color = Palette.Gold;
+            t.OutlineColor = Palette.Ink;
+            t.SortingLayerName = "Collectables";
+            t.SortingOrder = 800;
         });
+        label.AddComponent<LocalizedText>();
         line.AddComponent<HighScoreLine>(h => h.fireWorkPrefab = Firework(content));
         line.SetActive(false);
         return line;
     }
 
-    private static GameObject Firework(GameContent content)
+    /// <summary>One firework: a burst of bright sparks that falls as it fades, then removes itself.</summary>
+    public static GameObject Firework(GameContent content, string layer = "Background", int order = 50, float size = 1f, int objectLayer = 0)
     {
         var t = Template.Create("Firework");
-        Bursts.Add(t, content.Sprite("circle"), "Background", 50, new BurstLook(24, 0.6f, 1.0f, 1.5f, 2.6f, 0.14f, 0.03f,
-            Color.Hex("#FFD166"), Color.Hex("#E76F51").WithAlpha(0), new Vector2(0, -2f)));
-        t.AddComponent<SelfDestruct>(s => s.lifetime = 1.2f);
+        t.Layer = objectLayer;
+        Bursts.Add(t, content.Sprite("circle"), layer, order, new BurstLook(44, 0.7f, 1.2f, 2.4f * size, 4.6f * size, 0.28f * size, 0.08f * size,
+            Palette.Pink, Palette.Gold.WithAlpha(0), new Vector2(0, -2.5f * size)));
+        t.AddComponent<SelfDestruct>(s => s.lifetime = 1.4f);
         return t;
     }
 }

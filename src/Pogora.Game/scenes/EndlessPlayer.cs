@@ -147,21 +147,22 @@ internal static class EndlessPlayer
         return go.AddComponent<ParticleSystem>(p =>
         {
             p.Sprite = content.Sprite("dust");
-            p.SortingLayerName = "Player";
-            p.SortingOrder = -4;
+            // In front of the platform's top and darker than the sky, so it reads on every theme.
+            p.SortingLayerName = "Collectables";
+            p.SortingOrder = 1;
             p.PlayOnAwake = false;
             p.Looping = false;
             p.Capacity = 18;
             p.Direction = 90f;
             p.Spread = 150f;
-            p.SpeedMin = 0.5f;
-            p.SpeedMax = 1.3f;
-            p.LifetimeMin = 0.22f;
-            p.LifetimeMax = 0.38f;
-            p.StartSize = 0.42f;
-            p.EndSize = 0.16f;
-            p.StartColor = Color.Hex("#FFF1D0F0");
-            p.EndColor = Color.Hex("#E9D8B400");
+            p.SpeedMin = 0.7f;
+            p.SpeedMax = 1.6f;
+            p.LifetimeMin = 0.3f;
+            p.LifetimeMax = 0.5f;
+            p.StartSize = 0.6f;
+            p.EndSize = 0.22f;
+            p.StartColor = Palette.DustLight;
+            p.EndColor = Palette.DustDark.WithAlpha(0);
             p.Gravity = new Vector2(0, -1.2f);
             p.EmitterWidth = 0.5f;
         });

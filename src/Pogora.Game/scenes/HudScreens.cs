@@ -22,6 +22,7 @@ internal sealed class HudScreens
     public SettingsScreen? Settings { get; set; }
     public AndroidBack? Back { get; set; }
     public GameObject? QuitPrompt { get; set; }
+    public GameObject? MenuConfirm { get; set; }
 
     /// <summary>Keyboard screens, most modal first.</summary>
     public List<NavScreen> Nav { get; } = new();

@@ -8,16 +8,8 @@ namespace Pogora.Game;
 /// The interface's widgets in the game's look: cards, pill and round buttons whose face sinks onto a
 /// darker base when pressed, switches, and icons. Every button gets a focus ring for the keyboard.
 /// </summary>
-internal sealed class HudWidgets
+internal sealed partial class HudWidgets
 {
-    public static readonly Color Ink = Color.Hex("#1D3557");
-    public static readonly Color Orange = Color.Hex("#FF8C42");
-    public static readonly Color Teal = Color.Hex("#2A9D8F");
-    public static readonly Color Blue = Color.Hex("#4CC9F0");
-    public static readonly Color Gold = Color.Hex("#FFD166");
-    public static readonly Color Red = Color.Hex("#E76F51");
-    public static readonly Color Grey = Color.Hex("#A8B2C1");
-
     // 3 px: the face sinks onto its base as the art direction asks (2-3 px).
     private const float PressPixels = 3f;
     private const float BaseDrop = 0.12f;
@@ -58,7 +50,7 @@ internal sealed class HudWidgets
         dim.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = new Sprite(Texture.White, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f, "backdrop");
-            r.Color = Ink.WithAlpha(0.45f);
+            r.Color = Palette.Ink.WithAlpha(0.45f);
             r.SortingLayerName = "UI";
             r.SortingOrder = Layer - 1;
         });
@@ -80,6 +72,36 @@ internal sealed class HudWidgets
         if (!outline)
             go.GetComponent<TextRenderer>()!.Outline = 0;
         return go;
+    }
+
+    /// <summary>Lets a label shrink (never below half its size) so it stays within <paramref name="width"/>.</summary>
+    public static GameObject Fit(GameObject label, float width)
+    {
+        var text = label.GetComponent<TextRenderer>()!;
+        text.AutoSize = true;
+        text.BoxWidth = width;
+        text.MinFontSize = text.FontSize * 0.5f;
+        return label;
+    }
+
+    /// <summary>A soft dark backing under a label that must read over the playfield.</summary>
+    public void Backing(GameObject label, float alpha = 0.4f, float minWidth = 0f, Vector2? padding = null)
+    {
+        var text = label.GetComponent<TextRenderer>()!;
+        var back = _kit.Child("Backing", label, Vector2.Zero).AddComponent<FillImage>(f =>
+        {
+            f.Sprite = Art("panel");
+            f.Color = Palette.Ink.WithAlpha(alpha);
+            f.SortingLayerName = "UI";
+            f.SortingOrder = text.SortingOrder - 1;
+        });
+        label.AddComponent<TextBacking>(b =>
+        {
+            b.text = text;
+            b.backing = back;
+            b.minWidth = minWidth;
+            b.padding = padding ?? b.padding;
+        });
     }
 
     public GameObject Icon(string name, string icon, HudPlace place, float scale = 1f)
@@ -107,9 +129,11 @@ internal sealed class HudWidgets
         var size = wide ? InterfaceArt.WidePillSize : InterfaceArt.PillSize;
         var (go, face) = Pressable(name, place, size, wide ? InterfaceNames.WidePill : InterfaceNames.Pill,
             wide ? InterfaceNames.WidePillBase : InterfaceNames.PillBase, wide ? InterfaceNames.WidePillRing : InterfaceNames.PillRing, tint);
-        var label = _kit.Child("Label", face, new Vector2(icon is null ? 0 : 0.35f, 0.02f));
-        // Long words get a smaller size, so they stay clear of the icon.
-        HudKit.AddText(label, text, text.Length > 8 && icon is not null ? 0.56f : 0.68f, Color.White, 33 + Layer);
+        // The label keeps to the face beside the icon, shrinking for long words rather than meeting it.
+        float left = icon is null ? -size.X / 2 + 0.45f : -size.X / 2 + 1.3f, right = size.X / 2 - 0.45f;
+        var label = _kit.Child("Label", face, new Vector2((left + right) / 2, 0.02f));
+        HudKit.AddText(label, text, 0.68f, Color.White, 33 + Layer);
+        Fit(label, right - left);
         if (icon is not null)
             Picture("Icon", face, new Vector2(-size.X / 2 + 0.75f, 0), InterfaceNames.Icon(icon), Color.White, 34);
         return Finish(go, face, size, onClick);
@@ -154,8 +178,8 @@ internal sealed class HudWidgets
     public Toggle Switch(string name, HudPlace place, bool onLooksActive, Action<Toggle> changed)
     {
         var go = place.Create(_kit, name);
-        var active = SwitchLook("Active", go, Teal, 0.4f);
-        var idle = SwitchLook("Idle", go, Grey, -0.4f);
+        var active = SwitchLook("Active", go, Palette.Teal, 0.4f);
+        var idle = SwitchLook("Idle", go, Palette.Grey, -0.4f);
         go.AddComponent<FocusRing>(f => f.ring = Art(InterfaceNames.PillRing));
         var t = go.AddComponent<Toggle>(x =>
         {

@@ -69,6 +69,15 @@ public sealed class TutorialManager : Component
     {
         if (!isTuto || _player is not { _lvlMaker.hasLevel: true } p)
             return;
+        // Hints belong to the run: a pause or an end screen over it hides them until the run is back.
+        if (p._uiManager is { inGameObjects: [var display, ..] } && !display.ActiveSelf)
+        {
+            go_right?.SetActive(false);
+            go_left?.SetActive(false);
+            go_up?.SetActive(false);
+            go_glass?.SetActive(false);
+            return;
+        }
         switch (p.score)
         {
             case 0:

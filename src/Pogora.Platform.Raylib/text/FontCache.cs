@@ -31,6 +31,14 @@ public sealed class FontCache : ITextMeasurer, IDisposable
 
     public FontCache(DebugLog? log = null) => Log = log;
 
+    /// <summary>
+    /// A cache that only measures, with no window: the glyphs are laid out from the same font files at
+    /// the same sizes as drawing uses, but nothing is uploaded. For layout checks without a display.
+    /// </summary>
+    public static FontCache MeasureOnly(DebugLog? log = null) => new(log) { _measureOnly = true };
+
+    private bool _measureOnly;
+
     /// <summary>Where font problems are reported.</summary>
     public DebugLog? Log { get; set; }
 
@@ -157,6 +165,10 @@ public sealed class FontCache : ITextMeasurer, IDisposable
                 Log?.Info("text: fonts " + _boldPath + ", " + _regularPath);
         }
         string? path = bold ? _boldPath : _regularPath;
+        if (_measureOnly && path is not null && FontRaster.Make(path, size, Codepoints) is { } measured)
+            return new FontFace(measured.WithoutTexture(), size, owned: true);
+        if (_measureOnly)
+            throw new InvalidOperationException("text: measuring needs a scalable system font (fontconfig found none)");
         if (path is not null && _rasters.TryRemove(Key(size, bold), out var prepared) &&
             prepared.GetAwaiter().GetResult() is { } raster)
         {
@@ -201,7 +213,10 @@ public sealed class FontCache : ITextMeasurer, IDisposable
                 raster.Free();
         _rasters.Clear();
         // With the window gone the GL context took the atlases with it.
-        if (RL.IsWindowReady())
+        if (_measureOnly)
+            foreach (var face in _faces.Values)
+                FontRaster.FreeGlyphs(face.Font);
+        else if (RL.IsWindowReady())
             foreach (var face in _faces.Values)
             {
                 face.DisposeOutlines();

@@ -79,6 +79,24 @@ internal sealed unsafe class FontRaster
         return font;
     }
 
+    /// <summary>The glyphs alone, for measuring with no GL context: the font has no texture to draw with.</summary>
+    public Font WithoutTexture()
+    {
+        var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Recs = _recs, Glyphs = _glyphs };
+        RL.UnloadImage(_atlas);
+        _atlas = default;
+        _glyphs = null;
+        _recs = null;
+        return font;
+    }
+
+    /// <summary>Frees the glyphs of a font made by <see cref="WithoutTexture"/>.</summary>
+    public static void FreeGlyphs(Font font)
+    {
+        RL.UnloadFontData(font.Glyphs, font.GlyphCount);
+        RL.MemFree(font.Recs);
+    }
+
     /// <summary>Frees a raster that was never finished.</summary>
     public void Free()
     {

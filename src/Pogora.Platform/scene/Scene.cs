@@ -281,8 +281,8 @@ public sealed class Scene
             var t = stack[^1];
             stack.RemoveAt(stack.Count - 1);
             var go = t.GameObject;
-            if (t != root.Transform && !go.ActiveSelf)
-                continue;
+            // A child hidden by a disable call earlier in this same walk still has live parts: it is
+            // walked too (what was already inactive has nothing live, so this only costs the walk).
             var comps = go.Components;
             for (int i = 0; i < comps.Count; i++)
             {

@@ -100,14 +100,14 @@ public class ChallengeUnlockTests
         for (int i = 0; i < 8; i++)
             checker.browseChallenges(1);
         Assert.Equal(5, checker.challengeIndex);
-        Assert.Equal("Reward", checker.rewardText!.Text);
+        Assert.Equal("Reward: the Night world", checker.rewardText!.Text);
 
         checker.PlayThisLevel();
         Assert.Contains("level is locked", f.Host.Log.Lines);
         Assert.True(checker.GameObject.ActiveSelf);
 
         checker.browseChallenges(-3);
-        Assert.Equal("Earned", checker.rewardText.Text);
+        Assert.Equal("Earned: the Ice Land world is open", checker.rewardText.Text);
         checker.PlayThisLevel();
         Assert.False(checker.GameObject.ActiveSelf);
         Assert.Equal(2, f.Level._BgHolder!.currentSprite);
@@ -130,6 +130,6 @@ public class ChallengeUnlockTests
         Assert.Equal([0, 1, 2, 3, 4, 5], f.Data.availableBackground);
         Assert.Equal(before, checker.progressText[5]!.Text);
         checker.browseChallenges(5);
-        Assert.Equal("Earned", checker.rewardText!.Text);
+        Assert.Equal("Earned: the Night world is open", checker.rewardText!.Text);
     }
 }

@@ -48,7 +48,7 @@ public class LocalizationTests
         Assert.Equal("HERAUSFORDERUNGEN", title.Text);
         Assert.Equal("Geschafft!", checker.progressText[0]!.Text);
         Assert.Equal("Wald", checker.worldName[0]!.Text);
-        Assert.Equal("Verdient", checker.rewardText!.Text);
+        Assert.Equal("Verdient: die Welt Wald ist offen", checker.rewardText!.Text);
         Assert.Equal("20/50", checker.progressText[1]!.Text);
 
         var next = new EndlessFixture(store);

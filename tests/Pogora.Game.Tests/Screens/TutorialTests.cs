@@ -68,4 +68,28 @@ public class TutorialTests
         Assert.Equal(1, f.Store.GetInt("isTuto"));
         Assert.False(f.Player.isTuto);
     }
+    [Fact]
+    public void A_pause_hides_the_hints_until_the_run_is_back_and_the_cover_sits_under_the_character()
+    {
+        var f = new ScreensFixture(tutorial: true).Started();
+        var tuto = f.Ui._tuto!;
+        f.Host.Step();
+        Assert.True(tuto.go_right!.ActiveInHierarchy);
+
+        f.Ui.pauseGame();
+        f.Host.Step();
+        Assert.False(tuto.go_right.ActiveInHierarchy);
+        f.Ui.unpauseGame();
+        f.Host.Step();
+        Assert.True(tuto.go_right.ActiveInHierarchy);
+
+        // The darkening is drawn before the character whatever the character's own sorting.
+        var cover = tuto.darkCover!.GetComponent<SpriteRenderer>()!;
+        var body = new List<SpriteRenderer>();
+        f.Player.GameObject.GetComponentsInChildren(body, includeInactive: true);
+        Assert.NotEmpty(body);
+        foreach (var r in body)
+            Assert.True((SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder).CompareTo((SortingLayers.IndexOf(cover.SortingLayerName), cover.SortingOrder)) > 0,
+                $"{r.GameObject.Name} ({r.SortingLayerName} {r.SortingOrder}) is under the cover ({cover.SortingLayerName} {cover.SortingOrder})");
+    }
 }

@@ -21,7 +21,11 @@ public class ScoreBookScreenTests
         Assert.True(screen.GameObject.ActiveSelf);
         Assert.Equal("TOP TEN", screen.title!.Text);
         Assert.Equal(["40", "12", ""], screen.values[..3].Select(v => v.Text));
-        Assert.StartsWith("1.  ", screen.names[0].Text, StringComparison.Ordinal);
+        Assert.Equal("1", screen.ranks[0].Text);
+        Assert.StartsWith("20", screen.names[0].Text, StringComparison.Ordinal);
+        // Ten places, the empty ones waiting.
+        Assert.Equal("10", screen.ranks[9].Text);
+        Assert.Equal("-", screen.names[9].Text);
 
         social.ShowAchievement();
         Assert.Equal("ACHIEVEMENTS", screen.title.Text);

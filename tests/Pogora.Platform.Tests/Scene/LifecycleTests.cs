@@ -48,6 +48,38 @@ public class LifecycleTests
         Assert.Equal(["r.OnDisable", "r.OnEnable", "r.OnDisable", "r.OnEnable"], journal);
     }
 
+    private sealed class HidesOnDisable : Component
+    {
+        public GameObject? target;
+
+        protected internal override void OnDisable() => target?.SetActive(false);
+    }
+
+    [Fact]
+    public void A_child_hidden_by_its_parents_disable_call_is_disabled_too_and_comes_back_once()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        GameObject parent = null!, child = null!;
+        host.Load(s =>
+        {
+            parent = s.CreateObject("parent");
+            child = s.CreateObject("child", parent.Transform);
+            parent.AddComponent<HidesOnDisable>(h => h.target = child);
+            child.AddComponent<Recorder>(r => r.Journal = journal);
+        });
+        host.Step();
+        journal.Clear();
+
+        parent.SetActive(false);
+        host.Step();
+        Assert.Equal(["r.OnDisable"], journal);
+        parent.SetActive(true);
+        child.SetActive(true);
+        host.Step();
+        Assert.Equal(["r.OnDisable", "r.OnEnable", "r.Update", "r.LateUpdate"], journal);
+    }
+
     [Fact]
     public void Frame_order_is_start_update_routines_scheduled_late()
     {
