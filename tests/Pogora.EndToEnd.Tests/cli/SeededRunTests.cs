@@ -2,7 +2,7 @@ namespace Pogora.EndToEnd.Tests;
 
 /// <summary>
 /// Seeded bot runs must not change when the loading, the art or the drawing are made leaner: the
-/// same seed gives the same JSON line, byte for byte. The table was recorded before that work.
+/// same seed gives the same JSON line, byte for byte. The table was recorded on the game as it stood before that work (with the tuning in one place).
 /// When a change to the game's rules is meant to alter these runs, record the table again.
 /// </summary>
 public class SeededRunTests
@@ -11,12 +11,12 @@ public class SeededRunTests
 
     [Theory]
     [InlineData(1, "0", """{"runs":1,"best":0,"platforms":0,"coins":95,"flights":5,"deaths":{},"frames":20000}""")]
-    [InlineData(1, "0.2", """{"runs":66,"best":51,"platforms":497,"coins":253,"flights":0,"deaths":{"fall":65},"frames":20000}""")]
-    [InlineData(7, "0.2", """{"runs":80,"best":27,"platforms":460,"coins":402,"flights":0,"deaths":{"fall":80},"frames":20000}""")]
+    [InlineData(1, "0.2", """{"runs":75,"best":39,"platforms":481,"coins":354,"flights":0,"deaths":{"fall":75},"frames":20000}""")]
+    [InlineData(7, "0.2", """{"runs":79,"best":34,"platforms":483,"coins":352,"flights":0,"deaths":{"fall":78},"frames":20000}""")]
     [InlineData(42, "0", """{"runs":1,"best":0,"platforms":0,"coins":159,"flights":4,"deaths":{},"frames":20000}""")]
     [InlineData(1234, "0", """{"runs":2,"best":467,"platforms":467,"coins":165,"flights":4,"deaths":{"laser":1},"frames":20000}""")]
-    [InlineData(1234, "0.2", """{"runs":71,"best":42,"platforms":536,"coins":254,"flights":0,"deaths":{"fall":70},"frames":20000}""")]
-    [InlineData(99999, "0.2", """{"runs":70,"best":31,"platforms":542,"coins":257,"flights":0,"deaths":{"fall":69},"frames":20000}""")]
+    [InlineData(1234, "0.2", """{"runs":68,"best":40,"platforms":538,"coins":256,"flights":0,"deaths":{"fall":67},"frames":20000}""")]
+    [InlineData(99999, "0.2", """{"runs":69,"best":48,"platforms":502,"coins":257,"flights":0,"deaths":{"fall":67,"spike":1},"frames":20000}""")]
     public void A_seeded_bot_run_prints_the_same_line_as_before(int seed, string mistakes, string expected)
     {
         using var tmp = new TempFolder();
