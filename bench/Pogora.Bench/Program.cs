@@ -14,9 +14,11 @@ switch (args.Length > 0 ? args[0] : "")
     case "soak":
         return SoakBenchmark.Run();
     case "content":
-        return ContentLoadBenchmark.Run();
+        return ContentLoadBenchmark.Run(args[1..]);
     case "window":
-        return WindowFrameBenchmark.Run();
+        return WindowFrameBenchmark.Run(args[1..]);
+    case "held":
+        return HeldFrameRateBenchmark.Run(args[1..]);
     case "headless":
         return args.Length > 2
             ? HeadlessFrameBenchmark.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))

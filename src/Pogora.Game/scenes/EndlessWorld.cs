@@ -39,6 +39,10 @@ internal static class EndlessWorld
         var far = SceneKit.SpriteObject(scene, "FarBackground", null, "Background", -150,
             view.Position + new Vector3(0, 0, 50), view);
         far.AddComponent<CoverCameraView>(c => c.view = camera);
+        // The far pictures are opaque and cover the view: with them the colour square is never seen,
+        // only drawn (a whole screen of pixels a frame). It stays for scenes without the pictures.
+        if (content.Sprite("far." + Themes[0]) is not null)
+            sky.GetComponent<SpriteRenderer>()!.Enabled = false;
 
         var themes = new GameObject[Themes.Length];
         var looks = new Sprite[Themes.Length];
