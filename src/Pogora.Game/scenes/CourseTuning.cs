@@ -1,0 +1,35 @@
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// The course scene's tuning in one place, with the reason for each value. Shared looks (lanes, jump
+/// feel, camera size) follow the endless run so that both modes feel like one game.
+/// </summary>
+public static class CourseTuning
+{
+    // The endless run's lanes: a side dot at ±2 fits a 9:16 view with a margin.
+    public const float DotColumns = 2.0f;
+
+    // Rises per countdown band: the tight 1.6 and 1.8 give runs of quick taps; the wider three give
+    // breathing room. The endless run's 1.7 sits in between.
+    public static readonly Vector2[] DotSpacings = [new(0, 1.6f), new(0, 1.8f), new(0, 1.9f), new(0, 2.0f), new(0, 2.1f)];
+
+    // Seven or eight sections: the hell sections show up about twice a course, and a steady player
+    // (three taps a second) needs about a minute to reach the top.
+    public const int TotalDots = 200;
+
+    // Light tints over the theme's platform art, so that neighbouring dots read apart.
+    public static readonly Color[] DotColors =
+    [
+        Color.White, Color.Hex("#FFF4E0"), Color.Hex("#E8F6FF"), Color.Hex("#F1FFE8"),
+    ];
+
+    // The section bands sit behind the dots, faint enough that the theme's sky shows through.
+    public const float BandAlpha = 0.28f;
+    public const float BandWidth = 15f;
+
+    // Section triggers: across the whole width, thin, at the section's first row.
+    public static readonly Vector2 TriggerSize = new(30f, 0.4f);
+}
