@@ -89,6 +89,17 @@ public sealed class GameSetup
         var library = Library;
         if (Options.Gallery && library.Art is { } art)
             return [scene => GalleryScene.Build(scene, art, library.SoundList)];
+        if (Options.Mode == PlayMode.Course)
+        {
+            var course = new CourseOptions
+            {
+                Autoplay = Options.Autoplay,
+                BotMistakes = Options.BotMistakes,
+                BotSeed = Seed ^ 0xB07,
+                StartPlaying = Options.Headless,
+            };
+            return [scene => CourseScene.Build(scene, library.Content, course)];
+        }
         var endless = new EndlessOptions
         {
             Autoplay = Options.Autoplay,

@@ -32,4 +32,24 @@ public static class CourseTuning
 
     // Section triggers: across the whole width, thin, at the section's first row.
     public static readonly Vector2 TriggerSize = new(30f, 0.4f);
+
+    // The endless run's jump feel: the same approach rate and arc, so both modes play alike.
+    public const float JumpSpeed = EndlessTuning.JumpSpeed;
+    public const float JumpCurve = EndlessTuning.JumpCurve;
+
+    // The view centres two dots ahead (about 3.6 units) plus half a unit: the player stands at the
+    // same height on screen as in the endless run, with the next few dots in view.
+    public const int CameraDotsAhead = 2;
+    public const float CameraAddToY = 0.5f;
+    public const float CameraStartY = EndlessTuning.CameraStartAddToY;
+    public const float CameraDamp = 0.25f;
+    public const float CameraMenuDamp = 0.3f;
+
+    // Seconds for the whole course: a steady three taps a second reaches the top with some to spare;
+    // the time extenders of the missions add five.
+    public const float CourseTime = 75f;
+    public const float TimeExtender = 5f;
+
+    // A gift every seventh plain game over, as the course's rules have it.
+    public const int GiftCounterTarget = 7;
 }
