@@ -55,6 +55,9 @@ public sealed partial class PlayerMovement
 
     public void NewGame()
     {
+        doContinue = false;
+        if (manager is not null)
+            manager.doContinue = false;
         isPlaying = true;
         isDead = false;
         Finished = false;
@@ -76,6 +79,7 @@ public sealed partial class PlayerMovement
         Transform.Position = starPos;
         targetDot = null;
         targetPos = starPos;
+        didJump = false;
         if (gameCamera is not null)
             gameCamera.Enabled = false;
         Invoke(nameof(resetCamPosition), 0.1f);
@@ -166,7 +170,8 @@ public sealed partial class PlayerMovement
         if (manager is not null)
             manager.isDead = true;
         sound?.DeathSound();
-        if (doContinue)
+        // Without a continue screen the extra life is taken from the end screens, as in the endless run.
+        if (doContinue && ui is { continueObjects.Length: > 0 })
             Invoke(nameof(turnOffAnimation), 0.55f);
         else
             Invoke(nameof(GameOver), 1f);
@@ -256,6 +261,8 @@ public sealed partial class PlayerMovement
         if (giftCounter < giftCounterTarget)
         {
             doContinue = false;
+            if (manager is not null)
+                manager.doContinue = false;
             return;
         }
         switch (Random.Int(0, 2))
@@ -283,6 +290,9 @@ public sealed partial class PlayerMovement
             ui.setObjects(ui.inGameObjects, false);
         }
         giftCounter = 0;
+        // The screens' restart continues while the extra life stands.
+        if (manager is not null)
+            manager.doContinue = doContinue;
     }
 
     private void GiftChild(int index)
@@ -299,6 +309,8 @@ public sealed partial class PlayerMovement
             holder.SetTrigger("breath");
         }
         doContinue = false;
+        if (manager is not null)
+            manager.doContinue = false;
         isPlaying = true;
         Finished = false;
         _life++;
@@ -310,6 +322,7 @@ public sealed partial class PlayerMovement
             targetDot = list[posIndex];
             targetPos = targetDot.Transform.Position;
             Transform.Position = targetPos;
+            didJump = false;
             // What killed the player here is cleared, so the continue does not die again at once.
             for (int i = posIndex; i < Math.Min(posIndex + 2, list.Count); i++)
                 list[i].GetComponent<PlatformManager>()?.forceResetAll();
