@@ -75,6 +75,12 @@ public static class CourseScene
             m.CameraStartY = CourseTuning.CameraStartY;
         });
         player.course = course;
+        player.GameObject.CreateChild("RayRadar").AddComponent<RayRadar>(r =>
+        {
+            r.rayDistance = CourseTuning.RayLength;
+            r.angleDistance = CourseTuning.RaySpread;
+            r.totalRays = CourseTuning.RaysPerSide;
+        });
         dots.player = course;
 
         var smooth = camera.GameObject.AddComponent<SmoothCamera2D>(c =>

@@ -52,4 +52,9 @@ public static class CourseTuning
 
     // A gift every seventh plain game over, as the course's rules have it.
     public const int GiftCounterTarget = 7;
+
+    // The probe's fan: about the height of the view, five rays a side spread over the next columns.
+    public const float RayLength = 6f;
+    public const float RaySpread = 0.15f;
+    public const int RaysPerSide = 4;
 }

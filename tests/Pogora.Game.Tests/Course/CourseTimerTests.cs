@@ -58,3 +58,24 @@ public class CourseTimerTests
         Assert.True(f.Timer.chrono > CourseTuning.CourseTime - 2);
     }
 }
+
+public class RayRadarTests
+{
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 10)]
+    public void The_radar_casts_its_fan_every_step_and_draws_it_only_with_the_development_keys(bool dev, int lines)
+    {
+        var host = new HeadlessHost();
+        host.Engine.Services.Set(new DevShortcuts { Enabled = dev });
+        host.Load(s => CourseScene.Build(s, GameContent.Blank, new CourseOptions()));
+        var radar = host.Get<RayRadar>("RayRadar");
+        host.Step(3);
+        long cast = radar.RaysCast;
+        host.Step();
+        Assert.Equal(2 * (CourseTuning.RaysPerSide + 1), radar.RaysCast - cast);
+        var found = new List<LineRenderer>();
+        radar.GameObject.GetComponentsInChildren(found);
+        Assert.Equal(lines, found.Count);
+    }
+}
