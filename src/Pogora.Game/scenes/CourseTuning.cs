@@ -26,8 +26,9 @@ public static class CourseTuning
         Color.White, Color.Hex("#FFF4E0"), Color.Hex("#E8F6FF"), Color.Hex("#F1FFE8"),
     ];
 
-    // The section bands sit behind the dots, faint enough that the theme's sky shows through.
-    public const float BandAlpha = 0.28f;
+    // The section bands tint the scenery behind the dots: strong enough to read on the pale desert and
+    // ice themes, light enough that the pictures still show; hell is the deepest red.
+    public const float BandAlpha = 0.4f;
     public const float BandWidth = 15f;
 
     // Section triggers: across the whole width, thin, at the section's first row.

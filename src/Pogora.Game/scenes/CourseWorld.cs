@@ -32,7 +32,7 @@ internal static class CourseWorld
             c.easyColor = EasyBand.WithAlpha(CourseTuning.BandAlpha);
             c.mediumColor = MediumBand.WithAlpha(CourseTuning.BandAlpha);
             c.hardColor = HardBand.WithAlpha(CourseTuning.BandAlpha);
-            c.HellColor = HellBand.WithAlpha(CourseTuning.BandAlpha + 0.2f);
+            c.HellColor = HellBand.WithAlpha(CourseTuning.BandAlpha + 0.25f);
             c.bandWidth = CourseTuning.BandWidth;
             c.tagParent = bands.Transform;
             c.easyTrigger = Trigger("easy");
