@@ -24,7 +24,7 @@ public static class CommandLine
         new("--headless", null, "run with no window and no sound (fixed 1/60 s steps, as fast as possible);\n" +
             "without --frames it runs until stopped: Ctrl+C or SIGTERM ends it cleanly,\n" +
             "saving, and with --autoplay printing its JSON line"),
-        new("--mode", "MODE", "endless (the default) or course: which way to play; headless, course starts at once"),
+        new("--mode", "MODE", "endless or course (default: the one last chosen in the menu); a headless course starts at once"),
         new("--autoplay", null, "let the bot play"),
         new("--bot-mistakes", "P", "the bot taps the wrong side with probability P (0..1)"),
         new("--frames", "N", "quit after N frames (without it, run until closed or stopped)"),

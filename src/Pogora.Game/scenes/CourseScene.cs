@@ -50,6 +50,14 @@ public static class CourseScene
         HudRewards.Build(scene, content, ui, player, ads);
         ChallengeScreens.Build(scene, content, player, ui);
         ui.GameObject.AddComponent<PauseKey>(k => k.ui = ui);
+        // The menu's mode switch leads back to the endless run here.
+        if (scene.FindIncludingInactive(ModeSwitch.ButtonName) is { } modeButton)
+        {
+            modeButton.GetComponent<ModeSwitch>()!.target = ModeSwitch.Endless;
+            if (modeButton.GetComponent<Button>() is { } button
+                && HudWidgets.PillLabel(button).GetComponent<TextRenderer>() is { } label)
+                label.Text = "ENDLESS";
+        }
         EndlessHud.FitCamera(camera);
         EndlessSound.Build(scene, content, ui, player);
         EndlessHud.WireSoundFocus(scene, ads);

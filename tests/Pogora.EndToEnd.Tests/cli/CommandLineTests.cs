@@ -34,7 +34,7 @@ public class CommandLineTests
         Assert.Null(o.Frames);
         Assert.Null(o.Screenshot);
         Assert.Null(o.DataDir);
-        Assert.Equal(PlayMode.Endless, o.Mode);
+        Assert.Null(o.Mode);
     }
 
     [Theory]
