@@ -9,8 +9,8 @@ namespace Pogora.Game;
 /// window of dots around the player stays active.
 /// </summary>
 /// <remarks>
-/// Dots are built from the template once and reused by later courses (re-placed, re-coloured and
-/// cleared), so that a new game builds its course without creating objects.
+/// Dots are built from the template once and reused by later courses (re-placed, re-coloured, given
+/// the template's look and cleared), so that a new game builds its course without creating objects.
 /// </remarks>
 public sealed class PlaceDots : Component
 {
@@ -38,7 +38,6 @@ public sealed class PlaceDots : Component
 
     // Dots of earlier courses, waiting to be placed again; and the template the spares were made from.
     private readonly List<GameObject> _spare = new();
-    private GameObject? _spareTemplate;
     private readonly Dictionary<GameObject, DotParts> _parts = new();
 
     public int DotCount => dotCount;
@@ -54,21 +53,10 @@ public sealed class PlaceDots : Component
     /// <summary>Builds a new course: the dots, then its sections.</summary>
     public void createManyDots()
     {
-        // The old course's dots go back to the spares; spares of another template are dropped.
+        // The old course's dots go back to the spares.
         for (int i = dotsList.Count - 1; i >= 0; i--)
             _spare.Add(dotsList[i]);
         dotsList.Clear();
-        if (_spareTemplate != dotPrefab)
-        {
-            foreach (var dot in _spare)
-            {
-                _parts.Remove(dot);
-                Destroy(dot);
-            }
-            _spare.Clear();
-            _spareTemplate = dotPrefab;
-        }
-
         if (isInfinite)
             totalDots = 10;
         for (int i = 0; i < totalDots; i++)
@@ -111,8 +99,13 @@ public sealed class PlaceDots : Component
             return;
         var dot = TakeDot();
         var parts = _parts[dot];
-        if (colorList.Length > 0 && parts.Look is { } look)
-            look.Color = colorList[Random.Int(0, colorList.Length - 1)];
+        if (parts.Look is { } look)
+        {
+            // A theme's template differs from the others only in its look: reused dots take it on.
+            look.Sprite = dotPrefab.GetComponent<SpriteRenderer>()?.Sprite;
+            if (colorList.Length > 0)
+                look.Color = colorList[Random.Int(0, colorList.Length - 1)];
+        }
         dot.Name = DotName(dotsList.Count);
 
         dotCount--;

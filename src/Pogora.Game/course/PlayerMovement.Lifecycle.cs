@@ -18,7 +18,7 @@ public sealed partial class PlayerMovement
     public MySocial? _mySocial;
     public SmoothCamera2D? gameCamera;
     public GameObject? charObj;
-    public BackgroundHolder? bgParent;
+    public BackgroundParent? bgParent;
     public GameTimer? timer;
     private int randCounter;
     private bool didSetBg;
@@ -356,7 +356,7 @@ public sealed partial class PlayerMovement
 
     public void setBg(int i)
     {
-        bgParent?.generateBackground(i);
+        bgParent?.setBackground(i);
         didSetBg = true;
     }
 
@@ -369,7 +369,7 @@ public sealed partial class PlayerMovement
         {
             int entry = data.availableBackground[Random.Int(0, data.availableBackground.Count - 1)];
             if (entry < 6)
-                bgParent?.generateBackground(entry);
+                bgParent?.setBackground(entry);
             randCounter = 0;
         }
     }

@@ -63,6 +63,7 @@ public static class CourseScene
         EndlessHud.WireSoundFocus(scene, ads);
 
         var dots = CourseWorld.BuildDotMaker(scene, content, EndlessWorld.Themes[0]);
+        var themes = CourseWorld.BuildThemes(scene, content, holder, dots, player);
         var course = player.GameObject.AddComponent<PlayerMovement>(m =>
         {
             m.dotParents = dots;
@@ -78,7 +79,7 @@ public static class CourseScene
             m.CoinRewardParticles = player.coinRewardsParticle;
             m._mySocial = player._MySocial;
             m.charObj = player.GetComponent<PlayerAnimation>()!.parentObj!.GameObject;
-            m.bgParent = holder;
+            m.bgParent = themes;
             m.giftCounterTarget = CourseTuning.GiftCounterTarget;
             m.CameraStartY = CourseTuning.CameraStartY;
         });

@@ -43,6 +43,29 @@ internal static class CourseWorld
         return dots;
     }
 
+    /// <summary>The six themes: the endless run's art for each, and a dot template in its platform look.</summary>
+    public static BackgroundParent BuildThemes(Scene scene, GameContent content, BackgroundHolder art, PlaceDots dots, PlayerManager player)
+    {
+        var go = scene.CreateObject("BackgroundParent");
+        var backgrounds = scene.CreateObject("Themes", go.Transform);
+        var templates = new GameObject[EndlessWorld.Themes.Length];
+        for (int i = 0; i < templates.Length; i++)
+        {
+            scene.CreateObject("Theme_" + EndlessWorld.Themes[i], backgrounds.Transform).SetActive(false);
+            templates[i] = i == 0 && dots.dotPrefab is { } first
+                ? first
+                : BuildDotTemplate(content, scene.Engine.Audio.Mixer, EndlessWorld.Themes[i]);
+        }
+        return go.AddComponent<BackgroundParent>(b =>
+        {
+            b.bgParent = backgrounds;
+            b.platformTemplates = templates;
+            b.charParent = player.GetComponent<PlayerAnimation>()!.parentObj!.GameObject;
+            b.dotsManager = dots;
+            b.art = art;
+        });
+    }
+
     private static GameObject Trigger(string tag)
     {
         var t = Template.Create("SectionTrigger");
