@@ -44,6 +44,11 @@ public sealed class HeadlessGameHost : IGameHost
     private static void PrintSummary(Engine engine, int frames)
     {
         var scene = engine.Scene;
+        if (scene?.FindObjectOfType<CourseAutoPlayer>(includeInactive: true) is { } courseBot)
+        {
+            Console.Out.WriteLine(courseBot.SummaryJson(frames, scene.FindObjectOfType<PlayerData>(includeInactive: true)?.GeneralPowerUps ?? 0));
+            return;
+        }
         var bot = scene?.FindObjectOfType<AutoPlayer>(includeInactive: true);
         if (bot is null)
             return;

@@ -40,6 +40,9 @@ public sealed class PlayerManager : Component
     public ParticleSystem? coinRewardsParticle;
     public AudioSource? coinRewardParticlesSound;
 
+    /// <summary>In the course scene, the course's player: the run's calls go to it.</summary>
+    public PlayerMovement? course;
+
     /// <summary>The cause of the last death, for the autoplay summary and tools (null for a fall).</summary>
     public DeathType? LastDeathCause { get; private set; }
 
@@ -102,6 +105,12 @@ public sealed class PlayerManager : Component
 
     public void newGame()
     {
+        if (course is not null)
+        {
+            course.NewGame();
+            _uiManager?.checkSound();
+            return;
+        }
         Log.Info("NEW GAME CALLED");
         if (!isDead)
         {
@@ -261,6 +270,12 @@ public sealed class PlayerManager : Component
 
     public void DeathAnimation(float current, float dir)
     {
+        if (course is not null)
+        {
+            course.KillPlayer();
+            course.DeathAnimation(current, dir);
+            return;
+        }
         var holder = _PlAnimation?.parentObj;
         if (holder is not null)
             holder.Enabled = true;
@@ -275,6 +290,11 @@ public sealed class PlayerManager : Component
 
     public void KillPlayer()
     {
+        if (course is not null)
+        {
+            course.KillPlayer();
+            return;
+        }
         if (isDead && _deathCounted)
             return;
         _deathCounted = true;
@@ -389,6 +409,11 @@ public sealed class PlayerManager : Component
 
     public void continueGame()
     {
+        if (course is not null)
+        {
+            course.ContinueGame();
+            return;
+        }
         if (_PlMover is not null)
             Transform.Position = _PlMover.oldPos;
         resetAnimation();

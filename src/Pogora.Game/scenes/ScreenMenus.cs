@@ -30,10 +30,14 @@ internal static class ScreenMenus
         var settings = w.Round("SettingsButton", "gear", HudPlace.In(row, -2f, 0), Palette.Blue, () => s.Settings?.Open(ui.mainScreenObjects));
         var tutorial = w.Round("TutorialButton", "help", HudPlace.In(row, 0, 0), Palette.Teal, ui.forceTutorial);
         var credits = w.Round("CreditsButton", "info", HudPlace.In(row, 2f, 0), Palette.Gold, ui.creditOpen);
-        ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row];
+        ModeSwitch? switcher = null;
+        var mode = w.Pill(ModeSwitch.ButtonName, "COURSE", HudPlace.At(low, new Vector2(0, -2.8f)), Palette.Teal, () => switcher?.Switch());
+        switcher = mode.GameObject.AddComponent<ModeSwitch>();
+        HudScreens.Localized(HudWidgets.PillLabel(mode));
+        ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject];
 
         BuildQuit(s);
-        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits);
+        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode);
         BuildCredits(s);
         BuildSettings(s);
     }

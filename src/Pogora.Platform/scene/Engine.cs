@@ -60,6 +60,9 @@ public sealed class Engine
         return _sceneBuilders.Count - 1;
     }
 
+    /// <summary>How many scenes are registered.</summary>
+    public int SceneCount => _sceneBuilders.Count;
+
     /// <summary>Unloads the current scene and builds the one with this index.</summary>
     public Scene LoadScene(int buildIndex)
     {
