@@ -26,13 +26,14 @@ internal static class ScreenMenus
         var play = w.Pill("PlayButton", "PLAY", HudPlace.At(low, new Vector2(0, 0.6f)), HudWidgets.Orange, ui.PlayPressed, icon: "play");
         HudScreens.Localized(HudWidgets.PillLabel(play));
         var row = s.Kit.Anchored("MenuRow", low, new Vector2(0, -1.45f));
-        var settings = w.Round("SettingsButton", "gear", HudPlace.In(row, -2f, 0), HudWidgets.Blue, () => s.Settings?.Open(ui.mainScreenObjects));
-        var tutorial = w.Round("TutorialButton", "help", HudPlace.In(row, 0, 0), HudWidgets.Teal, ui.forceTutorial);
-        var credits = w.Round("CreditsButton", "info", HudPlace.In(row, 2f, 0), HudWidgets.Gold, ui.creditOpen);
+        var settings = w.Round("SettingsButton", "gear", HudPlace.In(row, -3f, 0), HudWidgets.Blue, () => s.Settings?.Open(ui.mainScreenObjects));
+        var tutorial = w.Round("TutorialButton", "help", HudPlace.In(row, -1f, 0), HudWidgets.Teal, ui.forceTutorial);
+        var credits = w.Round("CreditsButton", "info", HudPlace.In(row, 1f, 0), HudWidgets.Gold, ui.creditOpen);
+        var shop = w.Round("ShopButton", "star", HudPlace.In(row, 3f, 0), HudWidgets.Orange, ui.shopOpen);
         ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row];
 
         BuildQuit(s);
-        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits);
+        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, shop);
         BuildCredits(s);
         BuildSettings(s);
     }

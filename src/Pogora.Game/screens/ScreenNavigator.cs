@@ -63,6 +63,10 @@ public sealed class ScreenNavigator : Component
         // A press first: a key rebound to a jump (Space) still presses, though it is also an arrow now.
         if (Input.GetButtonDown("Click"))
             Activate(s.widgets[_focus]);
+        else if (s.right is not null && (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.PageDown)))
+            s.right();
+        else if (s.left is not null && (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.PageUp)))
+            s.left();
         else if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.RightArrow))
             Move(s, 1);
         else if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.LeftArrow))
