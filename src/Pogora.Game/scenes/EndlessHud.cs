@@ -145,6 +145,10 @@ internal static class EndlessHud
             foreach (var screen in s.Nav)
                 if (screen.name == name)
                     nav.screens.Add(screen);
+        var tv = root.AddComponent<TvLayout>(t => t.keyboard = nav);
+        foreach (var screen in nav.screens)
+            if (screen.widgets.Length > 0)
+                tv.navigators.Add(TvNavigation.Add(s, nav, screen));
     }
 
     private static Animator BuildTransition(HudKit kit, GameContent content)

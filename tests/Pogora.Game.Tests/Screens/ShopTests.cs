@@ -22,7 +22,9 @@ public class ShopTests
         var f = new ScreensFixture();
         f.Host.RunSeconds(1.1f);
         var nav = f.Host.Get<ScreenNavigator>("UI");
-        // Back from the first button wraps to the last, the shop's.
+        // Back from the first button wraps to the last (the challenge list's), then the shop's.
+        Press(f, Key.UpArrow);
+        Assert.Equal("ChallengesButton", nav.Focused!.Name);
         Press(f, Key.UpArrow);
         Assert.Equal("ShopButton", nav.Focused!.Name);
         Press(f, Key.Enter);
