@@ -63,6 +63,8 @@ internal static class ScreenShop
             c.playGraphic = set.PressedVisual!.GameObject;
             c.actionLabel = label;
         });
+        // The menu under the card is hidden while it shows, as the settings card hides it.
+        card.AddComponent<ScreenCover>(c => c.ui = ui);
         ui.shopObjects = [card];
         ui.shopScrollSnap = snap;
         ui._charShop = shop;

@@ -96,9 +96,17 @@ public sealed class ShopPortrait : Component
             return;
         float off = MathF.Abs(Transform.Position.X - centre.Position.X) / (pageWidth * MathF.Abs(centre.LossyScale.X));
         float a = Math.Clamp(1.25f - off * 1.4f, 0f, 1f);
-        if (body.Color.A != a)
+        // A page out of sight is not drawn at all: a clear quad costs as much to fill as a seen one.
+        bool seen = a > 0;
+        if (body.Enabled != seen)
+            body.Enabled = seen;
+        if (seen && body.Color.A != a)
             body.Color = body.Color.WithAlpha(a);
-        if (nameLabel is not null && nameLabel.Color.A != a)
+        if (nameLabel is null)
+            return;
+        if (nameLabel.Enabled != seen)
+            nameLabel.Enabled = seen;
+        if (seen && nameLabel.Color.A != a)
             nameLabel.Color = nameLabel.Color.WithAlpha(a);
     }
 }

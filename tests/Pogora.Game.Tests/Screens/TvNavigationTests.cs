@@ -65,8 +65,9 @@ public class TvNavigationTests
         Press(f, Key.Enter);
         Assert.True(ScreensFixture.Shown(f.Ui.shopObjects));
         f.Host.Step();
-        // The menu's navigator gives way to the shop; right and the shoulder button page, and stop at the last page.
-        Assert.True(MenuTv(f).isDisabled);
+        // The shop covers the menu, whose navigator rests; right and the shoulder button page, and stop at the last page.
+        Assert.False(MenuTv(f).IsActiveAndEnabled);
+        Assert.False(ScreensFixture.Shown(f.Ui.mainScreenObjects));
         for (int i = 0; i < 12; i++)
             Press(f, i % 2 == 0 ? Key.RightArrow : Key.PageDown);
         Assert.Equal(CharacterRoster.All.Count - 1, f.Ui.shopScrollSnap!.CurrentPage);
@@ -74,8 +75,9 @@ public class TvNavigationTests
         Press(f, Key.Enter);
         Assert.Equal(CharacterRoster.All.Count - 2, f.Host.Get<CharactersManager>("CharactersManager").ActiveIndex);
         Assert.False(ScreensFixture.Shown(f.Ui.shopObjects));
+        Assert.True(ScreensFixture.Shown(f.Ui.mainScreenObjects));
         f.Host.Step();
-        Assert.False(MenuTv(f).isDisabled);
+        Assert.True(MenuTv(f).IsActiveAndEnabled);
 
         // Up closes the shop without setting.
         f.Ui.shopOpen();
