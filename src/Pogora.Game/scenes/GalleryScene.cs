@@ -44,8 +44,9 @@ public static class GalleryScene
         int perPage = columns * rows;
         int spritePages = Math.Max(1, (art.Names.Count + perPage - 1) / perPage);
         int soundPages = (sounds.Count + GalleryBrowser.SoundsPerPage - 1) / GalleryBrowser.SoundsPerPage;
-        // The last page tries the touch components with the mouse.
-        int pageCount = spritePages + soundPages + 1;
+        // After the sprites a page tries the touch components with the mouse.
+        int touchPage = spritePages;
+        int pageCount = spritePages + 1 + soundPages;
 
         var root = scene.CreateObject("Gallery");
         var pages = new GameObject[pageCount];
@@ -72,7 +73,7 @@ public static class GalleryScene
 
         for (int p = 0; p < soundPages; p++)
         {
-            int page = spritePages + p;
+            int page = touchPage + 1 + p;
             int first = p * GalleryBrowser.SoundsPerPage;
             int count = Math.Min(GalleryBrowser.SoundsPerPage, sounds.Count - first);
             pages[page] = scene.CreateObject("Sounds " + (p + 1).ToString(CultureInfo.InvariantCulture), root.Transform);
@@ -91,7 +92,6 @@ public static class GalleryScene
             }
         }
 
-        int touchPage = pageCount - 1;
         pages[touchPage] = BuildTouchPage(scene, root.Transform, art, cameraObject.GetComponent<Camera>()!, viewWidth);
         titles[touchPage] = "Touch: drag on the right half for the stick, press the box" + paging;
         pageSounds[touchPage] = [];
