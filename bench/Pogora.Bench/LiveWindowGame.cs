@@ -39,10 +39,16 @@ internal sealed class LiveWindowGame
     /// <summary>Frames drawn from now on are copied into <paramref name="into"/> (null: stop).</summary>
     public void Record(List<DrawList>? into) => _recording = into;
 
+    /// <summary>Changes each frame's input after the window's is read (a scripted pointer).</summary>
+    public Action<InputFrame>? Script { get; set; }
+
+    public Engine Engine => _engine;
+
     /// <summary>One frame the player sees: input, engine step, the frame presented.</summary>
     public void Frame()
     {
         _input.Collect(_frame, _screenHeight);
+        Script?.Invoke(_frame);
         _engine.Step(FrameTime, _frame);
     }
 

@@ -21,6 +21,8 @@ switch (args.Length > 0 ? args[0] : "")
         return HeldFrameRateBenchmark.Run(args[1..]);
     case "headless-course":
         return CourseFrameBenchmark.Run();
+    case "shop":
+        return ShopDragBenchmark.Run();
     case "headless":
         return args.Length > 2
             ? HeadlessFrameBenchmark.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))

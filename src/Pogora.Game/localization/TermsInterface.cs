@@ -9,6 +9,8 @@ public static class TermsInterface
     public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>
     {
         ["PLAY"] = "PLAY",
+        ["CHARACTERS"] = "CHARACTERS",
+        ["Set"] = "SET",
         ["BEST"] = "BEST",
         ["tap left or right to climb"] = "tap left or right to climb",
         ["SETTINGS"] = "SETTINGS",
@@ -77,6 +79,8 @@ public static class TermsInterface
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
     {
         ["PLAY"] = "SPIELEN",
+        ["CHARACTERS"] = "FIGUREN",
+        ["Set"] = "WÄHLEN",
         ["BEST"] = "REKORD",
         ["tap left or right to climb"] = "tippe links oder rechts",
         ["SETTINGS"] = "EINSTELLUNGEN",
@@ -145,6 +149,8 @@ public static class TermsInterface
     public static readonly IReadOnlyDictionary<string, string> Spanish = new Dictionary<string, string>
     {
         ["PLAY"] = "JUGAR",
+        ["CHARACTERS"] = "PERSONAJES",
+        ["Set"] = "ELEGIR",
         ["BEST"] = "RÉCORD",
         ["tap left or right to climb"] = "toca izquierda o derecha",
         ["SETTINGS"] = "AJUSTES",

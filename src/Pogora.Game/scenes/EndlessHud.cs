@@ -17,7 +17,7 @@ internal static class EndlessHud
 
 
     // Which screen has the keys when several are shown: the most modal first.
-    private static readonly string[] NavOrder = ["quit", "menuconfirm", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
+    private static readonly string[] NavOrder = ["quit", "menuconfirm", "controls", "settings", "shop", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
 
     // A banner along the bottom, over every screen, for when progress cannot be saved.
     private static void BuildSaveNotice(HudKit kit, GameObject root)
@@ -62,6 +62,7 @@ internal static class EndlessHud
 
         var bar = kit.PowerBar(new Vector2(0.5f, 1f), new Vector2(0, -2.85f));
         ScreenMenus.Build(s);
+        ScreenShop.Build(s);
         ScreenRun.Build(s, bar);
         ScreenEnds.Build(s);
         var tuto = ScreenRun.BuildTutorial(s, tutorialOnFirstRun);
@@ -144,6 +145,10 @@ internal static class EndlessHud
             foreach (var screen in s.Nav)
                 if (screen.name == name)
                     nav.screens.Add(screen);
+        var tv = root.AddComponent<TvLayout>(t => t.keyboard = nav);
+        foreach (var screen in nav.screens)
+            if (screen.widgets.Length > 0)
+                tv.navigators.Add(TvNavigation.Add(s, nav, screen));
     }
 
     private static Animator BuildTransition(HudKit kit, GameContent content)

@@ -42,7 +42,8 @@ public static class EndlessScene
         player._myAds = ads;
         var ui = EndlessHud.Build(scene, content, player, ads, options.Tutorial);
         HudRewards.Build(scene, content, ui, player, ads);
-        ChallengeScreens.Build(scene, content, player, ui);
+        var checker = ChallengeScreens.Build(scene, content, player, ui);
+        TvNavigation.AddChallenges(content, ui, player, checker);
         ui.GameObject.AddComponent<PauseKey>(k => k.ui = ui);
         EndlessHud.FitCamera(camera);
 

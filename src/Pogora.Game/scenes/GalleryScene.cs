@@ -44,7 +44,9 @@ public static class GalleryScene
         int perPage = columns * rows;
         int spritePages = Math.Max(1, (art.Names.Count + perPage - 1) / perPage);
         int soundPages = (sounds.Count + GalleryBrowser.SoundsPerPage - 1) / GalleryBrowser.SoundsPerPage;
-        int pageCount = spritePages + soundPages;
+        // After the sprites a page tries the touch components with the mouse.
+        int touchPage = spritePages;
+        int pageCount = spritePages + 1 + soundPages;
 
         var root = scene.CreateObject("Gallery");
         var pages = new GameObject[pageCount];
@@ -71,7 +73,7 @@ public static class GalleryScene
 
         for (int p = 0; p < soundPages; p++)
         {
-            int page = spritePages + p;
+            int page = touchPage + 1 + p;
             int first = p * GalleryBrowser.SoundsPerPage;
             int count = Math.Min(GalleryBrowser.SoundsPerPage, sounds.Count - first);
             pages[page] = scene.CreateObject("Sounds " + (p + 1).ToString(CultureInfo.InvariantCulture), root.Transform);
@@ -89,6 +91,11 @@ public static class GalleryScene
                     new Vector2(-viewWidth / 2 + 0.5f, top - i * SoundRow), 0.3f, TextAlign.Left);
             }
         }
+
+        pages[touchPage] = BuildTouchPage(scene, root.Transform, art, cameraObject.GetComponent<Camera>()!, viewWidth);
+        titles[touchPage] = "Touch: drag on the right half for the stick, press the box" + paging;
+        pageSounds[touchPage] = [];
+        soundLabels[touchPage] = [];
 
         var title = AddText(scene, root.Transform, titles[0], new Vector2(0, ViewHeight / 2 - Header / 2), 0.34f, TextAlign.Center);
         AddText(scene, root.Transform, $"{art.Names.Count} sprites on {art.Pages.Count} atlas page(s), {sounds.Count} sounds",
@@ -137,6 +144,69 @@ public static class GalleryScene
         label.AutoSize = true;
         label.BoxWidth = cellWidth - 0.12f;
         label.MinFontSize = LabelSize * 0.4f;
+    }
+
+    // A stick on the right half that follows the mouse (the first finger), and a box that hears the
+    // touch dispatcher's messages.
+    private static GameObject BuildTouchPage(Scene scene, Transform root, ArtBook art, Camera camera, float viewWidth)
+    {
+        var page = scene.CreateObject("Touch", root);
+        camera.GameObject.AddComponent<TouchInput>();
+        art.TryGet(ArtNames.Circle, out var circle);
+        art.TryGet(ArtNames.Panel, out var panel);
+        var stickBase = scene.CreateObject("StickBase", new Vector3(viewWidth / 4, -0.5f, 0), page.Transform);
+        var baseFace = stickBase.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = circle;
+            r.Color = new Color(1, 1, 1, 0.25f);
+            r.SortingLayerName = "UI";
+        });
+        Fit(baseFace, 2.4f);
+        var knob = scene.CreateObject("StickKnob", stickBase.Transform);
+        var knobFace = knob.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = circle;
+            r.Color = Color.Hex("#FF8C42");
+            r.SortingLayerName = "UI";
+            r.SortingOrder = 1;
+        });
+        Fit(knobFace, 1.0f);
+        var stick = knob.AddComponent<VirtualStick>(v =>
+        {
+            v.camera = camera;
+            v.offset = 1.1f;
+            v.speed = 14f;
+            v.slowReset = true;
+            v.goToTouchPosition = true;
+            v.screenXLim = 0;
+        });
+
+        var box = scene.CreateObject("TouchBox", new Vector3(-viewWidth / 4, -0.5f, 0), page.Transform);
+        var face = box.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = panel;
+            r.SortingLayerName = "UI";
+        });
+        Fit(face, 2f);
+        box.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(2f, 2f) / box.Transform.LocalScale.X);
+        var button = box.AddComponent<ButtonOLD>();
+        var readout = AddText(scene, page.Transform, "", new Vector2(0, -3.2f), 0.24f, TextAlign.Center);
+        page.AddComponent<TouchDemo>(d =>
+        {
+            d.stick = stick;
+            d.button = button;
+            d.buttonFace = face;
+            d.readout = readout;
+        });
+        return page;
+    }
+
+    // Scales a sprite's object so the sprite is `size` units across.
+    private static void Fit(SpriteRenderer r, float size)
+    {
+        float w = r.Sprite?.Size.X ?? 1f;
+        float k = size / Math.Max(w, 1e-3f) / (r.Transform.Parent is { } p ? p.LossyScale.X : 1f);
+        r.Transform.LocalScale = new Vector3(k, k, 1);
     }
 
     private static TextRenderer AddText(Scene scene, Transform parent, string text, Vector2 at, float size, TextAlign align)

@@ -27,9 +27,10 @@ internal static class ScreenMenus
         var play = w.Pill("PlayButton", "PLAY", HudPlace.At(low, new Vector2(0, 0.6f)), Palette.Orange, ui.PlayPressed, icon: "play");
         HudScreens.Localized(HudWidgets.PillLabel(play));
         var row = s.Kit.Anchored("MenuRow", low, new Vector2(0, -1.45f));
-        var settings = w.Round("SettingsButton", "gear", HudPlace.In(row, -2f, 0), Palette.Blue, () => s.Settings?.Open(ui.mainScreenObjects));
-        var tutorial = w.Round("TutorialButton", "help", HudPlace.In(row, 0, 0), Palette.Teal, ui.forceTutorial);
-        var credits = w.Round("CreditsButton", "info", HudPlace.In(row, 2f, 0), Palette.Gold, ui.creditOpen);
+        var settings = w.Round("SettingsButton", "gear", HudPlace.In(row, -3f, 0), Palette.Blue, () => s.Settings?.Open(ui.mainScreenObjects));
+        var tutorial = w.Round("TutorialButton", "help", HudPlace.In(row, -1f, 0), Palette.Teal, ui.forceTutorial);
+        var credits = w.Round("CreditsButton", "info", HudPlace.In(row, 1f, 0), Palette.Gold, ui.creditOpen);
+        var shop = w.Round("ShopButton", "star", HudPlace.In(row, 3f, 0), Palette.Orange, ui.shopOpen);
         ModeSwitch? switcher = null;
         var mode = w.Pill(ModeSwitch.ButtonName, "COURSE", HudPlace.At(low, new Vector2(0, -2.8f)), Palette.Teal, () => switcher?.Switch());
         switcher = mode.GameObject.AddComponent<ModeSwitch>();
@@ -37,7 +38,7 @@ internal static class ScreenMenus
         ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject];
 
         BuildQuit(s);
-        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode);
+        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, shop, mode);
         BuildCredits(s);
         BuildSettings(s);
     }

@@ -13,6 +13,10 @@ public sealed class NavScreen
     public InterfaceWidget[] widgets = [];
     public Action? back;
 
+    /// <summary>On a paged screen the left and right keys (and the page keys) page instead of moving the focus.</summary>
+    public Action? left;
+    public Action? right;
+
     private string? _logLine;
 
     /// <summary>The debug-log line written when this screen takes the keys.</summary>

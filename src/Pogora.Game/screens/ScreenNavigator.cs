@@ -19,6 +19,14 @@ public sealed class ScreenNavigator : Component
     private float _ringScale;
     private InterfaceWidget? _ringFor;
     private Sprite? _ringSprite;
+    private InterfaceWidget? _tvFocus;
+    private int _tvFrame = -10;
+
+    /// <summary>
+    /// The TV layout: the screens' remote navigators move the highlight and press; this keeps the back
+    /// key and draws the ring where they say, as the one highlight of the interface.
+    /// </summary>
+    public bool tvMode;
 
     public NavScreen? Current => _current;
     public InterfaceWidget? Focused => _current is { } s && _focus < s.widgets.Length ? s.widgets[_focus] : null;
@@ -56,13 +64,17 @@ public sealed class ScreenNavigator : Component
             s.back?.Invoke();
             return;
         }
-        if (s.widgets.Length == 0)
+        if (s.widgets.Length == 0 || tvMode)
             return;
         if (!Shown(s.widgets[_focus]))
             _focus = FirstShown(s);
         // A press first: a key rebound to a jump (Space) still presses, though it is also an arrow now.
         if (Input.GetButtonDown("Click"))
             Activate(s.widgets[_focus]);
+        else if (s.right is not null && (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.PageDown)))
+            s.right();
+        else if (s.left is not null && (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.PageUp)))
+            s.left();
         else if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.RightArrow))
             Move(s, 1);
         else if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.LeftArrow))
@@ -113,12 +125,19 @@ public sealed class ScreenNavigator : Component
         }
     }
 
+    /// <summary>A remote navigator's highlighted entry, drawn with the ring this frame and the next.</summary>
+    public void ShowTvHighlight(InterfaceWidget? w)
+    {
+        _tvFocus = w;
+        _tvFrame = Time.FrameCount;
+    }
+
     private void ShowRing()
     {
         if (ring is null)
             return;
-        var w = Focused;
-        bool show = _keyboard && w is not null && Shown(w);
+        var w = tvMode ? (Time.FrameCount - _tvFrame <= 1 ? _tvFocus : null) : Focused;
+        bool show = (tvMode || _keyboard) && w is not null && Shown(w);
         if (ring.GameObject.ActiveSelf != show)
             ring.GameObject.SetActive(show);
         if (!show)

@@ -12,7 +12,7 @@ public sealed class ScreenTour : Component
     /// <summary>Every screen, in the order N walks them.</summary>
     public static readonly string[] Screens =
     [
-        "menu", "settings", "credits", "quit", "challenges", "topten", "achievements",
+        "menu", "settings", "credits", "quit", "shop", "challenges", "topten", "achievements",
         "run", "tutorial", "pause", "pauseconfirm", "gameover", "highscore", "gift",
     ];
 
@@ -62,6 +62,10 @@ public sealed class ScreenTour : Component
             case "quit":
                 ui.setObjects(ui.mainScreenObjects, true);
                 quitPrompt?.SetActive(true);
+                break;
+            case "shop":
+                ui.setObjects(ui.mainScreenObjects, true);
+                ui.shopOpen();
                 break;
             case "challenges":
                 ui.challengeOpen();
@@ -123,7 +127,7 @@ public sealed class ScreenTour : Component
         foreach (var group in new[]
                  {
                      u.mainScreenObjects, u.inGameObjects, u.pauseObjects, u.gameOverObjects, u.highScoreObjects,
-                     u.giftObjects, u.challengeObjects, u.creditObjects, u.settingsObjects,
+                     u.giftObjects, u.challengeObjects, u.creditObjects, u.settingsObjects, u.shopObjects,
                  })
             u.setObjects(group, false);
         quitPrompt?.SetActive(false);

@@ -40,10 +40,8 @@ public sealed partial class UI_Manager : Component
     public GameObject? gameover_NoAds;
     public GameObject? highScore_CoinButton;
     public TutorialManager? _tuto;
-    public ScrollSnap? shopScrollSnap;
-
-    /// <summary>Applies the character of the shop's current page (the shop controller's operation).</summary>
-    public Action? _charShop;
+    public ScrollSnapList? shopScrollSnap;
+    public CharShop? _charShop;
     public Animator? transitionEffect;
     public GameObject[] notificationObjects = [];
     public GameObject[] levelUnlockedObjects = [];
@@ -154,7 +152,7 @@ public sealed partial class UI_Manager : Component
 
     public void shopBuyElement()
     {
-        _charShop?.Invoke();
+        _charShop?.setCharacter();
         shopClose();
     }
 

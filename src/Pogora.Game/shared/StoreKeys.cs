@@ -15,4 +15,7 @@ public static class StoreKeys
     public const string HighScoreCount = "highScoreCount";
     public const string IsTuto = "isTuto";
     public const string LastPlayedBg = "lastPlayedBg";
+
+    /// <summary>Roster place of the character set in the shop (0, the first, when none was).</summary>
+    public const string ChosenCharacter = "chosenCharacter";
 }

@@ -5,7 +5,8 @@ namespace Pogora.Platform.Raylib;
 /// <summary>
 /// The fixed meaning of each physical key and gamepad button as the interface reads it: letters,
 /// digits and F-keys are themselves; the arrows, Tab, Enter (and Space, the keypad's Enter), Escape
-/// and Backspace keep their jobs; the D-pad is the arrows, A is Enter, B is Escape. No rebinding
+/// and Backspace keep their jobs; the D-pad is the arrows, A is Enter, B is Escape, the shoulder
+/// buttons are Page Up and Page Down. No rebinding
 /// changes this table: the game's actions are bound on top of it.
 /// </summary>
 public static class InterfaceKeys
@@ -42,6 +43,8 @@ public static class InterfaceKeys
         Key(KeyboardKey.Escape, Platform.Key.Escape);
         Key(KeyboardKey.Backspace, Platform.Key.Backspace);
         Key(KeyboardKey.Tab, Platform.Key.Tab);
+        Key(KeyboardKey.PageUp, Platform.Key.PageUp);
+        Key(KeyboardKey.PageDown, Platform.Key.PageDown);
 
         Button(GamepadButton.LeftFaceLeft, Platform.Key.LeftArrow);
         Button(GamepadButton.LeftFaceRight, Platform.Key.RightArrow);
@@ -49,6 +52,8 @@ public static class InterfaceKeys
         Button(GamepadButton.LeftFaceDown, Platform.Key.DownArrow);
         Button(GamepadButton.RightFaceDown, Platform.Key.Enter);
         Button(GamepadButton.RightFaceRight, Platform.Key.Escape);
+        Button(GamepadButton.LeftTrigger1, Platform.Key.PageUp);
+        Button(GamepadButton.RightTrigger1, Platform.Key.PageDown);
         return table;
     }
 }

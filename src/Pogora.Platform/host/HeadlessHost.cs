@@ -16,6 +16,7 @@ public sealed class HeadlessHost
     private readonly List<ActionEvent> _queuedActions = new();
     private Vector2? _tapAt;
     private bool _holdPointer;
+    private float _scroll;
     private Vector2 _pointer;
     private SessionRecorder? _recorder;
     private SessionPlayer? _player;
@@ -151,6 +152,13 @@ public sealed class HeadlessHost
         _holdPointer = false;
     }
 
+    /// <summary>Turns the mouse wheel in the next frame (positive: away from the player).</summary>
+    public void Scroll(float notches)
+    {
+        RefuseWhileReplaying();
+        _scroll += notches;
+    }
+
     public void SetFocus(bool hasFocus)
     {
         RefuseWhileReplaying();
@@ -184,6 +192,8 @@ public sealed class HeadlessHost
         _queuedKeys.Clear();
         _input.ActionEvents.AddRange(_queuedActions);
         _queuedActions.Clear();
+        _input.Scroll = _scroll;
+        _scroll = 0;
         if (_tapAt is { } tap)
         {
             _input.PointerDown = true;

@@ -162,5 +162,15 @@ public sealed class GameObject
             MethodCache.TryInvoke(c, methodName);
     }
 
+    /// <summary>
+    /// Calls a method by name with one argument on every component that has it (one that takes no
+    /// argument is called without it); a component with neither is passed over.
+    /// </summary>
+    public void SendMessage<T>(string methodName, T argument)
+    {
+        foreach (var c in _components.ToArray())
+            MethodCache.TryInvoke(c, methodName, argument);
+    }
+
     public override string ToString() => Name;
 }

@@ -34,6 +34,30 @@ internal static class MethodCache
         return true;
     }
 
+    private static readonly ConcurrentDictionary<(Type, string, Type), MethodInfo?> WithArgument = new();
+
+    /// <summary>
+    /// Calls the method with the argument when the component has one taking it, else its parameterless
+    /// one; returns false (doing nothing) when it has neither.
+    /// </summary>
+    public static bool TryInvoke<T>(Component target, string name, T argument)
+    {
+        var m = WithArgument.GetOrAdd((target.GetType(), name, typeof(T)), static key =>
+        {
+            for (var t = key.Item1; t is not null; t = t.BaseType)
+            {
+                var found = t.GetMethod(key.Item2, Flags | BindingFlags.DeclaredOnly, [key.Item3]);
+                if (found is not null)
+                    return found;
+            }
+            return null;
+        });
+        if (m is null)
+            return TryInvoke(target, name);
+        m.Invoke(target, [argument]);
+        return true;
+    }
+
     public static bool Overrides(Type type, string name) => Overrides(type, name, Type.EmptyTypes);
 
     /// <summary>Whether the type overrides the callback with these parameters (the focus one takes a bool).</summary>

@@ -187,25 +187,5 @@ public class RosterTests
         Assert.Equal(before, quiet.Engine.Audio.RecentlyStarted.Total);
     }
 
-    [Fact]
-    public void The_development_key_walks_through_the_roster_only_when_shortcuts_are_on()
-    {
-        var off = Scene(GameContent.Blank);
-        off.Step();
-        off.PressKey(Key.C);
-        off.Step();
-        Assert.Equal(0, off.Get<CharactersManager>("CharactersManager").ActiveIndex);
-
-        var on = Scene(GameContent.Blank, devKeys: true);
-        on.Step();
-        var roster = on.Get<CharactersManager>("CharactersManager");
-        for (int i = 1; i <= roster.charsArray.Length; i++)
-        {
-            on.PressKey(Key.C);
-            on.Step(2);
-            Assert.Equal(i % roster.charsArray.Length, roster.ActiveIndex);
-        }
-    }
-
     private static void RemoveComponent(Component c) => Component.Destroy(c);
 }

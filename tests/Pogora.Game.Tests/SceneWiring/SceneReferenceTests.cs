@@ -46,6 +46,7 @@ public class SceneReferenceTests
         ["AudioSource._clip"] = "a source that plays only one-shots, or whose owner gives it a clip when it plays, has none",
         ["Button.PressedVisual"] = "backdrops have no face to sink; the revive button sinks its face itself",
         ["Toggle.PressedVisual"] = "the switches slide their knob instead of sinking a face",
+        ["ScrollView.PressedVisual"] = "a dragged list moves its pages; nothing sinks",
         ["AndroidBack.backButton"] = "only a back key in button mode presses one; these toggle the quit prompt",
         ["AndroidBack.denyingObject"] = "no mode of the back key reads it",
         ["AndroidBack.quitPopUpUI@QuitButtons"] = "the prompt's stay button only hides its own parent",
@@ -55,8 +56,6 @@ public class SceneReferenceTests
         ["PlayerAnimation.skeletonState"] = "the characters are played by their animators; this serves one without",
         ["LevelMaker.coinPowerUpPrefab"] = "the flight's coin trail is built with the scene; the template serves an empty trail",
         ["IpadRatioFix.tvOsCam"] = "wide screens use the same camera, dressed by the side pictures; there is no TV camera rig",
-        ["UI_Manager._charShop"] = "this scene has no swipeable shop to buy from",
-        ["UI_Manager.shopScrollSnap"] = "this scene has no swipeable shop to page through",
         ["PlayerManager.course"] = "only the course scene has a course player for the run's calls to go to",
     };
 

@@ -123,7 +123,7 @@ public class ScreenFlowTests
     public void Shop_pages_stay_inside_the_list()
     {
         var f = new ScreensFixture();
-        var snap = f.Host.Scene.CreateObject("Snap").AddComponent<ScrollSnap>(s => s.PageCount = 3);
+        var snap = f.Host.Scene.CreateObject("Snap").AddComponent<ScrollSnapList>(s => s.PageCount = 3);
         f.Ui.shopScrollSnap = snap;
         f.Ui.shopStepBack();
         Assert.Equal(0, snap.CurrentPage);

@@ -1,0 +1,134 @@
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// Gives each keyboard screen its TV remote navigator: the same entries in the same order, each with
+/// a gentle bob while highlighted, the most modal screens above as its overlays.
+/// </summary>
+internal static class TvNavigation
+{
+    // The remote's methods for the entries whose own click does just that; the others press the entry.
+    private static readonly Dictionary<string, string> Methods = new(StringComparer.Ordinal)
+    {
+        ["PlayButton"] = nameof(TvOs_ScreenManager.startGame),
+        ["ShopButton"] = nameof(TvOs_ScreenManager.openShop),
+        ["TutorialButton"] = nameof(TvOs_ScreenManager.openTutorial),
+        ["CreditsButton"] = nameof(TvOs_ScreenManager.openCredit),
+        ["ChallengesButton"] = nameof(TvOs_ScreenManager.openChallenge),
+    };
+
+    // A bob of an eighth of a unit, up and down about twice a second: lively, and the ring rides along.
+    private const float Bob = 0.12f;
+    private const float BobSpeed = 0.5f;
+
+    public static TvOs_ScreenManager Add(HudScreens s, ScreenNavigator keyboard, NavScreen screen)
+    {
+        var above = new List<GameObject>();
+        foreach (var other in keyboard.screens)
+        {
+            if (other == screen)
+                break;
+            if (other.marker is not null)
+                above.Add(other.marker);
+        }
+        var entries = new TvOs_MenuAnim[screen.widgets.Length];
+        var methods = new string[entries.Length];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            entries[i] = Pulse(screen.widgets[i].GameObject);
+            methods[i] = Methods.TryGetValue(screen.widgets[i].GameObject.Name, out var m) ? m : nameof(TvOs_ScreenManager.pressEntry);
+        }
+        return screen.marker!.AddComponent<TvOs_ScreenManager>(n =>
+        {
+            n.isShop = screen.name == "shop";
+            n.objects = entries;
+            n.methods = methods;
+            n.isLowLevel = above.Count > 0;
+            n.highLevelObjects = [.. above];
+            n._PlManager = s.Player;
+            n.uiCam = s.Kit.Camera;
+            n.highlight = keyboard;
+        });
+    }
+
+    public static TvOs_MenuAnim Pulse(GameObject entry)
+    {
+        if (entry.GetComponent<TvOs_MenuAnim>() is { } had)
+            return had;
+        var a = entry.AddComponent<TvOs_MenuAnim>(x =>
+        {
+            x.doY = true;
+            x.yToAdd = Bob;
+            x.ySpeed = BobSpeed;
+        });
+        // Only the highlighted entry bobs; its navigator turns it on.
+        a.Enabled = false;
+        return a;
+    }
+
+    /// <summary>
+    /// The challenge list for the keys and the remote (its play and back buttons, paged by left and
+    /// right), and the menu's button that opens it, after the menu's own.
+    /// </summary>
+    public static void AddChallenges(GameContent content, UI_Manager ui, PlayerManager player, ChallengeChecker checker)
+    {
+        var keyboard = ui.GetComponent<ScreenNavigator>();
+        var tv = ui.GetComponent<TvLayout>();
+        var root = checker.GameObject;
+        var scene = ui.Scene;
+        if (keyboard is null || tv is null || scene.FindIncludingInactive("PlayLevel")?.GetComponent<Button>() is not { } play
+            || scene.FindIncludingInactive("CloseChallenges")?.GetComponent<Button>() is not { } close)
+            return;
+        // Every navigator reaches the list (only its own pages it).
+        foreach (var n in tv.navigators)
+            n._challengeChecker = checker;
+        var ring = content.Sprite(Art.InterfaceNames.PillRing);
+        foreach (var b in new[] { play, close })
+            b.GameObject.AddComponent<FocusRing>(f => f.ring = ring);
+        var list = new NavScreen
+        {
+            name = "challenges",
+            marker = root,
+            back = close.Invoke,
+            widgets = [play, close],
+            left = () => checker.browseChallenges(-1),
+            right = () => checker.browseChallenges(1),
+        };
+        // Over the end screens and the menu it opens from.
+        int at = keyboard.screens.FindIndex(x => x.name == "gameover");
+        keyboard.screens.Insert(at < 0 ? keyboard.screens.Count : at, list);
+        var above = new List<GameObject>();
+        foreach (var other in keyboard.screens)
+        {
+            if (other == list)
+                break;
+            if (other.marker is not null)
+                above.Add(other.marker);
+        }
+        tv.navigators.Add(root.AddComponent<TvOs_ScreenManager>(n =>
+        {
+            n.isChallenge = true;
+            n.objects = [Pulse(play.GameObject)];
+            n.methods = [nameof(TvOs_ScreenManager.pressEntry)];
+            n.isLowLevel = true;
+            n.highLevelObjects = [.. above];
+            n._PlManager = player;
+            n._challengeChecker = checker;
+            n.uiCam = scene.FindIncludingInactive("UI Camera")?.GetComponent<Camera>();
+            n.highlight = keyboard;
+        }));
+
+        if (scene.FindIncludingInactive("ChallengesButton")?.GetComponent<Button>() is { } open
+            && keyboard.screens.Find(x => x.name == "menu") is { } menu)
+        {
+            open.GameObject.AddComponent<FocusRing>(f => f.ring = ring);
+            menu.widgets = [.. menu.widgets, open];
+            if (menu.marker?.GetComponent<TvOs_ScreenManager>() is { } menuTv)
+            {
+                menuTv.objects = [.. menuTv.objects, Pulse(open.GameObject)];
+                menuTv.methods = [.. menuTv.methods, nameof(TvOs_ScreenManager.openChallenge)];
+            }
+        }
+    }
+}
