@@ -24,7 +24,7 @@ internal static class ScreenMenus
         best.AddComponent<SetHighScoreText>();
 
         var low = new Vector2(0.5f, 0.42f);
-        var play = w.Pill("PlayButton", "PLAY", HudPlace.At(low, new Vector2(0, 0.6f)), Palette.Orange, ui.PlayPressed, icon: "play");
+        var play = w.Pill("PlayButton", "PLAY", HudPlace.At(low, new Vector2(0, 1.45f)), Palette.Orange, ui.PlayPressed, icon: "play");
         HudScreens.Localized(HudWidgets.PillLabel(play));
         var row = s.Kit.Anchored("MenuRow", low, new Vector2(0, -1.45f));
         var settings = w.Round("SettingsButton", "gear", HudPlace.In(row, -3f, 0), Palette.Blue, () => s.Settings?.Open(ui.mainScreenObjects));
@@ -32,7 +32,9 @@ internal static class ScreenMenus
         var credits = w.Round("CreditsButton", "info", HudPlace.In(row, 1f, 0), Palette.Gold, ui.creditOpen);
         var shop = w.Round("ShopButton", "star", HudPlace.In(row, 3f, 0), Palette.Orange, ui.shopOpen);
         ModeSwitch? switcher = null;
-        var mode = w.Pill(ModeSwitch.ButtonName, "COURSE", HudPlace.At(low, new Vector2(0, -2.8f)), Palette.Teal, () => switcher?.Switch());
+        // The other way to play sits under Play, a size smaller: a choice, not the main action.
+        var mode = w.Pill(ModeSwitch.ButtonName, "COURSE", HudPlace.At(low, new Vector2(0, 0.1f)), Palette.Teal, () => switcher?.Switch());
+        mode.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         switcher = mode.GameObject.AddComponent<ModeSwitch>();
         HudScreens.Localized(HudWidgets.PillLabel(mode));
         ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject];
