@@ -26,14 +26,14 @@ public class CoursePlayTests
         game.WaitFor("screen: menu", 1);
         string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
 
-        // The mode switch sits under the row of round buttons.
-        Xdotool(display.Name, "mousemove", "--window", window, "270", "728");
+        // The mode switch sits just under Play.
+        Xdotool(display.Name, "mousemove", "--window", window, "270", "545");
         Thread.Sleep(300);
         Hold(display.Name, "mousedown", "mouseup", "1");
         // The course scene comes up with its own menu.
         game.WaitFor("screen: menu", 2);
         Thread.Sleep(500);
-        Xdotool(display.Name, "mousemove", "--window", window, "270", "520");
+        Xdotool(display.Name, "mousemove", "--window", window, "270", "462");
         Thread.Sleep(300);
         Hold(display.Name, "mousedown", "mouseup", "1");
         game.WaitFor("screen: run", 1);

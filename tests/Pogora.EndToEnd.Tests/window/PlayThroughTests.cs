@@ -43,7 +43,7 @@ public class PlayThroughTests
         using var game = GameRun.Start(display.Name, tmp.Path);
         game.WaitFor("screen: menu");
         string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
-        Xdotool(display.Name, "mousemove", "--window", window, "270", "520");
+        Xdotool(display.Name, "mousemove", "--window", window, "270", "462");
         Thread.Sleep(300);
 
         // The play button sits just under the middle of the window.
@@ -154,7 +154,7 @@ public class PlayThroughTests
         using var game = GameRun.Start(display.Name, tmp.Path);
         game.WaitFor("screen: menu");
         string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
-        Xdotool(display.Name, "mousemove", "--window", window, "270", "520");
+        Xdotool(display.Name, "mousemove", "--window", window, "270", "462");
         Thread.Sleep(300);
         Hold(display.Name, "mousedown", "mouseup", "1");
         game.WaitFor("screen: run");

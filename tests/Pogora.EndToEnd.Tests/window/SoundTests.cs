@@ -107,7 +107,7 @@ public class SoundTests(ITestOutputHelper output)
     private static void PressPlay(string display)
     {
         string window = PlayThroughTests.Xdotool(display, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
-        PlayThroughTests.Xdotool(display, "mousemove", "--window", window, "270", "520");
+        PlayThroughTests.Xdotool(display, "mousemove", "--window", window, "270", "462");
         Thread.Sleep(150);
         PlayThroughTests.Hold(display, "mousedown", "mouseup", "1");
     }
