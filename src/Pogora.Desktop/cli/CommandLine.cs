@@ -20,6 +20,8 @@ public static class CommandLine
         new("--verbose", null, "print the game's log on the console"),
         new("--offline", null, "behave as if there were no network"),
         new("--no-ads", null, "no rewarded videos"),
+        new("--settings-url", "URL", "fetch the remote settings from URL (http or https)"),
+        new("--no-analytics", null, "keep no analytics events"),
         new("--dev", null, "enable the development shortcut keys"),
         new("--headless", null, "run with no window and no sound (fixed 1/60 s steps, as fast as possible);\n" +
             "without --frames it runs until stopped: Ctrl+C or SIGTERM ends it cleanly,\n" +
@@ -97,6 +99,8 @@ public static class CommandLine
         "--verbose" => o with { Verbose = true },
         "--offline" => o with { Offline = true },
         "--no-ads" => o with { NoAds = true },
+        "--settings-url" => o with { SettingsUrl = WebAddress(name, v!) },
+        "--no-analytics" => o with { NoAnalytics = true },
         "--dev" => o with { Dev = true },
         "--headless" => o with { Headless = true },
         "--autoplay" => o with { Autoplay = true },
@@ -146,6 +150,13 @@ public static class CommandLine
     {
         if (string.IsNullOrWhiteSpace(v) || v.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
             throw new CommandLineException($"{name} needs a folder path, not '{Shown(v)}'");
+        return v;
+    }
+
+    private static string WebAddress(string name, string v)
+    {
+        if (!DesktopConfig.IsWebAddress(v))
+            throw new CommandLineException($"{name} needs an http or https address, not '{Shown(v)}'");
         return v;
     }
 

@@ -8,4 +8,7 @@ public static class SettingsKeys
 
     /// <summary>1: less screen shake and flashing.</summary>
     public const string ReducedMotion = "reducedMotion";
+
+    /// <summary>1: no analytics events are kept.</summary>
+    public const string NoAnalytics = "noAnalytics";
 }
