@@ -34,6 +34,8 @@ public static class Program
         }
         using var log = GameLog.Open(options);
         using var signals = QuitSignals.Listen();
+        if (options.SelfTestAnalytics)
+            return AnalyticsSelfTest.Run(options, log.Log, signals.Token);
         IGameHost host = options.Headless ? new HeadlessGameHost() : new WindowHost();
         try
         {

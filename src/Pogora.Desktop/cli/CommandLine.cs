@@ -32,6 +32,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "save the last frame as a PNG file"),
         new("--gallery", null, "show every sprite and sound"),
         new("--selftest-draw", null, "draw the renderer's test card instead of the game"),
+        new("--selftest-analytics", null, "write analytics events until stopped (checks the events file)"),
         new("--version", null, "print the game's version"),
         new("--help", null, "show this list (also -h)"),
     ];
@@ -109,6 +110,7 @@ public static class CommandLine
         "--screenshot" => o with { Screenshot = Png(name, v!) },
         "--gallery" => o with { Gallery = true },
         "--selftest-draw" => o with { SelfTestDraw = true },
+        "--selftest-analytics" => o with { SelfTestAnalytics = true },
         "--version" => o with { Version = true },
         "--help" => o with { Help = true },
         _ => throw new CommandLineException($"unknown flag '{Shown(name)}'"),

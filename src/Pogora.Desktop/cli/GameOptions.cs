@@ -36,4 +36,7 @@ public sealed record GameOptions
     /// <summary>Where the remote settings are fetched (wins over "settingsUrl" in config.json).</summary>
     public string? SettingsUrl { get; init; }
     public bool NoAnalytics { get; init; }
+
+    /// <summary>Write analytics events without pause until stopped (a crash check of the events file).</summary>
+    public bool SelfTestAnalytics { get; init; }
 }

@@ -64,6 +64,7 @@ internal static class EndlessHud
         ScreenMenus.Build(s);
         ScreenRun.Build(s, bar);
         ScreenEnds.Build(s);
+        ScreenRating.Build(s);
         var tuto = ScreenRun.BuildTutorial(s, tutorialOnFirstRun);
         var transition = BuildTransition(kit, content);
 

@@ -10,8 +10,9 @@ internal static class EndlessOnline
         var addresses = scene.Engine.Services.TryGet<OnlineAddresses>() ?? new OnlineAddresses();
         var json = scene.CreateObject("JSON").AddComponent<MyJSON>(j => j.url = addresses.SettingsUrl);
         scene.CreateObject("GameAnalytics").AddComponent<GA_Script>();
-        var rating = scene.CreateObject("Rating");
-        rating.AddComponent<RateGame>();
+        var rating = scene.Find("Rating") ?? scene.CreateObject("Rating");
+        if (rating.GetComponent<RateGame>() is null)
+            rating.AddComponent<RateGame>();
         rating.AddComponent<NativeReviewRequest>();
         if (ui.storePage.Length == 0)
             ui.storePage = addresses.StoreUrl;
