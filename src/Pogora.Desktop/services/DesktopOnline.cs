@@ -19,7 +19,7 @@ public sealed class DesktopOnline : IDisposable
     public DesktopHttpText Http { get; }
     public JsonLinesAnalytics? Analytics { get; }
 
-    public static DesktopOnline Register(Engine engine, GameOptions options, string? dataPath, DebugLog log)
+    public static DesktopOnline Register(Engine engine, GameOptions options, string? dataPath, DebugLog log, TimeSpan? fetchTimeout = null)
     {
         var config = DesktopConfig.Load(dataPath, log);
         string settingsUrl = options.SettingsUrl ?? config.Address("settingsUrl", log) ?? "";
@@ -30,7 +30,7 @@ public sealed class DesktopOnline : IDisposable
         });
 
         var tape = engine.Services.TryGet<IAnswerTape>();
-        var http = new DesktopHttpText(tape);
+        var http = new DesktopHttpText(tape, fetchTimeout);
         // Input feeders run first in every frame, on the main loop: the one place finished fetches are handed over.
         engine.InputFeeders.Add(_ => http.Pump());
         engine.Services.Set<IHttpText>(options.Offline ? new OfflineHttpText() : http);
