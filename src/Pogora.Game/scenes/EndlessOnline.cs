@@ -9,7 +9,8 @@ internal static class EndlessOnline
     {
         var addresses = scene.Engine.Services.TryGet<OnlineAddresses>() ?? new OnlineAddresses();
         var json = scene.CreateObject("JSON").AddComponent<MyJSON>(j => j.url = addresses.SettingsUrl);
-        scene.CreateObject("GameAnalytics").AddComponent<GA_Script>();
+        var analytics = scene.CreateObject("GameAnalytics");
+        analytics.AddComponent<GA_Script>(g => g.ga = analytics);
         var rating = scene.Find("Rating") ?? scene.CreateObject("Rating");
         if (rating.GetComponent<RateGame>() is null)
             rating.AddComponent<RateGame>();

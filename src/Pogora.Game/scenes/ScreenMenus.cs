@@ -105,7 +105,7 @@ internal static class ScreenMenus
         var sound = Row(s, card, "SOUND", 1.3f, false, t => ui.setSound(t));
         var focus = Row(s, card, "PAUSE WHEN AWAY", 0.45f, true, screen.SetFocusPause);
         var shake = Row(s, card, "LESS SHAKE", -0.4f, true, screen.SetReducedMotion);
-        var analytics = Row(s, card, "ANALYTICS", -3.1f, true, screen.SetAnalytics);
+        var analytics = Row(s, card, "ANALYTICS", -1.25f, true, screen.SetAnalytics);
         screen.analyticsToggle = analytics;
         ui.musicToggle = music;
         ui.soundToggle = sound;
@@ -113,18 +113,18 @@ internal static class ScreenMenus
         screen.reducedMotionToggle = shake;
 
         // The language is a row like the others: its name on a small button that steps to the next.
-        RowLabel(s, card, "LANGUAGE", -1.3f);
-        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.95f, -1.3f), HudWidgets.Blue, screen.NextLanguage);
+        RowLabel(s, card, "LANGUAGE", -2.15f);
+        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.95f, -2.15f), HudWidgets.Blue, screen.NextLanguage);
         language.Transform.LocalScale = new Vector3(SmallPillScale, SmallPillScale, 1);
         screen.languageLabel = HudWidgets.PillLabel(language).GetComponent<TextRenderer>();
-        RowLabel(s, card, "CONTROLS", -2.2f);
+        RowLabel(s, card, "CONTROLS", -3.05f);
         var controls = ScreenControls.Build(s, card);
         w.Layer = OverlayLayer;
-        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.95f, -2.2f), SmallPillScale, HudWidgets.Blue, controls.Open);
+        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.95f, -3.05f), SmallPillScale, HudWidgets.Blue, controls.Open);
         var close = w.Round("SettingsClose", "close", HudPlace.In(card, 2.75f, 3.25f), HudWidgets.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         ui.settingsObjects = [card];
-        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, language, keys, analytics);
+        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, analytics, language, keys);
         card.SetActive(false);
         w.Layer = 0;
     }

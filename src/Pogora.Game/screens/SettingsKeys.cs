@@ -11,4 +11,7 @@ public static class SettingsKeys
 
     /// <summary>1: no analytics events are kept.</summary>
     public const string NoAnalytics = "noAnalytics";
+
+    /// <summary>1: the player went to the store page from the rating prompt; it does not ask again.</summary>
+    public const string Rated = "rated";
 }

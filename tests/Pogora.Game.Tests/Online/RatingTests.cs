@@ -65,10 +65,18 @@ public sealed class RatingTests : IDisposable
         prompt.NotNow();
         Assert.False(prompt.IsShown);
         Assert.Empty(opener.Opened);
+        // Once per launch: the next new best of the same launch is left alone.
         prompt.Request();
-        prompt.RateNow();
         Assert.False(prompt.IsShown);
-        Assert.Equal([Store], opener.Opened);
+
+        var (next, nextOpener) = Scene(Store, playedSessions: 4);
+        var again = next.Get<RatingPrompt>("UI");
+        again.Request();
+        again.RateNow();
+        Assert.False(again.IsShown);
+        Assert.Equal([Store], nextOpener.Opened);
+        // Gone to rate: not asked again.
+        Assert.True(again.IsDisabled);
     }
 
     [Theory]
