@@ -142,6 +142,16 @@ public sealed class RemoteSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_record_prints_its_six_members_in_order_between_rules()
+    {
+        var log = new DebugLog();
+        var record = new Json_Android { interstitialFrequency = 3, showBanner = true, rewardedFrequency = -2, overlapDelay = 30, rewardAmount = 50, showFirstAd = 1 };
+        Assert.Equal("-----------------\n3\nTrue\n-2\n30\n50\n1\n-----------------", record.printData(log));
+        Assert.Equal("-----------------\n0\nFalse\n0\n0\n0\n0\n-----------------", new Json_Ios().printData(log));
+        Assert.Equal(2, log.Lines.Count());
+    }
+
+    [Fact]
     public void An_answer_after_the_half_second_has_no_effect()
     {
         var g = Launch("/late");
