@@ -17,7 +17,7 @@ internal static class EndlessHud
 
 
     // Which screen has the keys when several are shown: the most modal first.
-    private static readonly string[] NavOrder = ["quit", "menuconfirm", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
+    private static readonly string[] NavOrder = ["rating", "quit", "menuconfirm", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
 
     // A banner along the bottom, over every screen, for when progress cannot be saved.
     private static void BuildSaveNotice(HudKit kit, GameObject root)

@@ -42,8 +42,7 @@ internal static class ScreenRating
         });
         var rate = w.Round("RatingRate", "star", HudPlace.In(card, -1.2f, -0.7f), HudWidgets.Gold, prompt.RateNow);
         var later = w.Round("RatingLater", "close", HudPlace.In(card, 1.2f, -0.7f), HudWidgets.Red, prompt.NotNow);
-        // The most modal screen while it is up.
-        s.Nav.Insert(0, new NavScreen { name = "rating", marker = card, back = prompt.NotNow, widgets = [rate, later] });
+        s.AddNav("rating", card, prompt.NotNow, rate, later);
         s.Ui.Engine.Services.Set<IRatingPrompt>(prompt);
         card.SetActive(false);
         w.Layer = 0;

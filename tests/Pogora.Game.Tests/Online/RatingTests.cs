@@ -79,6 +79,20 @@ public sealed class RatingTests : IDisposable
         Assert.True(again.IsDisabled);
     }
 
+    [Fact]
+    public void The_keys_reach_the_prompt_first_and_escape_closes_it()
+    {
+        var (host, opener) = Scene(Store, playedSessions: 5);
+        var prompt = host.Get<RatingPrompt>("UI");
+        prompt.Request();
+        host.Step();
+        host.PressKey(Key.Escape);
+        host.Step(3);
+        Assert.False(prompt.IsShown);
+        Assert.False(host.Scene.Find("QuitPrompt") is not null, "escape went to the menu under the prompt");
+        Assert.Empty(opener.Opened);
+    }
+
     [Theory]
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
