@@ -29,7 +29,8 @@ public static class AnalyticsSelfTest
                 AnalyticsField.Of("coin", n % 100),
             ]);
             n++;
-            if (n % 256 == 0)
+            // A few thousand events a second: always mid-write, without flooding a shared disk.
+            if (n % 4 == 0)
                 Thread.Sleep(1);
         }
         return 0;
