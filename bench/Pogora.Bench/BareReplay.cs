@@ -40,12 +40,15 @@ internal sealed class BareReplay : IDisposable
         _clear = new RColor[frames.Count];
         _saturation = new float[frames.Count];
         QuadsPerFrame = new int[frames.Count];
+        CoverPerFrame = new double[frames.Count];
         for (int f = 0; f < frames.Count; f++)
         {
+            builder.QuadArea = 0;
             _frameStart[f] = builder.Count;
             _clear[f] = RaylibColors.ToRaylib(frames[f].ClearColor.WithAlpha(1f));
             _saturation[f] = Math.Clamp(frames[f].Saturation, 0f, 4f);
             QuadsPerFrame[f] = builder.AddFrame(frames[f]);
+            CoverPerFrame[f] = builder.QuadArea / Math.Max(1.0, (double)builder.Screen.Width * builder.Screen.Height);
         }
         _frameStart[frames.Count] = builder.Count;
         (_op, _texture, _src, _dst, _origin, _rotation, _color) = builder.ToArrays();
@@ -55,6 +58,9 @@ internal sealed class BareReplay : IDisposable
 
     /// <summary>Quads each recorded frame draws (what the presenter draws for it too).</summary>
     public int[] QuadsPerFrame { get; }
+
+    /// <summary>Each frame's sprite quads' area on screen (cut to the window) in screens: the overdraw of the sprites.</summary>
+    public double[] CoverPerFrame { get; }
 
     public int FrameCount => _clear.Length;
 
@@ -95,6 +101,9 @@ internal sealed class BareReplay : IDisposable
         RL.EndDrawing();
     }
 
+    /// <summary>Copies of textures that give their pixels up after the live presenter's upload.</summary>
+    public static Dictionary<Texture, Texture>? KeptPixels { get; set; }
+
     public void Dispose()
     {
         foreach (var t in _uploaded)
@@ -108,7 +117,8 @@ internal sealed class BareReplay : IDisposable
     {
         if (!_gpu.TryGetValue(texture, out var gpu))
         {
-            gpu = TextureCache.Upload(texture);
+            // The art pages give their pixels up once the live presenter has them: upload the copy kept for the replay.
+            gpu = TextureCache.Upload(KeptPixels is not null && KeptPixels.TryGetValue(texture, out var kept) ? kept : texture);
             _gpu.Add(texture, gpu);
             _uploaded.Add(gpu);
         }
@@ -129,6 +139,12 @@ internal sealed class BareReplay : IDisposable
 
         public int Count => _op.Count;
 
+        /// <summary>The window the frames were drawn in: quads are cut to it as the presenter cuts them.</summary>
+        public RRect Screen { get; } = new(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+
+        /// <summary>Pixels the sprite quads of the frame being added cover, overlaps counted each time.</summary>
+        public double QuadArea { get; set; }
+
         public int AddFrame(DrawList list)
         {
             int quads = 0;
@@ -139,9 +155,13 @@ internal sealed class BareReplay : IDisposable
                 switch (c.Kind)
                 {
                     case DrawKind.Quad when c.Texture is not null && c.Color.A > 0f:
-                        Add(QuadOp, owner.Gpu(c.Texture), new RRect(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height),
-                            new RRect(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y), c.Origin, c.Rotation,
-                            RaylibColors.ToRaylib(c.Color));
+                        var source = new RRect(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
+                        var dest = new RRect(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
+                        var origin = c.Origin;
+                        if (!RaylibPresenter.ClipToScreen(ref source, ref dest, ref origin, c.Rotation, Screen))
+                            break;
+                        Add(QuadOp, owner.Gpu(c.Texture), source, dest, origin, c.Rotation, RaylibColors.ToRaylib(c.Color));
+                        QuadArea += MathF.Abs(dest.Width * dest.Height);
                         quads++;
                         break;
                     case DrawKind.Text when (uint)c.TextIndex < (uint)texts.Length:

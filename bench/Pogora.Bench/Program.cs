@@ -14,9 +14,13 @@ switch (args.Length > 0 ? args[0] : "")
     case "soak":
         return SoakBenchmark.Run();
     case "content":
-        return ContentLoadBenchmark.Run();
+        return ContentLoadBenchmark.Run(args[1..]);
     case "window":
-        return WindowFrameBenchmark.Run();
+        return WindowFrameBenchmark.Run(args[1..]);
+    case "held":
+        return HeldFrameRateBenchmark.Run(args[1..]);
+    case "headless-course":
+        return CourseFrameBenchmark.Run();
     case "quit-fetch":
         return QuitDuringFetchBenchmark.Run();
     case "headless":

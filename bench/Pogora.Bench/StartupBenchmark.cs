@@ -72,8 +72,15 @@ internal static class StartupBenchmark
             Console.WriteLine($"  {programs[i].Name,-18} {BenchStats.Median(warm[i].Title),8:0} ms {BenchStats.Median(warm[i].Game),7:0} ms " +
                               $"{BenchStats.Median(cold[i].Title),8:0} ms {BenchStats.Median(cold[i].Game),7:0} ms  {BenchStats.Median(warm[i].Game) / a:0.00}");
         Console.WriteLine($"  {"bare Raylib-cs",-18} {a,8:0} ms   (one cleared frame)");
+        // The spread of each median: the middle half of the runs, and all of them.
+        for (int i = 0; i < programs.Count; i++)
+            Console.WriteLine($"  spread, warm game of {programs[i].Name}: {Spread(warm[i].Game)}; cold game: {Spread(cold[i].Game)}");
+        Console.WriteLine($"  spread, bare Raylib-cs: {Spread(anchor)}");
         return 0;
     }
+
+    private static string Spread(List<double> runs) =>
+        $"{BenchStats.Percentile(runs, 0.25):0}-{BenchStats.Percentile(runs, 0.75):0} ms (all {runs.Min():0}-{runs.Max():0})";
 
     private static string[] Args(string data) => ["--verbose", "--mute", "--frames", "2", "--data-dir", data];
 

@@ -16,13 +16,31 @@ internal static class WindowFrameBenchmark
 {
     private const int RecordedFrames = 600, LeadIn = 120, BareWarmup = 200, FramesPerBlock = 100, Passes = 2;
 
-    public static int Run()
+    /// <summary>The window's size from a "WxH" argument, else the game's default.</summary>
+    public static GameOptions Options(IReadOnlyList<string> args)
     {
         var options = new GameOptions { Autoplay = true, Seed = 5, Mute = true, NoAds = true };
-        var log = new DebugLog();
-        // The content comes from the cache in a bench folder of its own, made as the game makes it.
+        if (args.Count > 0 && args[0].Split('x') is [var w, var h] &&
+            int.TryParse(w, System.Globalization.CultureInfo.InvariantCulture, out int width) &&
+            int.TryParse(h, System.Globalization.CultureInfo.InvariantCulture, out int height))
+            options = options with { Width = width, Height = height };
+        return options;
+    }
+
+    /// <summary>The content from the cache in a bench folder of its own, made as the game makes it for this window.</summary>
+    public static GameLibrary Library(GameOptions options, DebugLog log)
+    {
         string? data = DataFolders.Ensure(Path.Combine(Path.GetTempPath(), "pogora-bench-window"), log);
-        var setup = new GameSetup(options) { Library = GameLibrary.Load(data is null ? null : Path.Combine(data, "cache"), log) };
+        return GameLibrary.Load(data is null ? null : Path.Combine(data, "cache"), log,
+            pixelsPerUnit: Pogora.Game.Art.ArtResolution.ForScreenHeight(options.Height), sounds: false);
+    }
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var options = Options(args);
+        var log = new DebugLog();
+        var setup = new GameSetup(options) { Library = Library(options, log) };
+        BareReplay.KeptPixels = setup.Library.Art?.Pages.ToDictionary(p => p, p => new Texture(p.Width, p.Height, (byte[])p.Pixels.Clone(), p.Name));
         var fonts = new FontCache(log);
         fonts.BeginLocatingFonts();
 
@@ -92,7 +110,9 @@ internal static class WindowFrameBenchmark
         Console.WriteLine($"  live (input + step + present) median {a:0.000} ms, p95 {BenchStats.Percentile(ours, 0.95):0.000} ms");
         Console.WriteLine($"    of which present          median {p:0.000} ms, p95 {BenchStats.Percentile(presentOnly, 0.95):0.000} ms");
         Console.WriteLine($"  bare Raylib-cs replay       median {b:0.000} ms, p95 {BenchStats.Percentile(anchor, 0.95):0.000} ms");
-        Console.WriteLine($"  ratio live/bare {a / b:0.000} (target <= 1.15); present/bare {p / b:0.000}");
+        Console.WriteLine($"  ratio live/bare {a / b:0.000} (target <= 1.10); present/bare {p / b:0.000}");
+        Console.WriteLine($"  sprite quads' area on screen, in screens: median {BenchStats.Median([.. bare.CoverPerFrame]):0.00}, " +
+                          $"max {bare.CoverPerFrame.Max():0.00} (target <= 2.5)");
         Console.WriteLine($"  managed bytes per live frame: {allocated / (double)n:0.0} (presenter: {presentBytes / (double)n:0.0})");
         return 0;
     }

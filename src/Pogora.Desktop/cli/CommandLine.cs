@@ -26,6 +26,7 @@ public static class CommandLine
         new("--headless", null, "run with no window and no sound (fixed 1/60 s steps, as fast as possible);\n" +
             "without --frames it runs until stopped: Ctrl+C or SIGTERM ends it cleanly,\n" +
             "saving, and with --autoplay printing its JSON line"),
+        new("--mode", "MODE", "endless or course (default: the one last chosen in the menu); a headless course starts at once"),
         new("--autoplay", null, "let the bot play"),
         new("--bot-mistakes", "P", "the bot taps the wrong side with probability P (0..1)"),
         new("--frames", "N", "quit after N frames (without it, run until closed or stopped)"),
@@ -104,6 +105,7 @@ public static class CommandLine
         "--no-analytics" => o with { NoAnalytics = true },
         "--dev" => o with { Dev = true },
         "--headless" => o with { Headless = true },
+        "--mode" => o with { Mode = Mode(v!) },
         "--autoplay" => o with { Autoplay = true },
         "--bot-mistakes" => o with { BotMistakes = Probability(name, v!) },
         "--frames" => o with { Frames = Int(name, v!, 1) },
@@ -114,6 +116,13 @@ public static class CommandLine
         "--version" => o with { Version = true },
         "--help" => o with { Help = true },
         _ => throw new CommandLineException($"unknown flag '{Shown(name)}'"),
+    };
+
+    private static PlayMode Mode(string v) => v switch
+    {
+        "endless" => PlayMode.Endless,
+        "course" => PlayMode.Course,
+        _ => throw new CommandLineException($"--mode needs endless or course, not '{Shown(v)}'"),
     };
 
     private static int Int(string name, string v, int min)

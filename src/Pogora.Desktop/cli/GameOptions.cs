@@ -18,6 +18,9 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>Which way to play: the endless run or the section course (null: the one last chosen in the menu).</summary>
+    public PlayMode? Mode { get; init; }
+
     /// <summary>Probability per tap that the bot taps the wrong side (0..1).</summary>
     public float BotMistakes { get; init; }
 

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.IO.Hashing;
 using System.Security.Cryptography;
 using System.Text;
@@ -8,16 +10,18 @@ using Pogora.Platform;
 namespace Pogora.Desktop;
 
 /// <summary>
-/// Packed atlas pixels on disk, so a warm start skips drawing. One file per key
-/// (<c>art-&lt;key&gt;.bin</c>): a header with the key and the page sizes, the raw pages, and a
-/// checksum of the header and of each page. The file must be exactly as long as the layout says, so
-/// a read never takes more than the art itself. A file that is short, long, foreign, stale or damaged
+/// Packed atlas pixels on disk, so a warm start skips drawing. One file per size class and key
+/// (<c>art-&lt;pixels a unit&gt;-&lt;key&gt;.bin</c>): a header with the key, the page sizes and the
+/// packed length of each band of rows, the bands deflated (most of an atlas is empty space), and a
+/// checksum of the header and of each packed band. The file must be exactly as long as its header
+/// says and no band may pack larger than the layout's own size of it, so a read never takes more
+/// than the art itself, and each band must unpack to exactly its size. A file that is short, long, foreign, stale or damaged
 /// (or any fault at all while reading it) is a miss, and is drawn again over; a write that fails costs
 /// only the next start's speed.
 /// </summary>
 public static class ArtCacheFile
 {
-    private static ReadOnlySpan<byte> Magic => "PGART\u0004"u8;
+    private static ReadOnlySpan<byte> Magic => "PGART\u0006"u8;
     private const int KeyBytes = 32;
     private const int HashBytes = 8;
 
@@ -28,15 +32,17 @@ public static class ArtCacheFile
         return SHA256.HashData([.. Encoding.UTF8.GetBytes("pogora " + version + "\n"), .. drawingKey]);
     }
 
-    public static string FileName(byte[] key) => "art-" + Convert.ToHexStringLower(key, 0, 12) + ".bin";
+    public static string FileName(byte[] key, int pixelsPerUnit = (int)StyleSheet.PixelsPerUnit) =>
+        "art-" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(key, 0, 12) + ".bin";
 
     /// <summary>The cached pages for this key and layout, or null (with the reason in <paramref name="problem"/>).</summary>
-    public static byte[][]? TryLoad(IFileSystem fs, string folder, byte[] key, AtlasLayout layout, out string? problem)
+    public static byte[][]? TryLoad(IFileSystem fs, string folder, byte[] key, AtlasLayout layout, out string? problem,
+        int pixelsPerUnit = (int)StyleSheet.PixelsPerUnit)
     {
         ArgumentNullException.ThrowIfNull(fs);
         ArgumentNullException.ThrowIfNull(layout);
         problem = null;
-        string path = Path.Combine(folder, FileName(key));
+        string path = Path.Combine(folder, FileName(key, pixelsPerUnit));
         try
         {
             if (!fs.FileExists(path))
@@ -52,24 +58,28 @@ public static class ArtCacheFile
         }
     }
 
-    // The cache is tens of megabytes read on every start: the pages are read side by side straight
-    // into their own arrays (a fresh process spends most of the time faulting that memory in), and
-    // each page carries its own checksum so that they can be checked side by side too.
+    /// <summary>Rows of a page packed together: small enough that every core has a band to unpack.</summary>
+    private const int BandRows = 128;
+
+    // Each page is cut into bands of rows, packed and summed one by one, so a start unpacks and
+    // checks them side by side, straight into the pages' own arrays.
+    private static List<(int Page, int Row, int Rows)> Bands(AtlasLayout layout)
+    {
+        var bands = new List<(int, int, int)>();
+        for (int p = 0; p < layout.Pages.Count; p++)
+            for (int row = 0; row < layout.Pages[p].Height; row += BandRows)
+                bands.Add((p, row, Math.Min(BandRows, layout.Pages[p].Height - row)));
+        return bands;
+    }
+
     private static byte[][]? Read(IFileReader file, string path, byte[] key, AtlasLayout layout, out string? problem)
     {
         problem = null;
         int n = layout.Pages.Count;
-        int header = Magic.Length + KeyBytes + 4 + n * 8;
-        long expected = header + (long)(n + 1) * HashBytes;
-        foreach (var (w, h) in layout.Pages)
-            expected += (long)w * h * 4;
-        if (file.Length != expected)
-        {
-            problem = $"art cache {path} does not match this game's art; redrawing";
-            return null;
-        }
+        var bands = Bands(layout);
+        int header = Magic.Length + KeyBytes + 4 + n * 8 + bands.Count * 4;
         var head = new byte[header];
-        if (!ReadAll(file, head, 0))
+        if (file.Length < header + (long)(bands.Count + 1) * HashBytes || !ReadAll(file, head, 0))
         {
             problem = $"art cache {path} is cut short; redrawing";
             return null;
@@ -96,15 +106,27 @@ public static class ArtCacheFile
             }
             at += 8;
         }
-
-        var offsets = new long[n];
+        var offsets = new long[bands.Count];
+        var packed = new int[bands.Count];
         long offset = header;
-        for (int i = 0; i < n; i++)
+        for (int b = 0; b < bands.Count; b++)
         {
-            offsets[i] = offset;
-            offset += (long)layout.Pages[i].Width * layout.Pages[i].Height * 4;
+            packed[b] = BinaryPrimitives.ReadInt32LittleEndian(span[at..]);
+            if (packed[b] <= 0 || packed[b] > MaxPacked(layout.Pages[bands[b].Page].Width * bands[b].Rows * 4))
+            {
+                problem = $"art cache {path} does not match this game's art; redrawing";
+                return null;
+            }
+            offsets[b] = offset;
+            offset += packed[b];
+            at += 4;
         }
-        var hashes = new byte[(n + 1) * HashBytes];
+        if (file.Length != offset + (long)(bands.Count + 1) * HashBytes)
+        {
+            problem = $"art cache {path} does not match this game's art; redrawing";
+            return null;
+        }
+        var hashes = new byte[(bands.Count + 1) * HashBytes];
         if (!ReadAll(file, hashes, offset) || XxHash3.HashToUInt64(head) != BinaryPrimitives.ReadUInt64LittleEndian(hashes))
         {
             problem = $"art cache {path} is damaged; redrawing";
@@ -112,14 +134,26 @@ public static class ArtCacheFile
         }
 
         var pages = new byte[n][];
+        for (int p = 0; p < n; p++)
+            pages[p] = new byte[layout.Pages[p].Width * layout.Pages[p].Height * 4];
         bool intact = true;
-        Parallel.For(0, n, i =>
+        Parallel.For(0, bands.Count, b =>
         {
-            var page = new byte[layout.Pages[i].Width * layout.Pages[i].Height * 4];
-            if (!ReadAll(file, page, offsets[i]) ||
-                XxHash3.HashToUInt64(page) != BinaryPrimitives.ReadUInt64LittleEndian(hashes.AsSpan((i + 1) * HashBytes)))
-                intact = false;
-            pages[i] = page;
+            var (p, row, rows) = bands[b];
+            int stride = layout.Pages[p].Width * 4;
+            byte[] buffer = ArrayPool<byte>.Shared.Rent(packed[b]);
+            try
+            {
+                var band = buffer.AsSpan(0, packed[b]);
+                if (!ReadAll(file, band, offsets[b]) ||
+                    XxHash3.HashToUInt64(band) != BinaryPrimitives.ReadUInt64LittleEndian(hashes.AsSpan((b + 1) * HashBytes)) ||
+                    !Unpack(buffer, packed[b], pages[p], row * stride, rows * stride))
+                    intact = false;
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
         });
         if (!intact)
         {
@@ -127,6 +161,33 @@ public static class ArtCacheFile
             return null;
         }
         return pages;
+    }
+
+    // Deflate never grows data by more than a few bytes a block; anything larger is not ours.
+    private static long MaxPacked(long raw) => raw + raw / 64 + 1024;
+
+    // The band must come out exactly full, with nothing left over.
+    private static bool Unpack(byte[] packed, int length, byte[] page, int start, int count)
+    {
+        using var stream = new DeflateStream(new MemoryStream(packed, 0, length, writable: false), CompressionMode.Decompress);
+        int read = 0;
+        while (read < count)
+        {
+            int got = stream.Read(page, start + read, count - read);
+            if (got <= 0)
+                return false;
+            read += got;
+        }
+        Span<byte> extra = stackalloc byte[1];
+        return stream.Read(extra) == 0;
+    }
+
+    private static byte[] Pack(byte[] page, int start, int count)
+    {
+        using var output = new MemoryStream(count / 8 + 64);
+        using (var stream = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
+            stream.Write(page, start, count);
+        return output.ToArray();
     }
 
     private static bool ReadAll(IFileReader file, Span<byte> into, long offset)
@@ -143,17 +204,26 @@ public static class ArtCacheFile
     }
 
     /// <summary>Writes the pages through the atomic writer and removes older art caches; false with a reason on failure.</summary>
-    public static bool TrySave(IFileSystem fs, string folder, byte[] key, AtlasLayout layout, IReadOnlyList<byte[]> pages, out string? problem)
+    public static bool TrySave(IFileSystem fs, string folder, byte[] key, AtlasLayout layout, IReadOnlyList<byte[]> pages, out string? problem,
+        int pixelsPerUnit = (int)StyleSheet.PixelsPerUnit)
     {
         ArgumentNullException.ThrowIfNull(fs);
         ArgumentNullException.ThrowIfNull(layout);
         ArgumentNullException.ThrowIfNull(pages);
         problem = null;
-        string path = Path.Combine(folder, FileName(key));
+        string path = Path.Combine(folder, FileName(key, pixelsPerUnit));
         try
         {
-            AtomicFile.Replace(fs, path, Encode(key, layout, pages));
-            RemoveStale(fs, folder, path);
+            var bands = Bands(layout);
+            var packed = new byte[bands.Count][];
+            Parallel.For(0, bands.Count, b =>
+            {
+                var (p, row, rows) = bands[b];
+                int stride = layout.Pages[p].Width * 4;
+                packed[b] = Pack(pages[p], row * stride, rows * stride);
+            });
+            AtomicFile.Replace(fs, path, Encode(key, layout, packed));
+            RemoveStale(fs, folder, path, pixelsPerUnit);
             return true;
         }
         catch (Exception e)
@@ -163,15 +233,15 @@ public static class ArtCacheFile
         }
     }
 
-    // The header, the pages as they are (tens of megabytes, never copied into one buffer), and the sums.
-    private static ReadOnlyMemory<byte>[] Encode(byte[] key, AtlasLayout layout, IReadOnlyList<byte[]> pages)
+    // The header, the packed bands (never copied into one buffer), and the sums.
+    private static ReadOnlyMemory<byte>[] Encode(byte[] key, AtlasLayout layout, byte[][] bands)
     {
-        var head = new byte[Magic.Length + KeyBytes + 4 + pages.Count * 8];
+        var head = new byte[Magic.Length + KeyBytes + 4 + layout.Pages.Count * 8 + bands.Length * 4];
         var w = head.AsSpan();
         Magic.CopyTo(w);
         key.CopyTo(w[Magic.Length..]);
         int at = Magic.Length + KeyBytes;
-        BinaryPrimitives.WriteInt32LittleEndian(w[at..], pages.Count);
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], layout.Pages.Count);
         at += 4;
         foreach (var (pw, ph) in layout.Pages)
         {
@@ -179,23 +249,30 @@ public static class ArtCacheFile
             BinaryPrimitives.WriteInt32LittleEndian(w[(at + 4)..], ph);
             at += 8;
         }
-        var sums = new byte[(pages.Count + 1) * HashBytes];
+        foreach (byte[] band in bands)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(w[at..], band.Length);
+            at += 4;
+        }
+        var sums = new byte[(bands.Length + 1) * HashBytes];
         BinaryPrimitives.WriteUInt64LittleEndian(sums, XxHash3.HashToUInt64(head));
-        for (int i = 0; i < pages.Count; i++)
-            BinaryPrimitives.WriteUInt64LittleEndian(sums.AsSpan((i + 1) * HashBytes), XxHash3.HashToUInt64(pages[i]));
-        var parts = new ReadOnlyMemory<byte>[pages.Count + 2];
+        for (int i = 0; i < bands.Length; i++)
+            BinaryPrimitives.WriteUInt64LittleEndian(sums.AsSpan((i + 1) * HashBytes), XxHash3.HashToUInt64(bands[i]));
+        var parts = new ReadOnlyMemory<byte>[bands.Length + 2];
         parts[0] = head;
-        for (int i = 0; i < pages.Count; i++)
-            parts[i + 1] = pages[i];
+        for (int i = 0; i < bands.Length; i++)
+            parts[i + 1] = bands[i];
         parts[^1] = sums;
         return parts;
     }
 
-    // Caches of older art versions only take space.
-    private static void RemoveStale(IFileSystem fs, string folder, string keep)
+    // Caches of older art versions only take space; other size classes are kept for windows of their size.
+    private static void RemoveStale(IFileSystem fs, string folder, string keep, int pixelsPerUnit)
     {
+        string sameClass = "art-" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-";
         foreach (string old in fs.ListFiles(folder, "art-*.bin"))
-            if (!string.Equals(Path.GetFullPath(old), Path.GetFullPath(keep), StringComparison.Ordinal))
+            if (!string.Equals(Path.GetFullPath(old), Path.GetFullPath(keep), StringComparison.Ordinal) &&
+                (Path.GetFileName(old).StartsWith(sameClass, StringComparison.Ordinal) || !IsClassed(Path.GetFileName(old))))
             {
                 try
                 {
@@ -206,5 +283,12 @@ public static class ArtCacheFile
                     // A leftover file is harmless; the next save tries again.
                 }
             }
+    }
+
+    // Files from before the size classes are named art-<key>.bin.
+    private static bool IsClassed(string name)
+    {
+        int dash = name.IndexOf('-', 4);
+        return dash > 4 && name[4..dash].All(char.IsAsciiDigit);
     }
 }

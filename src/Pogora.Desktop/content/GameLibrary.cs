@@ -30,23 +30,27 @@ public sealed class GameLibrary
     public static GameLibrary Empty { get; } = new(null, null);
 
     /// <summary>
-    /// Draws (or loads) the art and renders (or loads) the sounds, cached in <paramref name="cacheFolder"/>
-    /// (art/ and sound/) when one is given; cache problems are only logged.
+    /// Draws (or loads) the art at <paramref name="pixelsPerUnit"/> and renders (or loads) the sounds,
+    /// cached in <paramref name="cacheFolder"/> (art/ and sound/) when one is given; cache problems are
+    /// only logged. Without <paramref name="sounds"/> (a muted window never opens a sound device) no
+    /// sound is made or read at all.
     /// </summary>
-    public static GameLibrary Load(string? cacheFolder, DebugLog log, IFileSystem? fs = null)
+    public static GameLibrary Load(string? cacheFolder, DebugLog log, IFileSystem? fs = null,
+        int pixelsPerUnit = (int)StyleSheet.PixelsPerUnit, bool sounds = true)
     {
         ArgumentNullException.ThrowIfNull(log);
         var clock = Stopwatch.StartNew();
         // Art and sound do not depend on each other: make them side by side. The sound loader hands
         // its problems back, logged here, because the game's log is not shared across threads.
-        var soundTask = Task.Run(() => SoundLoader.Load(
-            cacheFolder: cacheFolder is null ? null : Path.Combine(cacheFolder, "sound"), threads: 4, fs: fs));
-        var art = ArtLoader.Load(cacheFolder is null ? null : Path.Combine(cacheFolder, "art"), log, fs: fs);
-        var sounds = soundTask.GetAwaiter().GetResult();
-        foreach (var line in sounds.Problems)
+        var soundTask = sounds
+            ? Task.Run(() => SoundLoader.Load(cacheFolder: cacheFolder is null ? null : Path.Combine(cacheFolder, "sound"), threads: 4, fs: fs))
+            : null;
+        var art = ArtLoader.Load(cacheFolder is null ? null : Path.Combine(cacheFolder, "art"), log, fs: fs, pixelsPerUnit: pixelsPerUnit);
+        var made = soundTask?.GetAwaiter().GetResult();
+        foreach (var line in made?.Problems ?? [])
             log.Warning(line);
         log.Info($"content ready in {clock.Elapsed.TotalMilliseconds:0} ms");
-        return new GameLibrary(art.Book, sounds.Bank);
+        return new GameLibrary(art.Book, made?.Bank);
     }
 
     /// <summary>The sounds for the gallery, in the bank's order.</summary>

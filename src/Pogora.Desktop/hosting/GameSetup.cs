@@ -54,7 +54,7 @@ public sealed class GameSetup
         RegisterServices(engine, dataPath, log);
         foreach (var scene in _scenes ?? GameScenes())
             engine.AddScene(scene);
-        engine.LoadScene(0);
+        engine.LoadScene(FirstScene(engine));
         return engine;
     }
 
@@ -85,6 +85,18 @@ public sealed class GameSetup
     /// <summary>How long the showcase plays before its reward.</summary>
     public const float ShowcaseSeconds = 5f;
 
+    // The mode asked for on the command line, else the one last chosen in the menu.
+    private int FirstScene(Engine engine)
+    {
+        int mode = Options.Mode switch
+        {
+            PlayMode.Course => ModeSwitch.Course,
+            PlayMode.Endless => ModeSwitch.Endless,
+            _ => engine.Store.GetInt(ModeSwitch.StoreKey),
+        };
+        return mode >= 0 && mode < engine.SceneCount ? mode : 0;
+    }
+
     private IReadOnlyList<Func<Scene, string>> GameScenes()
     {
         var library = Library;
@@ -97,7 +109,15 @@ public sealed class GameSetup
             BotSeed = Seed ^ 0xB07,
             Tutorial = !Options.Headless,
         };
-        return [scene => EndlessScene.Build(scene, library.Content, endless)];
+        var course = new CourseOptions
+        {
+            Autoplay = Options.Autoplay,
+            BotMistakes = Options.BotMistakes,
+            BotSeed = Seed ^ 0xB07,
+            StartPlaying = Options.Headless,
+        };
+        // In the order of the menu's mode switch: the endless run, then the course.
+        return [scene => EndlessScene.Build(scene, library.Content, endless), scene => CourseScene.Build(scene, library.Content, course)];
     }
 
     /// <summary>Writes what is still unsaved, bypassing the retry pause after a failed write.</summary>

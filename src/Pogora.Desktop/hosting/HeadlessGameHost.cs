@@ -5,7 +5,8 @@ namespace Pogora.Desktop;
 
 /// <summary>
 /// The same game with no window and no sound device: fixed 1/60 s frames, as fast as the machine
-/// goes. The data folder is used only when --data-dir names one, so runs never touch the player's files.
+/// goes, stepped by the headless host the tests and benchmarks use. The data folder is used only
+/// when --data-dir names one, so runs never touch the player's files.
 /// </summary>
 public sealed class HeadlessGameHost : IGameHost
 {
@@ -21,13 +22,12 @@ public sealed class HeadlessGameHost : IGameHost
         if (card is not null)
             engine.Presenter = list => card.Fill(list);
 
-        var input = new InputFrame();
+        // No one presses keys here: the bot adds to each frame's input, which the host starts empty.
+        var host = new HeadlessHost(engine, FrameTime);
         int frames = 0;
         for (int frame = 1; ; frame++)
         {
-            // Bots and replays add to the frame's input: each frame starts empty.
-            input.Clear();
-            engine.Step(FrameTime, input);
+            host.Step();
             frames = frame;
             if (frame == 1 && o.Verbose)
                 Console.Out.WriteLine("first frame");
@@ -44,6 +44,11 @@ public sealed class HeadlessGameHost : IGameHost
     private static void PrintSummary(Engine engine, int frames)
     {
         var scene = engine.Scene;
+        if (scene?.FindObjectOfType<CourseAutoPlayer>(includeInactive: true) is { } courseBot)
+        {
+            Console.Out.WriteLine(courseBot.SummaryJson(frames, scene.FindObjectOfType<PlayerData>(includeInactive: true)?.GeneralPowerUps ?? 0));
+            return;
+        }
         var bot = scene?.FindObjectOfType<AutoPlayer>(includeInactive: true);
         if (bot is null)
             return;

@@ -329,7 +329,8 @@ public sealed class WindowHost : IGameHost
         var input = new RaylibInput(DesktopBindings.Load(data, log));
         setup.KeyCapture = input.Capture;
         OldCaches.RemoveFrom(data, DataFolders.Cache(o));
-        setup.Library = GameLibrary.Load(DataFolders.Cache(o), log);
+        // The art is drawn for the window's size; a muted window never plays a sound.
+        setup.Library = GameLibrary.Load(DataFolders.Cache(o), log, pixelsPerUnit: Game.Art.ArtResolution.ForScreenHeight(o.Height), sounds: !o.Mute);
         art.TrySetResult(setup.Library);
         // The real scene does not wait for the warm-up: they share the compiling.
         var engine = setup.CreateEngine(o.Width, o.Height, fonts, data, log);

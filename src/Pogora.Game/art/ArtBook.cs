@@ -46,27 +46,31 @@ public sealed class ArtBook
         return _frames[prefix] = list.ToArray();
     }
 
-    /// <summary>Draws the game's sprites (or those of <paramref name="registry"/>) and packs them.</summary>
-    public static ArtBook Draw(SpriteRegistry? registry = null)
+    /// <summary>
+    /// Draws the game's sprites (or those of <paramref name="registry"/>) at <paramref name="pixelsPerUnit"/>
+    /// (by default the recipes' own resolution) and packs them.
+    /// </summary>
+    public static ArtBook Draw(SpriteRegistry? registry = null, float pixelsPerUnit = StyleSheet.PixelsPerUnit)
     {
         registry ??= GameArt.CreateRegistry();
-        var layout = Layout(registry);
-        return FromPages(registry, layout, DrawPages(registry, layout));
+        var layout = Layout(registry, pixelsPerUnit);
+        return FromPages(registry, layout, DrawPages(registry, layout), pixelsPerUnit);
     }
 
-    /// <summary>Where every sprite goes: the same sprite list always gives the same layout.</summary>
-    public static AtlasLayout Layout(SpriteRegistry registry)
+    /// <summary>Where every sprite goes: the same sprite list at the same resolution always gives the same layout.</summary>
+    public static AtlasLayout Layout(SpriteRegistry registry, float pixelsPerUnit = StyleSheet.PixelsPerUnit)
     {
         ArgumentNullException.ThrowIfNull(registry);
         var defs = registry.Definitions;
         var sizes = new (int, int)[defs.Count];
         for (int i = 0; i < defs.Count; i++)
-            sizes[i] = (defs[i].Width, defs[i].Height);
+            sizes[i] = (ArtResolution.Scaled(defs[i].Width, pixelsPerUnit), ArtResolution.Scaled(defs[i].Height, pixelsPerUnit));
         return AtlasPacker.Pack(sizes, StyleSheet.AtlasPadding, StyleSheet.AtlasMaxSize);
     }
 
     /// <summary>The book over pages already drawn for this registry and layout (drawn now, or kept from before).</summary>
-    public static ArtBook FromPages(SpriteRegistry registry, AtlasLayout layout, IReadOnlyList<byte[]> pages)
+    public static ArtBook FromPages(SpriteRegistry registry, AtlasLayout layout, IReadOnlyList<byte[]> pages,
+        float pixelsPerUnit = StyleSheet.PixelsPerUnit)
     {
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(layout);
@@ -76,39 +80,83 @@ public sealed class ArtBook
         var defs = registry.Definitions;
         var textures = new Texture[pages.Count];
         for (int i = 0; i < pages.Count; i++)
-            textures[i] = new Texture(layout.Pages[i].Width, layout.Pages[i].Height, pages[i], "art" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // The pages never change once drawn: the window keeps their GPU copy and lets the pixels go.
+            textures[i] = new Texture(layout.Pages[i].Width, layout.Pages[i].Height, pages[i], "art" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                ReleaseAfterUpload = true,
+            };
         var sprites = new Dictionary<string, Sprite>(defs.Count, StringComparer.Ordinal);
         var names = new string[defs.Count];
         for (int i = 0; i < defs.Count; i++)
         {
             var at = layout.Placements[i];
             names[i] = defs[i].Name;
+            float scale = at.Width / (float)defs[i].Width;
             sprites[defs[i].Name] = new Sprite(textures[at.Page], new Rect(at.X, at.Y, at.Width, at.Height),
-                defs[i].Pivot, StyleSheet.PixelsPerUnit, defs[i].Name) { Border = defs[i].Border };
+                defs[i].Pivot, pixelsPerUnit, defs[i].Name) { Border = defs[i].Border * scale };
         }
         return new ArtBook(textures, sprites, names);
     }
 
-    /// <summary>Draws every sprite and composes the atlas pages.</summary>
+    /// <summary>Draws every sprite at the size its layout gives it and composes the atlas pages.</summary>
     public static byte[][] DrawPages(SpriteRegistry registry, AtlasLayout layout)
     {
-        var defs = registry.Definitions;
-        var drawn = new byte[defs.Count][];
-        // One thread: drawing in parallel saved under 15% of a cold start, not worth a worker.
-        for (int i = 0; i < defs.Count; i++)
-            drawn[i] = SpriteRasterizer.Draw(defs[i]);
+        ArgumentNullException.ThrowIfNull(registry);
+        var drawn = new byte[registry.Definitions.Count][];
+        foreach (var group in Groups(registry))
+            DrawGroup(registry, layout, group, drawn);
         return AtlasComposer.Compose(layout, drawn);
+    }
+
+    /// <summary>
+    /// The sprites in groups that share nothing while they are drawn (a group's sprites are drawn in
+    /// order, one after another); the groups can be drawn side by side, each into its own slots.
+    /// </summary>
+    public static IReadOnlyList<int[]> Groups(SpriteRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        var defs = registry.Definitions;
+        var groups = new List<List<int>>();
+        var named = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        for (int i = 0; i < defs.Count; i++)
+        {
+            if (defs[i].Group is not { } name)
+            {
+                groups.Add([i]);
+                continue;
+            }
+            if (!named.TryGetValue(name, out var list))
+            {
+                named[name] = list = [];
+                groups.Add(list);
+            }
+            list.Add(i);
+        }
+        return groups.Select(g => g.ToArray()).ToArray();
+    }
+
+    /// <summary>Draws one group's sprites into <paramref name="drawn"/> (their own slots only).</summary>
+    public static void DrawGroup(SpriteRegistry registry, AtlasLayout layout, int[] group, byte[][] drawn)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(group);
+        ArgumentNullException.ThrowIfNull(drawn);
+        var defs = registry.Definitions;
+        foreach (int i in group)
+            drawn[i] = SpriteRasterizer.Draw(defs[i], layout.Placements[i].Width, layout.Placements[i].Height);
     }
 
     /// <summary>
     /// Changes whenever the art could: the style version, the sprite list, and the build of the code
     /// that draws (so an edited drawing never shows a stale cache).
     /// </summary>
-    public static byte[] DrawingKey(SpriteRegistry registry)
+    public static byte[] DrawingKey(SpriteRegistry registry, float pixelsPerUnit = StyleSheet.PixelsPerUnit)
     {
         ArgumentNullException.ThrowIfNull(registry);
         var text = new StringBuilder();
         text.Append("style ").Append(StyleSheet.Version).Append(" ppu ").Append(StyleSheet.PixelsPerUnit)
+            .Append(" drawn ").Append(pixelsPerUnit.ToString("R", System.Globalization.CultureInfo.InvariantCulture))
             .Append(" pad ").Append(StyleSheet.AtlasPadding).Append(" max ").Append(StyleSheet.AtlasMaxSize)
             .Append(" skia ").Append(typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version).Append('\n');
         var modules = new SortedSet<string>(StringComparer.Ordinal);

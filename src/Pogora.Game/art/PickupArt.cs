@@ -43,7 +43,7 @@ public static class PickupArt
         float r = content.Width * (0.24f + 0.04f * strength);
         // The glow and its blur stay inside content plus margin, or the halo shows a square edge.
         float blur = 2f + 1.5f * strength;
-        float glow = MathF.Min(r * 1.45f, canvas.DeviceClipBounds.Width / 2f - 3 * blur);
+        float glow = MathF.Min(r * 1.45f, canvas.DeviceClipBounds.Width / canvas.TotalMatrix.ScaleX / 2f - 3 * blur);
         Painter.SoftOval(canvas, new SKRect(cx - glow, cy - glow, cx + glow, cy + glow),
             StyleSheet.PowerGlow.WithAlpha((byte)(60 + 40 * strength)), blur);
 

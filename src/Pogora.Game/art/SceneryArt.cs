@@ -26,10 +26,11 @@ public static class SceneryArt
     public static void Register(SpriteRegistry r)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var pictures = new SceneryPictures();
         foreach (var theme in StyleSheet.Themes)
         {
             var t = theme;
+            // A theme's side sprites and its wide strip share their pictures (each drawn once, by whichever asks first).
+            var pictures = new SceneryPictures();
             // Opaque to every edge (no margin): it is stretched to cover the view.
             r.Add(Far(t.Name), SceneryFar.Width, SceneryFar.Height, centre, (c, box) => SceneryFar.Draw(c, box, t), margin: 0);
             for (int i = 0; i < SideSizes.Count; i++)
@@ -38,11 +39,8 @@ public static class SceneryArt
                 r.Add(Side(t.Name, i), StyleSheet.Px(SideSizes[i].X), StyleSheet.Px(SideSizes[i].Y), centre,
                     (c, box) => pictures.Draw(c, box, t, index), margin: 8);
             }
-            r.Add(Wide(t.Name), StyleSheet.Px(WideWidth), StyleSheet.Px(WideHeight), centre, (c, box) =>
-            {
-                SceneryWide.Draw(c, box, t, pictures);
-                pictures.Release(t.Name);
-            }, margin: 0);
+            r.Add(Wide(t.Name), StyleSheet.Px(WideWidth), StyleSheet.Px(WideHeight), centre,
+                (c, box) => SceneryWide.Draw(c, box, t, pictures), margin: 0);
             r.Add(Mote(t.Name), StyleSheet.Px(MoteSize), StyleSheet.Px(MoteSize), centre, (c, box) => SceneryBits.Mote(c, box, t.Name), margin: 4);
         }
         int pole = SceneryBits.FlagPoleX;

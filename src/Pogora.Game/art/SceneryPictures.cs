@@ -3,42 +3,37 @@ using SkiaSharp;
 namespace Pogora.Game.Art;
 
 /// <summary>
-/// Side pictures drawn once per atlas build: the side sprite and the wide strip show the same
-/// pictures at the same pixel size, so the strip stamps the images the side sprites left behind
-/// instead of drawing every picture again. A theme's images are let go once its strip is drawn.
+/// A theme's side pictures, each drawn once per atlas build: the side sprite and the wide strip
+/// show the same pictures at the same pixel size, so the strip stamps the images instead of drawing
+/// every picture again. Safe to use from several threads: each picture is drawn by whichever sprite
+/// asks first, and the others wait for it. The resolution is the canvas's, rounded to the size
+/// classes' step, so every sprite of one atlas asks for the same image whatever the order.
 /// </summary>
 internal sealed class SceneryPictures
 {
     private const int Pad = 8;
-    private readonly Dictionary<(string Theme, int Index), SKImage> _images = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(int Index, float Scale), Lazy<SKImage>> _images = new();
 
     public void Draw(SKCanvas canvas, SKRect box, ThemePalette theme, int index)
     {
-        if (!_images.TryGetValue((theme.Name, index), out var image))
-        {
-            image = Render(box, theme, index);
-            _images[(theme.Name, index)] = image;
-        }
-        canvas.DrawImage(image, box.Left - Pad, box.Top - Pad);
+        // Drawn at the canvas's own resolution (the atlas may be drawn finer or coarser than the recipe).
+        float scale = MathF.Round(canvas.TotalMatrix.ScaleY, 2);
+        var image = _images.GetOrAdd((index, scale), key => new Lazy<SKImage>(() => Render(theme, key.Index, key.Scale))).Value;
+        var at = new SKRect(box.Left - Pad, box.Top - Pad, box.Left - Pad + image.Width / scale, box.Top - Pad + image.Height / scale);
+        canvas.DrawImage(image, at, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
     }
 
-    /// <summary>Forgets a theme's pictures (after its wide strip has used them).</summary>
-    public void Release(string theme)
+    // From the picture's own size, not the asking box's (a box placed in the strip can be a hair off it).
+    private static SKImage Render(ThemePalette theme, int index, float scale)
     {
-        foreach (var key in _images.Keys.Where(k => k.Theme == theme).ToList())
-        {
-            _images[key].Dispose();
-            _images.Remove(key);
-        }
-    }
-
-    private static SKImage Render(SKRect box, ThemePalette theme, int index)
-    {
-        int w = (int)MathF.Ceiling(box.Width) + 2 * Pad, h = (int)MathF.Ceiling(box.Height) + 2 * Pad;
+        var size = SceneryArt.SideSizes[index];
+        float bw = StyleSheet.Px(size.X), bh = StyleSheet.Px(size.Y);
+        int w = (int)MathF.Ceiling((bw + 2 * Pad) * scale), h = (int)MathF.Ceiling((bh + 2 * Pad) * scale);
         using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
-        SceneryArt.DrawSide(canvas, new SKRect(Pad, Pad, Pad + box.Width, Pad + box.Height), theme, index);
+        canvas.Scale(scale);
+        SceneryArt.DrawSide(canvas, new SKRect(Pad, Pad, Pad + bw, Pad + bh), theme, index);
         return surface.Snapshot();
     }
 }

@@ -15,5 +15,8 @@ public sealed record SpriteDefinition(string Name, int Width, int Height, Vector
 {
     public Vector4 Border { get; init; }
 
+    /// <summary>Sprites whose drawings share work (and so must be drawn in order, on one thread); null: drawn on its own.</summary>
+    public string? Group { get; init; }
+
     public SKRect Content => new(Margin, Margin, Width - Margin, Height - Margin);
 }

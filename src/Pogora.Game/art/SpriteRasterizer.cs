@@ -12,19 +12,25 @@ public static class SpriteRasterizer
 {
     private const int BleedPasses = 4;
 
-    public static byte[] Draw(SpriteDefinition definition)
+    public static byte[] Draw(SpriteDefinition definition) => Draw(definition, definition.Width, definition.Height);
+
+    /// <summary>Draws the sprite into <paramref name="width"/>×<paramref name="height"/> pixels: the recipe's picture, resampled as it is drawn.</summary>
+    public static byte[] Draw(SpriteDefinition definition, int width, int height)
     {
-        var info = new SKImageInfo(definition.Width, definition.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        ArgumentNullException.ThrowIfNull(definition);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
+            if (width != definition.Width || height != definition.Height)
+                canvas.Scale(width / (float)definition.Width, height / (float)definition.Height);
             definition.Draw(canvas, definition.Content);
             canvas.Flush();
         }
         byte[] pixels = bitmap.GetPixelSpan().ToArray();
         Unpremultiply(pixels);
-        Bleed(pixels, definition.Width, definition.Height);
+        Bleed(pixels, width, height);
         return pixels;
     }
 

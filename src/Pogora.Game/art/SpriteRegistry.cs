@@ -16,8 +16,10 @@ public sealed class SpriteRegistry
 
     /// <param name="corner">Pixels of the content at each edge that keep their size when the sprite is
     /// stretched (a rounded panel's corners); 0 stretches the whole sprite.</param>
+    /// <param name="group">Sprites whose drawings share work name the same group: they are drawn in
+    /// order on one thread. Sprites without a group are drawn on their own, in any order.</param>
     public SpriteRegistry Add(string name, int contentWidth, int contentHeight, Vector2 pivot, SpriteDrawing draw,
-        int margin = StyleSheet.Margin, int corner = 0)
+        int margin = StyleSheet.Margin, int corner = 0, string? group = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         if (contentWidth <= 0 || contentHeight <= 0)
@@ -31,7 +33,7 @@ public sealed class SpriteRegistry
         // Keep the pivot on the same point of the content once the margin surrounds it.
         var full = new Vector2((margin + pivot.X * contentWidth) / w, (margin + pivot.Y * contentHeight) / h);
         float border = corner > 0 ? corner + margin : 0f;
-        _definitions.Add(new SpriteDefinition(name, w, h, full, margin, draw) { Border = new Vector4(border) });
+        _definitions.Add(new SpriteDefinition(name, w, h, full, margin, draw) { Border = new Vector4(border), Group = group });
         return this;
     }
 }

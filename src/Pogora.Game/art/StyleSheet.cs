@@ -66,6 +66,24 @@ public static class StyleSheet
 
     public static readonly IReadOnlyList<ThemePalette> Themes = [Forest, Desert, Ice, Tropical, Mountain, Night];
 
+    // The interface and the scene's effects (the scenes take these through Palette).
+    public static readonly SKColor Cream = Hex("#FFF8EC");
+    public static readonly SKColor Orange = Hex("#FF8C42");
+    public static readonly SKColor Teal = Hex("#2A9D8F");
+    public static readonly SKColor Red = Hex("#E76F51");
+    public static readonly SKColor Grey = Hex("#A8B2C1");
+    public static readonly SKColor Amber = Hex("#E9A400");
+    public static readonly SKColor Sand = Hex("#E9C46A");
+    public static readonly SKColor ButtonShade = Hex("#9C4A1A");
+    public static readonly SKColor Silver = Hex("#CED4DA");
+    public static readonly SKColor Bronze = Hex("#E09F6B");
+    public static readonly SKColor Pink = Hex("#FF5D8F");
+    public static readonly SKColor Violet = Hex("#9D4EDD");
+    public static readonly SKColor Sunshine = Hex("#FFCA3A");
+    public static readonly SKColor DustLight = Hex("#D9C4A0");
+    public static readonly SKColor DustDark = Hex("#B89C70");
+    public static readonly SKColor GalleryBackdrop = Hex("#2B3A55");
+
     /// <summary>The first character: an orange fox-like blob with pointed ears and a white belly.</summary>
     public static readonly CharacterPalette Pogo = new("pogo", Hex("#FF8C42"), Hex("#FFF3E0"), Hex("#7A3B12"));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -12,11 +13,11 @@ public sealed class ChallengeCardExtras : Component
     public ChallengeChecker? checker;
     public FillImage? bar;
     public SpriteRenderer[] dots = [];
-    public Color open = Color.Hex("#2A9D8F");
-    public Color locked = Color.Hex("#A8B2C1");
-    public Color shown = Color.Hex("#FF8C42");
-    public Color done = Color.Hex("#E9A400");
-    public Color going = Color.Hex("#4CC9F0");
+    public Color open = Palette.Teal;
+    public Color locked = Palette.Grey;
+    public Color shown = Palette.Orange;
+    public Color done = Palette.Amber;
+    public Color going = Palette.Blue;
 
     private Vector3[] _scales = [];
 

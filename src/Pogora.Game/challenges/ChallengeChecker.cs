@@ -1,3 +1,4 @@
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -24,10 +25,10 @@ public sealed class ChallengeChecker : Component
     public bool[] oldChallengeStat = new bool[LevelCount];
     public PlayerData? pData;
     public int challengeIndex;
-    public Color col_DescriptionComplete = Color.Hex("#2A9D8F");
-    public Color col_ProgressComplete = Color.Hex("#E9A400");
-    public Color col_Description = Color.Hex("#1D3557");
-    public Color col_Progress = Color.Hex("#1D3557");
+    public Color col_DescriptionComplete = Palette.Teal;
+    public Color col_ProgressComplete = Palette.Amber;
+    public Color col_Description = Palette.Ink;
+    public Color col_Progress = Palette.Ink;
     public TextRenderer? rewardText;
     public GameObject? playButton;
     public GameObject? padLock;
@@ -138,7 +139,7 @@ public sealed class ChallengeChecker : Component
         else
         {
             for (int i = 0; i < LevelCount; i++)
-                challengeCompleted[i] = StatOf(i) >= progressList[i];
+                challengeCompleted[i] = ChallengeRule.Completed(i, Stats(), progressList[i]);
             setProgress();
         }
         if (pData is null)
@@ -150,21 +151,12 @@ public sealed class ChallengeChecker : Component
     }
 
     /// <summary>The stat each level measures, for progress texts and achievements.</summary>
-    public int StatOf(int level)
-    {
-        var d = pData;
-        if (d is null)
-            return 0;
-        return level switch
-        {
-            0 or 1 => d.GeneralHighScore,
-            2 => d.GeneralTotalPlays,
-            3 => d.GeneralCoins,
-            4 => d.GeneralPowerUps,
-            5 => d.GeneralPlatforms,
-            _ => 0,
-        };
-    }
+    public int StatOf(int level) => ChallengeRule.Stat(level, Stats());
+
+    // All zero until the player's statistics are wired.
+    private ChallengeStats Stats() => pData is { } d
+        ? new(d.GeneralHighScore, d.GeneralTotalPlays, d.GeneralCoins, d.GeneralPowerUps, d.GeneralPlatforms)
+        : default;
 
     public void setProgress()
     {

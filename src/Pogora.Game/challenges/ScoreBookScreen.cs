@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -72,8 +72,8 @@ public sealed class ScoreBookScreen : Component
         GameObject.SetActive(false);
     }
 
-    private static readonly Color[] Medals = [Color.Hex("#FFD166"), Color.Hex("#CED4DA"), Color.Hex("#E09F6B")];
-    private static readonly Color PlainDisc = Color.Hex("#1D355726");
+    private static readonly Color[] Medals = [Palette.Gold, Palette.Silver, Palette.Bronze];
+    private static readonly Color PlainDisc = Palette.Ink.WithAlpha(0x26 / 255f);
 
     // The top ten spread over the card; the sixteen achievements a tighter list.
     private const float PictureSize = 0.56f;
@@ -123,7 +123,7 @@ public sealed class ScoreBookScreen : Component
             }
             names[i].Text = filled ? scores[i].Date.ToString("yyyy-MM-dd  HH:mm", CultureInfo.InvariantCulture) : "-";
             values[i].Text = filled ? scores[i].Score.ToString(CultureInfo.InvariantCulture) : "";
-            names[i].Color = filled ? ScreenKit.Ink : ScreenKit.Ink.WithAlpha(0.35f);
+            names[i].Color = filled ? Palette.Ink : Palette.Ink.WithAlpha(0.35f);
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class ScoreBookScreen : Component
             names[i].Text = GameTerms.Get(_terms!, "Ach" + NumberText.Of(i));
             double percent = Math.Clamp(_book!.AchievementPercent(achievementIds[i]), 0, 100);
             values[i].Text = ((int)Math.Floor(percent)).ToString(CultureInfo.InvariantCulture) + "%";
-            names[i].Color = ScreenKit.Ink;
+            names[i].Color = Palette.Ink;
             if (i < pictures.Length)
             {
                 pictures[i].Enabled = true;
@@ -145,7 +145,7 @@ public sealed class ScoreBookScreen : Component
                 pictures[i].Transform.LocalScale = new System.Numerics.Vector3(PictureSize / side, PictureSize / side, 1);
                 // Done ones in full colour, the rest faded until they are earned.
                 // The interface's own white glyphs get a colour; the game's pictures keep theirs.
-                var tint = KindOf(i) switch { 0 => ScreenKit.Gold, 5 => Color.Hex("#2A9D8F"), _ => Color.White };
+                var tint = KindOf(i) switch { 0 => Palette.Gold, 5 => Palette.Teal, _ => Color.White };
                 pictures[i].Color = percent >= 100 ? tint : tint.WithAlpha(0.45f);
             }
         }
@@ -159,43 +159,5 @@ public sealed class ScoreBookScreen : Component
             if (id.StartsWith(prefix, StringComparison.Ordinal))
                 return kind;
         return 0;
-    }
-
-    internal static ScoreBookScreen Build(ScreenKit kit, MySocial social, string[] ids)
-    {
-        var root = kit.Anchored("ScoreBookScreen", null, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var screen = root.AddComponent<ScoreBookScreen>(s =>
-        {
-            s.social = social;
-            s.achievementIds = ids;
-        });
-        kit.Backdrop(root.Transform);
-        kit.Card("Panel", root.Transform, new Vector2(0, 0.1f), new Vector2(8.2f, 12.4f));
-        screen.title = kit.Label("ScoreBookTitle", root.Transform, "", 0.8f, new Vector2(0, 5.3f), ScreenKit.Ink, 7.4f);
-        screen.names = new TextRenderer[Rows];
-        screen.values = new TextRenderer[Rows];
-        screen.ranks = new TextRenderer[Rows];
-        screen.discs = new SpriteRenderer[Rows];
-        screen.pictures = new SpriteRenderer[Rows];
-        screen.rows = new Transform[Rows];
-        for (int i = 0; i < Rows; i++)
-        {
-            var row = kit.Node("Row", root.Transform, new Vector2(0, 4.4f - i * 0.68f)).Transform;
-            screen.rows[i] = row;
-            screen.discs[i] = kit.Picture("Disc", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.72f, 0.72f), Color.White, 6)
-                .GetComponent<SpriteRenderer>()!;
-            screen.ranks[i] = kit.Label("Rank", row, "", 0.4f, new Vector2(-3.3f, 0), ScreenKit.Ink, 0.7f);
-            screen.pictures[i] = kit.Picture("Picture", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.5f, 0.5f), Color.White, 7)
-                .GetComponent<SpriteRenderer>()!;
-            screen.names[i] = kit.Label("Name", row, "", 0.4f, new Vector2(-2.75f, 0), ScreenKit.Ink, 4.9f);
-            screen.names[i].Alignment = TextAlign.Left;
-            screen.values[i] = kit.Label("Value", row, "", 0.42f, new Vector2(3.6f, 0), ScreenKit.Orange, 1.6f);
-            screen.values[i].Alignment = TextAlign.Right;
-        }
-        screen.note = kit.Label("Note", root.Transform, "", 0.42f, new Vector2(0, -5.35f), ScreenKit.Ink, 7f);
-        screen.achievementArt = [kit.Sprite(Pogora.Game.Art.InterfaceNames.Icon("star")), kit.Sprite("coin.0"), kit.Sprite("hazard.saw"),
-            kit.Sprite("platform.forest"), kit.Sprite("power.1"), kit.Sprite(Pogora.Game.Art.InterfaceNames.Icon("play"))];
-        kit.Button("CloseScores", root.Transform, "Back", new Vector2(0, -7.0f), new Vector2(4.2f, 1.2f), ScreenKit.Orange, screen.Close);
-        return screen;
     }
 }

@@ -11,9 +11,9 @@ public sealed class BackgroundMaker : Component
 {
     public Sprite[] _sideBackground = [];
     public float distanceTillChange = 20f;
-    public int totalBgNeeded = 12;
-    public Vector2 verticalDistanceBetween = new(2.5f, 4.5f);
-    public Vector2 angleRange = new(2f, 10f);
+    public int totalBgNeeded;
+    public Vector2 verticalDistanceBetween;
+    public Vector2 angleRange;
     public float startYPos = -15f;
     public float xOffset;
     public Color _BackgroundColor = Color.White;
@@ -22,7 +22,7 @@ public sealed class BackgroundMaker : Component
     private List<SpriteRenderer> ls_Right_BgElements = new();
     public Camera? cam;
     public bool isTvOs;
-    public float tvOs_Offset = 1.5f;
+    public float tvOs_Offset;
 
     public IReadOnlyList<SpriteRenderer> Left => ls_Left_BgElements;
     public IReadOnlyList<SpriteRenderer> Right => ls_Right_BgElements;

@@ -15,19 +15,19 @@ public sealed class LevelMaker : Component
 
     public int chosenPlatformType;
     public List<GameObject> platformPrefabs = new();
-    public int activePlatformsRequired = 14;
-    public Vector2 distanceBetweenPlatforms = new(2f, 1.6f);
+    public int activePlatformsRequired;
+    public Vector2 distanceBetweenPlatforms;
     public int platformIndex;
     public Transform? cameraFollowTarget;
     public CameraFollow? cameraObj;
-    public float camTargetDamp = 0.2f;
+    public float camTargetDamp;
     private Vector3 camTargetVelocity;
     public List<PlatformManager> ls_activePlatforms = new();
     private Vector3 lastPlatform;
     private Vector3 targetPlatform;
     private bool hasFireOrLaser;
     private float fireLaserChrono;
-    public float fireLaserTime = 12f;
+    public float fireLaserTime;
     public bool hasLevel;
     private bool isPowerUp;
     public int platformToAddOnPowerup = 100;

@@ -7,8 +7,8 @@ namespace Pogora.Game;
 public sealed class CameraFollow : Component
 {
     public Transform? target;
-    public float damp = 0.3f;
-    public float addToY = 4f;
+    public float damp;
+    public float addToY;
     private Vector3 velocity;
 
     public Camera? Camera => GetComponent<Camera>();

@@ -106,9 +106,7 @@ public sealed class PlayerData : Component
     {
         if (chChecker is null)
             return;
-        for (int i = 0; i < chChecker.challengeCompleted.Length; i++)
-            if (chChecker.challengeCompleted[i] && !chChecker.oldChallengeStat[i])
-                chChecker.newWorldIndexList.Add(i);
+        ChallengeRule.NewlyCompleted(chChecker.challengeCompleted, chChecker.oldChallengeStat, chChecker.newWorldIndexList);
         if (chChecker.newWorldIndexList.Count > 0)
         {
             chChecker.haveNew = true;

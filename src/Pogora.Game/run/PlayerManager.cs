@@ -30,15 +30,18 @@ public sealed class PlayerManager : Component
     private int coinsReward;
     private float powerReward;
     private int giftCounter;
-    public int giftCounterTarget = 3;
+    public int giftCounterTarget;
     public GameObject? giftHolder;
     public bool doReviveWithAds;
     private int reviveWihCoinCounter;
-    public int reviveWithCoinTarget = 2;
+    public int reviveWithCoinTarget;
     public bool didUseRewardAds;
     public GameObject? highScoreLine;
     public ParticleSystem? coinRewardsParticle;
     public AudioSource? coinRewardParticlesSound;
+
+    /// <summary>In the course scene, the course's player: the run's calls go to it.</summary>
+    public PlayerMovement? course;
 
     /// <summary>The cause of the last death, for the autoplay summary and tools (null for a fall).</summary>
     public DeathType? LastDeathCause { get; private set; }
@@ -102,6 +105,12 @@ public sealed class PlayerManager : Component
 
     public void newGame()
     {
+        if (course is not null)
+        {
+            course.NewGame();
+            _uiManager?.checkSound();
+            return;
+        }
         Log.Info("NEW GAME CALLED");
         if (!isDead)
         {
@@ -261,6 +270,12 @@ public sealed class PlayerManager : Component
 
     public void DeathAnimation(float current, float dir)
     {
+        if (course is not null)
+        {
+            course.KillPlayer();
+            course.DeathAnimation(current, dir);
+            return;
+        }
         var holder = _PlAnimation?.parentObj;
         if (holder is not null)
             holder.Enabled = true;
@@ -275,6 +290,11 @@ public sealed class PlayerManager : Component
 
     public void KillPlayer()
     {
+        if (course is not null)
+        {
+            course.KillPlayer();
+            return;
+        }
         if (isDead && _deathCounted)
             return;
         _deathCounted = true;
@@ -303,29 +323,14 @@ public sealed class PlayerManager : Component
 
     public void decideReviveType()
     {
-        if (Data.GeneralCoins > 200)
-        {
-            reviveWihCoinCounter++;
-            if (reviveWihCoinCounter >= reviveWithCoinTarget)
-            {
-                doReviveWithAds = false;
-                _uiManager?.setReviveAdsForThisTurn(true);
-                _uiManager?.setReviveWithCoin();
-                reviveWihCoinCounter = 0;
-                return;
-            }
-        }
-        if (didUseRewardAds)
-        {
-            doReviveWithAds = false;
-            _uiManager?.setReviveAdsForThisTurn(false);
-        }
-        else
-        {
-            doReviveWithAds = true;
-            _uiManager?.setReviveAdsForThisTurn(true);
+        var choice = ReviveRule.Decide(Data.GeneralCoins, didUseRewardAds, reviveWihCoinCounter, reviveWithCoinTarget);
+        reviveWihCoinCounter = choice.CoinCounter;
+        doReviveWithAds = choice.Offer == ReviveOffer.Video;
+        _uiManager?.setReviveAdsForThisTurn(choice.Offer != ReviveOffer.None);
+        if (choice.Offer == ReviveOffer.Coins)
+            _uiManager?.setReviveWithCoin();
+        else if (choice.Offer == ReviveOffer.Video)
             _uiManager?.setReviveWithVideo();
-        }
     }
 
     public void GameOver()
@@ -359,45 +364,40 @@ public sealed class PlayerManager : Component
     {
         coinsReward = 0;
         powerReward = 0;
-        if (Data.chChecker is { haveNew: true })
-            return;
-        if (giftHolder is not null)
+        bool newLevel = Data.chChecker is { haveNew: true };
+        if (!newLevel && giftHolder is not null)
             foreach (var child in giftHolder.Transform.Children)
                 child.GameObject.SetActive(false);
-        giftCounter++;
-        if (giftCounter == giftCounterTarget)
+        (bool due, giftCounter) = GiftRule.Count(giftCounter, giftCounterTarget, newLevel);
+        if (newLevel)
+            return;
+        if (!due)
         {
-            switch (Random.Int(0, 2))
-            {
-                case 2:
-                    coinsReward = 50;
-                    Log.Info("added 50 coins");
-                    GiftChild(2);
-                    break;
-                case 1:
-                    powerReward = 0.5f;
-                    Log.Info("added 50% power");
-                    GiftChild(1);
-                    break;
-                default:
-                    doContinue = true;
-                    Log.Info("give life");
-                    GiftChild(0);
-                    break;
-            }
-            if (_uiManager is { } ui)
-            {
-                ui.setObjects(ui.giftObjects, true);
-                ui.setObjects(ui.gameOverObjects, false);
-                ui.setObjects(ui.inGameObjects, false);
-            }
-            giftCounter = 0;
-        }
-        else
-        {
-            coinsReward = 0;
-            powerReward = 0;
             doContinue = false;
+            return;
+        }
+        var gift = GiftRule.Pick(Random.Int(0, 2));
+        switch (gift)
+        {
+            case Gift.Coins:
+                coinsReward = GiftRule.Coins;
+                Log.Info("added 50 coins");
+                break;
+            case Gift.Power:
+                powerReward = GiftRule.Power;
+                Log.Info("added 50% power");
+                break;
+            default:
+                doContinue = true;
+                Log.Info("give life");
+                break;
+        }
+        GiftChild((int)gift);
+        if (_uiManager is { } ui)
+        {
+            ui.setObjects(ui.giftObjects, true);
+            ui.setObjects(ui.gameOverObjects, false);
+            ui.setObjects(ui.inGameObjects, false);
         }
     }
 
@@ -409,6 +409,11 @@ public sealed class PlayerManager : Component
 
     public void continueGame()
     {
+        if (course is not null)
+        {
+            course.ContinueGame();
+            return;
+        }
         if (_PlMover is not null)
             Transform.Position = _PlMover.oldPos;
         resetAnimation();

@@ -10,8 +10,8 @@ namespace Pogora.Game;
 public sealed class PlayerMover : Component
 {
     private PlayerManager? _PlManager;
-    public float jumpSpeed = 12f;
-    public float jumpCurve = 6f;
+    public float jumpSpeed;
+    public float jumpCurve;
     public Vector3 targetPos;
     public Vector3 oldPos;
     public float distance;

@@ -15,13 +15,13 @@ public sealed class PlayerPowerUp : Component
     public GameObject? powerParticles;
     public GameObject? powerLine;
     public SpriteRenderer? powerBackground;
-    public float speed = 14f;
+    public float speed;
     public Vector3 targetPosition;
     public float distanceCounter;
     public float powerRatio = 0.12f;
     public float currentPower;
-    public float screenWidth = 2.2f;
-    public float freeMoveSpeed = 7f;
+    public float screenWidth;
+    public float freeMoveSpeed;
     public Camera? moveCam;
 
     /// <summary>Flights started since the scene loaded (the autoplay summary reads it).</summary>

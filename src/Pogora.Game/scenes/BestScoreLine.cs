@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -17,8 +18,8 @@ internal static class BestScoreLine
             l.UseWorldSpace = false;
             l.StartWidth = 0.08f;
             l.EndWidth = 0.08f;
-            l.StartColor = Color.Hex("#FFD166");
-            l.EndColor = Color.Hex("#FFD166");
+            l.StartColor = Palette.Gold;
+            l.EndColor = Palette.Gold;
             l.SortingLayerName = "Player";
             l.SortingOrder = -10;
         });
@@ -29,8 +30,8 @@ internal static class BestScoreLine
         {
             t.Text = "BEST";
             t.FontSize = 0.38f;
-            t.Color = Color.Hex("#FFD166");
-            t.OutlineColor = Color.Hex("#1D3557");
+            t.Color = Palette.Gold;
+            t.OutlineColor = Palette.Ink;
             t.SortingLayerName = "Collectables";
             t.SortingOrder = 800;
         });
@@ -46,7 +47,7 @@ internal static class BestScoreLine
         var t = Template.Create("Firework");
         t.Layer = objectLayer;
         Bursts.Add(t, content.Sprite("circle"), layer, order, new BurstLook(44, 0.7f, 1.2f, 2.4f * size, 4.6f * size, 0.28f * size, 0.08f * size,
-            Color.Hex("#FF5D8F"), Color.Hex("#FFD166").WithAlpha(0), new Vector2(0, -2.5f * size)));
+            Palette.Pink, Palette.Gold.WithAlpha(0), new Vector2(0, -2.5f * size)));
         t.AddComponent<SelfDestruct>(s => s.lifetime = 1.4f);
         return t;
     }

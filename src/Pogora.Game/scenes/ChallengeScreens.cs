@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -10,9 +11,6 @@ namespace Pogora.Game;
 /// </summary>
 public static class ChallengeScreens
 {
-    // About twenty runs a day: the first level opens on the first day, the last after about two weeks.
-    private static readonly int[] Targets = [10, 50, 100, 300, 30, 5000];
-
     private static readonly string[] AchievementIds =
     [
         "score_50", "score_100", "score_200", "score_250", "score_300", "score_500",
@@ -41,12 +39,12 @@ public static class ChallengeScreens
         });
         player._MySocial = social;
 
-        var kit = new ScreenKit(scene, content, cam, 40);
+        var kit = new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 40 };
         var checker = BuildChallengeList(scene, kit, player, ui);
         player.GetComponent<PlayerData>()!.chChecker = checker;
         ui.challengeObjects = [checker.GameObject];
 
-        var book = ScoreBookScreen.Build(new ScreenKit(scene, content, cam, 70), social, AchievementIds);
+        var book = BuildScoreBook(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds);
         book.Attach();
         BuildMenuButtons(kit, ui, social);
         checker.GameObject.SetActive(false);
@@ -54,17 +52,17 @@ public static class ChallengeScreens
         return checker;
     }
 
-    private static ChallengeChecker BuildChallengeList(Scene scene, ScreenKit kit, PlayerManager player, UI_Manager ui)
+    private static ChallengeChecker BuildChallengeList(Scene scene, HudWidgets kit, PlayerManager player, UI_Manager ui)
     {
-        var root = kit.Anchored("ChallengeScreen", null, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var root = kit.Kit.Anchored("ChallengeScreen", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var checker = root.AddComponent<ChallengeChecker>(c =>
         {
             c.pData = player.GetComponent<PlayerData>();
-            c.progressList = (int[])Targets.Clone();
+            c.progressList = (int[])EndlessTuning.ChallengeTargets.Clone();
         });
-        kit.Backdrop(root.Transform);
-        kit.Card("Panel", root.Transform, new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f));
-        kit.Term("ChallengesTitle", root.Transform, "Challenges", 0.8f, new Vector2(0, 4.6f), ScreenKit.Ink, 7.4f);
+        kit.DarkBackdrop(root.Transform);
+        kit.SizedCard("Panel", root.Transform, new Vector2(0, -0.3f), new Vector2(8.2f, 11.4f));
+        kit.TermLabel("ChallengesTitle", root.Transform, "Challenges", 0.8f, new Vector2(0, 4.6f), Palette.Ink, 7.4f);
 
         for (int i = 0; i < ChallengeChecker.LevelCount; i++)
         {
@@ -73,45 +71,45 @@ public static class ChallengeScreens
             checker.challenges[i] = BuildPage(scene, kit, root.Transform, i);
         }
 
-        checker.iconOverlay = kit.Picture("IconOverlay", root.Transform, "white", IconAt, IconSize,
-            ScreenKit.Ink.WithAlpha(0.6f), 5);
+        checker.iconOverlay = kit.Stretched("IconOverlay", root.Transform, "white", IconAt, IconSize,
+            Palette.Ink.WithAlpha(0.6f), 5);
         checker.padLock = BuildPadlock(kit, root.Transform, checker);
-        checker.rewardText = kit.Label("Reward", root.Transform, "", 0.46f, new Vector2(0, -3.35f), ScreenKit.Orange, 7f);
-        checker.playButton = kit.Button("PlayLevel", root.Transform, "Play", new Vector2(0, -4.55f), new Vector2(4.2f, 1.3f),
-            Color.Hex("#2A9D8F"), checker.PlayThisLevel);
+        checker.rewardText = kit.FitLabel("Reward", root.Transform, "", 0.46f, new Vector2(0, -3.35f), Palette.Orange, 7f);
+        checker.playButton = kit.FlatButton("PlayLevel", root.Transform, "Play", new Vector2(0, -4.55f), new Vector2(4.2f, 1.3f),
+            Palette.Teal, checker.PlayThisLevel);
         BuildExtras(kit, root, checker);
-        kit.Button("PrevLevel", root.Transform, "<", new Vector2(-3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
-            ScreenKit.Orange, () => checker.browseChallenges(-1));
-        kit.Button("NextLevel", root.Transform, ">", new Vector2(3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
-            ScreenKit.Orange, () => checker.browseChallenges(1));
-        kit.Button("CloseChallenges", root.Transform, "Back", new Vector2(0, -6.9f), new Vector2(4.2f, 1.2f),
-            ScreenKit.Orange, () => Close(ui, player));
+        kit.FlatButton("PrevLevel", root.Transform, "<", new Vector2(-3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
+            Palette.Orange, () => checker.browseChallenges(-1));
+        kit.FlatButton("NextLevel", root.Transform, ">", new Vector2(3.2f, IconAt.Y), new Vector2(1.1f, 1.3f),
+            Palette.Orange, () => checker.browseChallenges(1));
+        kit.FlatButton("CloseChallenges", root.Transform, "Back", new Vector2(0, -6.9f), new Vector2(4.2f, 1.2f),
+            Palette.Orange, () => Close(ui, player));
         return checker;
     }
 
     // The progress bar under the progress text, and a dot per level near the card's foot.
-    private static void BuildExtras(ScreenKit kit, GameObject root, ChallengeChecker checker)
+    private static void BuildExtras(HudWidgets kit, GameObject root, ChallengeChecker checker)
     {
         var barAt = new Vector2(0, -2.6f);
-        var track = kit.Node("ProgressTrack", root.Transform, barAt);
+        var track = kit.Kit.Child("ProgressTrack", root.Transform, barAt);
         track.AddComponent<FillImage>(f =>
         {
-            f.Sprite = kit.Sprite("panel");
+            f.Sprite = kit.Kit.Content.Sprite("panel");
             f.Size = new Vector2(5.6f, 0.36f);
-            f.Color = ScreenKit.Ink.WithAlpha(0.25f);
+            f.Color = Palette.Ink.WithAlpha(0.25f);
             f.SortingLayerName = "UI";
-            f.SortingOrder = kit.Order + 6;
+            f.SortingOrder = kit.Layer + 6;
         });
-        var fill = kit.Node("ProgressFill", root.Transform, barAt).AddComponent<FillImage>(f =>
+        var fill = kit.Kit.Child("ProgressFill", root.Transform, barAt).AddComponent<FillImage>(f =>
         {
-            f.Sprite = kit.Sprite("panel");
+            f.Sprite = kit.Kit.Content.Sprite("panel");
             f.Size = new Vector2(5.6f, 0.36f);
             f.SortingLayerName = "UI";
-            f.SortingOrder = kit.Order + 7;
+            f.SortingOrder = kit.Layer + 7;
         });
         var dots = new SpriteRenderer[ChallengeChecker.LevelCount];
         for (int i = 0; i < dots.Length; i++)
-            dots[i] = kit.Picture("PageDot", root.Transform, "circle", new Vector2((i - 2.5f) * 0.6f, -5.5f), new Vector2(0.26f, 0.26f),
+            dots[i] = kit.Stretched("PageDot", root.Transform, "circle", new Vector2((i - 2.5f) * 0.6f, -5.5f), new Vector2(0.26f, 0.26f),
                 Color.White, 7).GetComponent<SpriteRenderer>()!;
         root.AddComponent<ChallengeCardExtras>(e =>
         {
@@ -133,38 +131,38 @@ public static class ChallengeScreens
         ui.setObjects(ui.mainScreenObjects, true);
     }
 
-    private static Transform BuildPage(Scene scene, ScreenKit kit, Transform root, int level)
+    private static Transform BuildPage(Scene scene, HudWidgets kit, Transform root, int level)
     {
-        var page = kit.Node("Page" + NumberText.Of(level), root, Vector2.Zero);
-        var panel = kit.Node("Level", page.Transform, Vector2.Zero);
-        var icon = kit.Node("Icon", panel.Transform, IconAt);
+        var page = kit.Kit.Child("Page" + NumberText.Of(level), root, Vector2.Zero);
+        var panel = kit.Kit.Child("Level", page.Transform, Vector2.Zero);
+        var icon = kit.Kit.Child("Icon", panel.Transform, IconAt);
         string theme = EndlessWorld.Themes[level % EndlessWorld.Themes.Length];
-        kit.Box("Frame", icon.Transform, Vector2.Zero, IconSize + new Vector2(0.3f, 0.3f), ScreenKit.Ink, 2, 0.25f);
-        kit.Picture("Far", icon.Transform, "far." + theme, Vector2.Zero, IconSize, Color.White, 3);
-        kit.Picture("Platform", icon.Transform, "platform." + theme, new Vector2(0, -0.9f), new Vector2(2.2f, 0.7f), Color.White, 4);
-        var texts = kit.Node("Texts", panel.Transform, Vector2.Zero);
-        kit.Label("Description", texts.Transform, "", 0.42f, new Vector2(0, -1.05f), ScreenKit.Ink, 7.2f)
+        kit.RoundedBox("Frame", icon.Transform, Vector2.Zero, IconSize + new Vector2(0.3f, 0.3f), Palette.Ink, 2, 0.25f);
+        kit.Stretched("Far", icon.Transform, "far." + theme, Vector2.Zero, IconSize, Color.White, 3);
+        kit.Stretched("Platform", icon.Transform, "platform." + theme, new Vector2(0, -0.9f), new Vector2(2.2f, 0.7f), Color.White, 4);
+        var texts = kit.Kit.Child("Texts", panel.Transform, Vector2.Zero);
+        kit.FitLabel("Description", texts.Transform, "", 0.42f, new Vector2(0, -1.05f), Palette.Ink, 7.2f)
             .GameObject.AddComponent<UpdateTextOnLocalize>();
-        kit.Label("Progress", texts.Transform, "", 0.62f, new Vector2(0, -2.0f), ScreenKit.Ink, 7f);
-        kit.Label("Name", texts.Transform, "", 0.62f, new Vector2(0, 3.65f), ScreenKit.Orange, 7f);
+        kit.FitLabel("Progress", texts.Transform, "", 0.62f, new Vector2(0, -2.0f), Palette.Ink, 7f);
+        kit.FitLabel("Name", texts.Transform, "", 0.62f, new Vector2(0, 3.65f), Palette.Orange, 7f);
         page.SetActive(level == 0);
         _ = scene;
         return panel.Transform;
     }
 
-    private static GameObject BuildPadlock(ScreenKit kit, Transform root, ChallengeChecker checker)
+    private static GameObject BuildPadlock(HudWidgets kit, Transform root, ChallengeChecker checker)
     {
-        var gold = ScreenKit.Gold;
-        var lockObj = kit.Picture("PadLock", root, "panel", IconAt + new Vector2(0, -0.3f), new Vector2(1.6f, 1.25f), gold, 8);
+        var gold = Palette.Gold;
+        var lockObj = kit.Stretched("PadLock", root, "panel", IconAt + new Vector2(0, -0.3f), new Vector2(1.6f, 1.25f), gold, 8);
         float sx = 1 / lockObj.Transform.LocalScale.X, sy = 1 / lockObj.Transform.LocalScale.Y;
         // The shackle and keyhole are children of the scaled body; their own scale undoes it.
-        var shackle = kit.Node("Shackle", lockObj.Transform, new Vector2(0, 0.7f * sy));
+        var shackle = kit.Kit.Child("Shackle", lockObj.Transform, new Vector2(0, 0.7f * sy));
         shackle.Transform.LocalScale = new Vector3(sx, sy, 1);
-        kit.Picture("Ring", shackle.Transform, "circle", Vector2.Zero, new Vector2(1.2f, 1.2f), gold, 6);
-        kit.Picture("Hole", shackle.Transform, "circle", Vector2.Zero, new Vector2(0.62f, 0.62f), ScreenKit.Ink.WithAlpha(0.6f), 7);
-        var hole = kit.Node("Keyhole", lockObj.Transform, Vector2.Zero);
+        kit.Stretched("Ring", shackle.Transform, "circle", Vector2.Zero, new Vector2(1.2f, 1.2f), gold, 6);
+        kit.Stretched("Hole", shackle.Transform, "circle", Vector2.Zero, new Vector2(0.62f, 0.62f), Palette.Ink.WithAlpha(0.6f), 7);
+        var hole = kit.Kit.Child("Keyhole", lockObj.Transform, Vector2.Zero);
         hole.Transform.LocalScale = new Vector3(sx, sy, 1);
-        kit.Picture("Dot", hole.Transform, "circle", Vector2.Zero, new Vector2(0.32f, 0.32f), ScreenKit.Ink, 9);
+        kit.Stretched("Dot", hole.Transform, "circle", Vector2.Zero, new Vector2(0.32f, 0.32f), Palette.Ink, 9);
 
         var scale = lockObj.Transform.LocalScale;
         var clear = gold.WithAlpha(0);
@@ -175,15 +173,15 @@ public static class ChallengeScreens
             .Scale("", (0.75f, scale), (0.95f, scale * 1.25f), (1.3f, scale * 1.6f))
             .SpriteColor("", (0.95f, gold), (1.3f, clear))
             .SpriteColor("Shackle/Ring", (0.95f, gold), (1.3f, clear))
-            .SpriteColor("Shackle/Hole", (0.95f, ScreenKit.Ink.WithAlpha(0.6f)), (1.3f, ScreenKit.Ink.WithAlpha(0)))
-            .SpriteColor("Keyhole/Dot", (0.95f, ScreenKit.Ink), (1.3f, ScreenKit.Ink.WithAlpha(0)))
+            .SpriteColor("Shackle/Hole", (0.95f, Palette.Ink.WithAlpha(0.6f)), (1.3f, Palette.Ink.WithAlpha(0)))
+            .SpriteColor("Keyhole/Dot", (0.95f, Palette.Ink), (1.3f, Palette.Ink.WithAlpha(0)))
             .Event(1.3f, nameof(ChallengeAnimEvent.checkNextUnlocked))
             .Build();
         var still = AnimationClip.Create(ChallengeAnimEvent.IdleState, 0.1f)
             .Position("Shackle", (0f, shacklePos))
             .SpriteColor("Shackle/Ring", (0f, gold))
-            .SpriteColor("Shackle/Hole", (0f, ScreenKit.Ink.WithAlpha(0.6f)))
-            .SpriteColor("Keyhole/Dot", (0f, ScreenKit.Ink))
+            .SpriteColor("Shackle/Hole", (0f, Palette.Ink.WithAlpha(0.6f)))
+            .SpriteColor("Keyhole/Dot", (0f, Palette.Ink))
             .Build();
         var controller = new AnimatorController("padlock");
         controller.AddTrigger(ChallengeAnimEvent.UnlockTrigger);
@@ -194,19 +192,58 @@ public static class ChallengeScreens
         return lockObj;
     }
 
-    private static void BuildMenuButtons(ScreenKit kit, UI_Manager ui, MySocial social)
+    private static void BuildMenuButtons(HudWidgets kit, UI_Manager ui, MySocial social)
     {
         // One row along the top of the menu: the level list, the top ten and the achievements.
-        var row = kit.Anchored("ServiceButtons", null, new Vector2(0.5f, 1f), new Vector2(0, -1.0f));
+        var row = kit.Kit.Anchored("ServiceButtons", new Vector2(0.5f, 1f), new Vector2(0, -1.0f));
         var size = new Vector2(2.8f, 1.1f);
         var buttons = new[]
         {
-            kit.Button("ChallengesButton", row.Transform, "ChallengesButton", new Vector2(-2.9f, 0), size, Color.Hex("#2A9D8F"), ui.challengeOpen),
-            kit.Button("Leaderboard", row.Transform, "LeaderboardButton", Vector2.Zero, size, ScreenKit.Orange, social.ShowLeaderboard),
-            kit.Button("Achievements", row.Transform, "AchievementsButton", new Vector2(2.9f, 0), size, ScreenKit.Orange, social.ShowAchievement),
+            kit.FlatButton("ChallengesButton", row.Transform, "ChallengesButton", new Vector2(-2.9f, 0), size, Palette.Teal, ui.challengeOpen),
+            kit.FlatButton("Leaderboard", row.Transform, "LeaderboardButton", Vector2.Zero, size, Palette.Orange, social.ShowLeaderboard),
+            kit.FlatButton("Achievements", row.Transform, "AchievementsButton", new Vector2(2.9f, 0), size, Palette.Orange, social.ShowAchievement),
         };
         // One size for the row, the one the longest word needs.
         row.AddComponent<SameTextSize>(t => t.labels = Array.ConvertAll(buttons, b => b.GetComponentInChildren<TextRenderer>()!));
         ui.mainScreenObjects = [.. ui.mainScreenObjects, row];
+    }
+
+    private static ScoreBookScreen BuildScoreBook(HudWidgets kit, MySocial social, string[] ids)
+    {
+        var root = kit.Kit.Anchored("ScoreBookScreen", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var screen = root.AddComponent<ScoreBookScreen>(s =>
+        {
+            s.social = social;
+            s.achievementIds = ids;
+        });
+        kit.DarkBackdrop(root.Transform);
+        kit.SizedCard("Panel", root.Transform, new Vector2(0, 0.1f), new Vector2(8.2f, 12.4f));
+        screen.title = kit.FitLabel("ScoreBookTitle", root.Transform, "", 0.8f, new Vector2(0, 5.3f), Palette.Ink, 7.4f);
+        screen.names = new TextRenderer[ScoreBookScreen.Rows];
+        screen.values = new TextRenderer[ScoreBookScreen.Rows];
+        screen.ranks = new TextRenderer[ScoreBookScreen.Rows];
+        screen.discs = new SpriteRenderer[ScoreBookScreen.Rows];
+        screen.pictures = new SpriteRenderer[ScoreBookScreen.Rows];
+        screen.rows = new Transform[ScoreBookScreen.Rows];
+        for (int i = 0; i < ScoreBookScreen.Rows; i++)
+        {
+            var row = kit.Kit.Child("Row", root.Transform, new Vector2(0, 4.4f - i * 0.68f)).Transform;
+            screen.rows[i] = row;
+            screen.discs[i] = kit.Stretched("Disc", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.72f, 0.72f), Color.White, 6)
+                .GetComponent<SpriteRenderer>()!;
+            screen.ranks[i] = kit.FitLabel("Rank", row, "", 0.4f, new Vector2(-3.3f, 0), Palette.Ink, 0.7f);
+            screen.pictures[i] = kit.Stretched("Picture", row, "circle", new Vector2(-3.3f, 0), new Vector2(0.5f, 0.5f), Color.White, 7)
+                .GetComponent<SpriteRenderer>()!;
+            screen.names[i] = kit.FitLabel("Name", row, "", 0.4f, new Vector2(-2.75f, 0), Palette.Ink, 4.9f);
+            screen.names[i].Alignment = TextAlign.Left;
+            screen.values[i] = kit.FitLabel("Value", row, "", 0.42f, new Vector2(3.6f, 0), Palette.Orange, 1.6f);
+            screen.values[i].Alignment = TextAlign.Right;
+        }
+        screen.note = kit.FitLabel("Note", root.Transform, "", 0.42f, new Vector2(0, -5.35f), Palette.Ink, 7f);
+        var art = kit.Kit.Content;
+        screen.achievementArt = [art.Sprite(InterfaceNames.Icon("star")), art.Sprite("coin.0"), art.Sprite("hazard.saw"),
+            art.Sprite("platform.forest"), art.Sprite("power.1"), art.Sprite(InterfaceNames.Icon("play"))];
+        kit.FlatButton("CloseScores", root.Transform, "Back", new Vector2(0, -7.0f), new Vector2(4.2f, 1.2f), Palette.Orange, screen.Close);
+        return screen;
     }
 }

@@ -19,7 +19,7 @@ internal static class CharacterDeathEffects
         var look = content.Sprite(ArtNames.Character(profile.Name, ArtNames.Idle));
         var fire = Effect(ch, "deathFire");
         Burst(fire, "Flames", content.Sprite(RosterSprites.Flame), 0, 0.35f, 0.7f, 0.6f, 1.6f, 0.5f, 0.15f,
-            Color.White, Color.Hex("#F77F00").WithAlpha(0), new Vector2(0, 1.5f), spread: 50, rate: 36, duration: 1.2f, width: 0.6f);
+            Color.White, Palette.HazardOrange.WithAlpha(0), new Vector2(0, 1.5f), spread: 50, rate: 36, duration: 1.2f, width: 0.6f);
         var ashes = Effect(ch, "deathAshes");
         Burst(ashes, "Ash", content.Sprite(RosterSprites.Ash), 26, 0.9f, 1.6f, 0.6f, 2.2f, 0.16f, 0.1f,
             Color.White, Color.White.WithAlpha(0), new Vector2(0, -1.2f), width: 0.5f);
@@ -51,7 +51,7 @@ internal static class CharacterDeathEffects
 
         var demon = Figure(ch, "deathDemon");
         Part(demon, "Wings", content.Sprite(RosterSprites.DevilWings), 5, new Vector3(0, 0.62f, 0), Color.White, 1.5f);
-        Part(demon, "Soul", look, 6, Vector3.Zero, Color.Hex("#9D4EDD").WithAlpha(0.9f));
+        Part(demon, "Soul", look, 6, Vector3.Zero, Palette.Violet.WithAlpha(0.9f));
         Part(demon, "Horns", content.Sprite(RosterSprites.DevilHorns), 7, new Vector3(0, 0.88f, 0), Color.White);
         Fade(demon, 1.6f, 0.3f, "Wings", "Soul", "Horns");
 
@@ -66,7 +66,7 @@ internal static class CharacterDeathEffects
             .Scale("Arc", (0f, new Vector3(0.1f, 0.1f, 1)), (0.35f, new Vector3(1.1f, 1.1f, 1)), (0.5f, Vector3.One))
             .SpriteColor("Arc", (0f, Color.White), (1.8f, Color.White), (2.4f, Color.White.WithAlpha(0)))
             .Build()));
-        Sparkles(rainbow, content, Color.Hex("#FFCA3A"));
+        Sparkles(rainbow, content, Palette.Sunshine);
 
         var smoke = ch.CreateChild("Smoke");
         smoke.Transform.LocalPosition = Chest;

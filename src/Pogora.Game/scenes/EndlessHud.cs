@@ -29,7 +29,7 @@ internal static class EndlessHud
         foreach (var r in renderers)
         {
             r.SortingOrder += 300;
-            r.Color = r.GameObject.Name == "Face" ? Color.Hex("#E63946F2") : r.Color;
+            r.Color = r.GameObject.Name == "Face" ? Palette.HazardRed.WithAlpha(0xF2 / 255f) : r.Color;
         }
         var label = kit.Label("SaveBannerText", SaveNotice.CannotSave, 0.38f, banner, Vector2.Zero, Color.White);
         label.GetComponent<TextRenderer>()!.SortingOrder = 320;
@@ -153,13 +153,13 @@ internal static class EndlessHud
         overlay.Transform.LocalScale = new Vector3(400, 400, 1);
         var sr = overlay.GetComponent<SpriteRenderer>()!;
         sr.SortingOrder = 100;
-        sr.Color = HudWidgets.Ink.WithAlpha(0);
-        var logo = kit.Label("TransitionLogo", "POGORA", 1.6f, new Vector2(0.5f, 0.5f), Vector2.Zero, Color.Hex("#FFD166"));
+        sr.Color = Palette.Ink.WithAlpha(0);
+        var logo = kit.Label("TransitionLogo", "POGORA", 1.6f, new Vector2(0.5f, 0.5f), Vector2.Zero, Palette.Gold);
         logo.Transform.SetParent(overlay.Transform);
         logo.Transform.LocalScale = new Vector3(0.0025f, 0.0025f, 1);
         logo.GetComponent<TextRenderer>()!.SortingOrder = 101;
         var clip = AnimationClip.Create("TransitionEffectLogo", 1.1f)
-            .SpriteColor("", (0f, HudWidgets.Ink.WithAlpha(0)), (0.4f, HudWidgets.Ink.WithAlpha(1)), (0.7f, HudWidgets.Ink.WithAlpha(1)), (1.1f, HudWidgets.Ink.WithAlpha(0)))
+            .SpriteColor("", (0f, Palette.Ink.WithAlpha(0)), (0.4f, Palette.Ink.WithAlpha(1)), (0.7f, Palette.Ink.WithAlpha(1)), (1.1f, Palette.Ink.WithAlpha(0)))
             .Scale("TransitionLogo", (0f, new Vector3(0.0025f, 0.0025f, 1)), (0.4f, new Vector3(0.0025f, 0.0025f, 1)),
                 (0.55f, new Vector3(0.003f, 0.003f, 1)), (0.7f, new Vector3(0.0025f, 0.0025f, 1)), (0.9f, new Vector3(0f, 0f, 1)))
             .Active("", (0f, true), (1.1f, false))

@@ -161,8 +161,8 @@ internal static class EndlessPlayer
             p.LifetimeMax = 0.5f;
             p.StartSize = 0.6f;
             p.EndSize = 0.22f;
-            p.StartColor = Color.Hex("#D9C4A0FF");
-            p.EndColor = Color.Hex("#B89C7000");
+            p.StartColor = Palette.DustLight;
+            p.EndColor = Palette.DustDark.WithAlpha(0);
             p.Gravity = new Vector2(0, -1.2f);
             p.EmitterWidth = 0.5f;
         });

@@ -27,8 +27,21 @@ public static class EndlessTuning
     public const float JumpSpeed = 18f;
     public const float JumpCurve = 4f;
 
+    // A laser or fire episode lasts 10 s: long enough to press the player for a good stretch of
+    // the climb, short enough that the run between episodes stays the main game.
     public const float FireLaserTime = 10f;
+
+    // The camera's target reaches each new platform within about half a second of the jump, so the
+    // view follows a quick run of taps without jerking at each one.
     public const float CamTargetDamp = 0.2f;
+
+    // The camera follows the target with 0.3 s of smoothing at the start of a run (the stream
+    // keeps that value outside flights).
+    public const float CameraDamp = 0.3f;
+
+    // Challenge levels' targets (best score, best score, plays, coins, flights, platforms). About
+    // twenty runs a day: the first level opens on the first day, the last after about two weeks.
+    public static readonly int[] ChallengeTargets = [10, 50, 100, 300, 30, 5000];
 
     // Coin revive every second eligible death; a gift every third plain game over.
     public const int ReviveWithCoinTarget = 2;
@@ -36,13 +49,21 @@ public static class EndlessTuning
 
     // Flight: 14 units/s covers the 100-spacing lift in about 12 s.
     public const float FlightSpeed = 14f;
+
+    // Steering reaches the side lanes (±2) and a little beyond; at 8 units/s it crosses from one
+    // side lane to the other in half a second.
     public const float FlightSteerHalfWidth = 2.2f;
     public const float FlightSteerSpeed = 8f;
 
-    // Side pictures: a dozen per run of both columns is enough to cover 9:16 and 21:9 heights.
+    // Side pictures: seven a column is enough to cover 9:16 and 21:9 heights.
     public const int SideBackgrounds = 14;
+
+    // Gaps of 2.2 to 3.6 units and tilts of 3 to 12 degrees: the column reads as scattered pictures,
+    // never as a regular fence.
     public static readonly Vector2 SideGap = new(2.2f, 3.6f);
     public static readonly Vector2 SideTilt = new(3f, 12f);
+
+    // Wide windows show more to each side; the pictures move out with the edges.
     public const float WideScreenSideOffset = 1.2f;
 
     // The pictures' centres would sit a unit outside the view; this brings the nearest layer in so
@@ -53,4 +74,25 @@ public static class EndlessTuning
     // that visibly misses the character can touch it.
     public static readonly Vector2 PlayerColliderOffset = new(0, 0.28f);
     public static readonly Vector2 PlayerColliderSize = new(0.46f, 0.62f);
+
+    // Hazards. A sweep of 3 units/s crosses the 6.5-unit leg in just over two seconds: slow enough to
+    // read the gap, fast enough that waiting for it costs a beat.
+    public const float SawSpeed = 3f;
+
+    // Chasers: the laser settles about 3 units below a player tapping at a steady pace, just out of
+    // view, and catches a player who stalls for more than a second and a half (three glass taps is
+    // about one second). The fire is a little lazier near the player and quicker from far below.
+    public const float LaserSpeed = 3f;
+    public const float FireSpeed = 4f;
+
+    // Spikes: a blade crosses its 0.42-unit travel in about 0.08 s at 5 units/s and the next one
+    // follows 0.08 s later, so the row rises as one quick ripple the eye can follow.
+    public const float SpikeBladeSpeed = 5f;
+    public const float SpikeBladeDelay = 0.08f;
+
+    // A lit crate blows up after one second: a prompt tap onwards escapes it, a pause does not.
+    public const float TntFuse = 1f;
+
+    // Glass takes three taps to break: a stall of about a second, which the chasers make count.
+    public const int GlassHits = 3;
 }

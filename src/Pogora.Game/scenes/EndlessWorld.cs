@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -17,12 +18,12 @@ internal static class EndlessWorld
         {
             c.OrthographicSize = EndlessTuning.CameraSize;
             c.CullingMask = ~(1 << SceneKit.UiLayer);
-            c.BackgroundColor = Color.Hex("#7EC8E3");
+            c.BackgroundColor = Palette.Of(StyleSheet.Forest.SkyTop);
         });
         return go.AddComponent<CameraFollow>(f =>
         {
             f.addToY = EndlessTuning.CameraStartAddToY;
-            f.damp = 0.3f;
+            f.damp = EndlessTuning.CameraDamp;
         });
     }
 
@@ -38,6 +39,10 @@ internal static class EndlessWorld
         var far = SceneKit.SpriteObject(scene, "FarBackground", null, "Background", -150,
             view.Position + new Vector3(0, 0, 50), view);
         far.AddComponent<CoverCameraView>(c => c.view = camera);
+        // The far pictures are opaque and cover the view: with them the colour square is never seen,
+        // only drawn (a whole screen of pixels a frame). It stays for scenes without the pictures.
+        if (content.Sprite("far." + Themes[0]) is not null)
+            sky.GetComponent<SpriteRenderer>()!.Enabled = false;
 
         var themes = new GameObject[Themes.Length];
         var looks = new Sprite[Themes.Length];
@@ -178,8 +183,8 @@ internal static class EndlessWorld
         var shadow = SceneKit.SpriteChild(t, "Shadow", content.Sprite("shadow"), "Default", -2, new Vector3(0.08f, -0.42f, 0));
         shadow.Transform.LocalScale = new Vector3(1.1f, 1f, 1f);
 
-        var coinEffect = CollectEffect(content, "CoinCollect", "#FFD166");
-        var powerEffect = CollectEffect(content, "PowerCollect", "#4CC9F0");
+        var coinEffect = CollectEffect(content, "CoinCollect", Palette.Gold);
+        var powerEffect = CollectEffect(content, "PowerCollect", Palette.Blue);
         t.AddComponent<PlatformManager>(m =>
         {
             m.platSprite = look;
@@ -201,11 +206,11 @@ internal static class EndlessWorld
     private static Sprite[] Nonnull(params Sprite?[] sprites) => sprites.Where(s => s is not null).ToArray()!;
 
     /// <summary>A sparkle burst that plays once where a pickup was taken.</summary>
-    public static GameObject CollectEffect(GameContent content, string name, string colour)
+    public static GameObject CollectEffect(GameContent content, string name, Color colour)
     {
         var t = Template.Create(name);
         Bursts.Add(t, content.Sprite("circle"), "Collectables", 5, new BurstLook(14, 0.25f, 0.5f, 1.5f, 3.5f, 0.16f, 0.02f,
-            Color.Hex(colour), Color.Hex(colour).WithAlpha(0), new Vector2(0, -4f)));
+            colour, colour.WithAlpha(0), new Vector2(0, -4f)));
         return t;
     }
 
@@ -213,7 +218,7 @@ internal static class EndlessWorld
     {
         var holder = scene.CreateObject("CoinTrail");
         var parent = holder.AddComponent<CoinPowerUpParent>();
-        var effect = CollectEffect(content, "TrailCoinCollect", "#FFD166");
+        var effect = CollectEffect(content, "TrailCoinCollect", Palette.Gold);
         var coinSprite = content.Sprite("coin.0");
         for (int i = 0; i < 98; i++)
         {

@@ -22,7 +22,7 @@ public static class GalleryScene
     private const float LabelSize = 0.15f;
     private const float SoundRow = 0.62f;
 
-    private static readonly Color Backdrop = Color.Hex("#2B3A55");
+    private static readonly Color Backdrop = Palette.GalleryBackdrop;
     private static readonly Color CellColor = new(1f, 1f, 1f, 0.08f);
 
     public static string Build(Scene scene, ArtBook art, IReadOnlyList<(string Name, AudioClip Clip)> sounds)

@@ -7,16 +7,6 @@ namespace Pogora.Game;
 /// <summary>The hazards of the endless scene: each platform's hazard slots, and the two chasers.</summary>
 internal static class HazardTemplates
 {
-    // A sweep of 3 units/s crosses the 6.5-unit leg in just over two seconds: slow enough to read the
-    // gap, fast enough that waiting for it costs a beat.
-    public const float SawSpeed = 3f;
-
-    // Chasers: the laser settles about 3 units below a player tapping at a steady pace, just out of
-    // view, and catches a player who stalls for more than a second and a half (three glass taps is
-    // about one second). The fire is a little lazier near the player and quicker from far below.
-    public const float LaserSpeed = 3f;
-    public const float FireSpeed = 4f;
-
     // Wide enough for the widest window the game allows.
     private const float BandHalfWidth = 20f;
     private const float BandScale = BandHalfWidth * 2 / HazardPalette.BeamTile;
@@ -42,7 +32,7 @@ internal static class HazardTemplates
         {
             c.Enabled = false;
             c.sawPrefab = saw;
-            c.speed = SawSpeed;
+            c.speed = EndlessTuning.SawSpeed;
             c.chainSawLoop = content.Clip("sawLoop");
             c.chainSawDeath = content.Clip("sawDeath");
         });
@@ -103,7 +93,7 @@ internal static class HazardTemplates
         {
             l.Enabled = false;
             l.player = player;
-            l.speed = LaserSpeed;
+            l.speed = EndlessTuning.LaserSpeed;
             l.deathSound = content.Clip("laserDeath");
         });
         laserObj.SetActive(false);
@@ -134,7 +124,7 @@ internal static class HazardTemplates
         {
             f.Enabled = false;
             f.player = player;
-            f.speed = FireSpeed;
+            f.speed = EndlessTuning.FireSpeed;
             f.deathSound = content.Clip("fireDeath");
         });
         fireObj.SetActive(false);

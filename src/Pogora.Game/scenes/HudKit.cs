@@ -1,22 +1,26 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
 
-/// <summary>Makes interface pieces on the interface camera: labels, panels, buttons and the power bar.</summary>
+/// <summary>
+/// Makes interface pieces on the interface camera: labels, panels, buttons and the power bar. Pieces
+/// placed at a screen point go under the root (the scene's top level when there is none).
+/// </summary>
 internal sealed class HudKit
 {
-    private static readonly Color Outline = Color.Hex("#1D3557");
+    private static readonly Color Outline = Palette.Ink;
     private readonly Scene _scene;
     private readonly GameContent _content;
     private readonly Camera _camera;
-    private readonly Transform _root;
+    private readonly Transform? _root;
 
     public Scene Scene => _scene;
     public GameContent Content => _content;
     public Camera Camera => _camera;
 
-    public HudKit(Scene scene, GameContent content, Camera camera, Transform root)
+    public HudKit(Scene scene, GameContent content, Camera camera, Transform? root)
     {
         _scene = scene;
         _content = content;
@@ -24,9 +28,11 @@ internal sealed class HudKit
         _root = root;
     }
 
-    public GameObject Anchored(string name, Vector2 point, Vector2 offset)
+    public GameObject Anchored(string name, Vector2 point, Vector2 offset) => Anchored(name, _root, point, offset);
+
+    public GameObject Anchored(string name, Transform? parent, Vector2 point, Vector2 offset)
     {
-        var go = _scene.CreateObject(name, _root);
+        var go = _scene.CreateObject(name, parent);
         go.Layer = SceneKit.UiLayer;
         go.AddComponent<Anchor>(a =>
         {
@@ -37,9 +43,11 @@ internal sealed class HudKit
         return go;
     }
 
-    public GameObject Child(string name, GameObject parent, Vector2 offset)
+    public GameObject Child(string name, GameObject parent, Vector2 offset) => Child(name, parent.Transform, offset);
+
+    public GameObject Child(string name, Transform parent, Vector2 offset)
     {
-        var go = _scene.CreateObject(name, parent.Transform);
+        var go = _scene.CreateObject(name, parent);
         go.Layer = SceneKit.UiLayer;
         go.Transform.LocalPosition = new Vector3(offset, 0);
         return go;
@@ -105,9 +113,9 @@ internal sealed class HudKit
     {
         var go = Anchored(name, point, Vector2.Zero);
         var face = Child("Face", go, Vector2.Zero);
-        PanelSprite(face, size, Color.Hex("#FFF8EC"), 5);
+        PanelSprite(face, size, Palette.Cream, 5);
         var shade = Child("Shadow", go, new Vector2(0.12f, -0.18f));
-        PanelSprite(shade, size, Color.Hex("#1D355766"), 4);
+        PanelSprite(shade, size, Palette.Ink.WithAlpha(0.4f), 4);
         return go;
     }
 
@@ -121,7 +129,7 @@ internal sealed class HudKit
         {
             f.Sprite = rounded;
             f.Size = new Vector2(3.5f, 0.26f);
-            f.Color = Color.Hex("#4CC9F0");
+            f.Color = Palette.Blue;
             f.FillAmount = 0;
             f.SortingLayerName = "UI";
             f.SortingOrder = 12;
@@ -131,7 +139,7 @@ internal sealed class HudKit
         {
             f.Sprite = rounded;
             f.Size = new Vector2(3.7f, 0.42f);
-            f.Color = Color.Hex("#1D3557D9");
+            f.Color = Palette.Ink.WithAlpha(0xD9 / 255f);
             f.SortingLayerName = "UI";
             f.SortingOrder = 11;
         });
@@ -141,7 +149,7 @@ internal sealed class HudKit
         {
             f.Sprite = rounded;
             f.Size = new Vector2(3.9f, 0.6f);
-            f.Color = Color.Hex("#FFF8ECE6");
+            f.Color = Palette.Cream.WithAlpha(0xE6 / 255f);
             f.SortingLayerName = "UI";
             f.SortingOrder = 10;
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -12,24 +13,20 @@ internal static class HudRewards
 {
     public static void Build(Scene scene, GameContent content, UI_Manager ui, PlayerManager player, MyAds ads)
     {
+        var camera = scene.FindIncludingInactive("UI Camera")!.GetComponent<Camera>()!;
+        var kit = new HudKit(scene, content, camera, ui.GameObject.Transform);
         if (Array.Find(ui.inGameObjects, o => o.Name == "CoinIcon") is { } icon)
-            CoinReward(scene, content, ui.GameObject, player, icon);
-        AdLabels(scene, ui.GameObject, ads, DevShortcuts.AreOn(scene.Engine));
+            CoinReward(kit, player, icon);
+        AdLabels(kit, ui.GameObject, ads, DevShortcuts.AreOn(scene.Engine));
     }
 
     // Stands where the counter's icon stands but stays active: the double-coin reward is paid while the
     // run display is still hidden, and a hidden source plays nothing.
-    private static void CoinReward(Scene scene, GameContent content, GameObject root, PlayerManager player, GameObject icon)
+    private static void CoinReward(HudKit kit, PlayerManager player, GameObject icon)
     {
-        var go = scene.CreateObject("CoinReward", root.Transform);
-        go.Layer = SceneKit.UiLayer;
         var at = icon.GetComponent<Anchor>()!;
-        go.AddComponent<Anchor>(a =>
-        {
-            a.Camera = at.Camera;
-            a.Point = at.Point;
-            a.Offset = at.Offset;
-        });
+        var go = kit.Anchored("CoinReward", at.Point, at.Offset);
+        var content = kit.Content;
         if (icon.GetComponent<uiOffset>() is { } corner)
             go.AddComponent<uiOffset>(o =>
             {
@@ -66,35 +63,20 @@ internal static class HudRewards
     }
 
     // Bottom left, small: what the request routine reports about the video, for a development run.
-    private static void AdLabels(Scene scene, GameObject root, MyAds ads, bool shown)
+    private static void AdLabels(HudKit kit, GameObject root, MyAds ads, bool shown)
     {
-        var camera = scene.FindIncludingInactive("UI Camera")?.GetComponent<Camera>();
-        var holder = scene.CreateObject("AdsState", root.Transform);
-        holder.Layer = SceneKit.UiLayer;
-        ads.adsStatus = AdLabel(scene, holder, camera, "AdsStatus", 0.75f);
-        ads.adsTimer = AdLabel(scene, holder, camera, "AdsTimer", 0.4f);
+        var holder = kit.Child("AdsState", root, Vector2.Zero);
+        ads.adsStatus = AdLabel(kit, holder, "AdsStatus", 0.75f);
+        ads.adsTimer = AdLabel(kit, holder, "AdsTimer", 0.4f);
         holder.SetActive(shown);
     }
 
-    private static TextRenderer AdLabel(Scene scene, GameObject holder, Camera? camera, string name, float y)
+    private static TextRenderer AdLabel(HudKit kit, GameObject holder, string name, float y)
     {
-        var go = scene.CreateObject(name, holder.Transform);
-        go.Layer = SceneKit.UiLayer;
-        go.AddComponent<Anchor>(a =>
-        {
-            a.Camera = camera;
-            a.Point = Vector2.Zero;
-            a.Offset = new Vector2(0.3f, y);
-        });
-        return go.AddComponent<TextRenderer>(t =>
-        {
-            t.Text = "";
-            t.FontSize = 0.28f;
-            t.Color = Color.White;
-            t.Alignment = TextAlign.Left;
-            t.SortingLayerName = "UI";
-            t.SortingOrder = 330;
-            t.OutlineColor = Color.Hex("#1D3557");
-        });
+        var go = kit.Anchored(name, holder.Transform, Vector2.Zero, new Vector2(0.3f, y));
+        HudKit.AddText(go, "", 0.28f, Color.White, 330);
+        var text = go.GetComponent<TextRenderer>()!;
+        text.Alignment = TextAlign.Left;
+        return text;
     }
 }

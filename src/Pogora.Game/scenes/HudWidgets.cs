@@ -8,16 +8,8 @@ namespace Pogora.Game;
 /// The interface's widgets in the game's look: cards, pill and round buttons whose face sinks onto a
 /// darker base when pressed, switches, and icons. Every button gets a focus ring for the keyboard.
 /// </summary>
-internal sealed class HudWidgets
+internal sealed partial class HudWidgets
 {
-    public static readonly Color Ink = Color.Hex("#1D3557");
-    public static readonly Color Orange = Color.Hex("#FF8C42");
-    public static readonly Color Teal = Color.Hex("#2A9D8F");
-    public static readonly Color Blue = Color.Hex("#4CC9F0");
-    public static readonly Color Gold = Color.Hex("#FFD166");
-    public static readonly Color Red = Color.Hex("#E76F51");
-    public static readonly Color Grey = Color.Hex("#A8B2C1");
-
     // 3 px: the face sinks onto its base as the art direction asks (2-3 px).
     private const float PressPixels = 3f;
     private const float BaseDrop = 0.12f;
@@ -58,7 +50,7 @@ internal sealed class HudWidgets
         dim.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = new Sprite(Texture.White, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f, "backdrop");
-            r.Color = Ink.WithAlpha(0.45f);
+            r.Color = Palette.Ink.WithAlpha(0.45f);
             r.SortingLayerName = "UI";
             r.SortingOrder = Layer - 1;
         });
@@ -99,7 +91,7 @@ internal sealed class HudWidgets
         var back = _kit.Child("Backing", label, Vector2.Zero).AddComponent<FillImage>(f =>
         {
             f.Sprite = Art("panel");
-            f.Color = Ink.WithAlpha(alpha);
+            f.Color = Palette.Ink.WithAlpha(alpha);
             f.SortingLayerName = "UI";
             f.SortingOrder = text.SortingOrder - 1;
         });
@@ -186,8 +178,8 @@ internal sealed class HudWidgets
     public Toggle Switch(string name, HudPlace place, bool onLooksActive, Action<Toggle> changed)
     {
         var go = place.Create(_kit, name);
-        var active = SwitchLook("Active", go, Teal, 0.4f);
-        var idle = SwitchLook("Idle", go, Grey, -0.4f);
+        var active = SwitchLook("Active", go, Palette.Teal, 0.4f);
+        var idle = SwitchLook("Idle", go, Palette.Grey, -0.4f);
         go.AddComponent<FocusRing>(f => f.ring = Art(InterfaceNames.PillRing));
         var t = go.AddComponent<Toggle>(x =>
         {

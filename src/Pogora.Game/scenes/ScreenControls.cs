@@ -33,13 +33,13 @@ internal static class ScreenControls
         w.Backdrop(card);
         var screen = card.AddComponent<ControlsScreen>(x => x.settingsCard = settingsCard);
         // Narrower than the card, so a long word shrinks before it reaches the close button.
-        var title = HudScreens.Localized(w.Text("ControlsCardTitle", "CONTROLS", 0.8f, HudPlace.In(card, 0, 3.0f), HudWidgets.Ink)).GetComponent<TextRenderer>()!;
+        var title = HudScreens.Localized(w.Text("ControlsCardTitle", "CONTROLS", 0.8f, HudPlace.In(card, 0, 3.0f), Palette.Ink)).GetComponent<TextRenderer>()!;
         title.AutoSize = true;
         title.BoxWidth = 3.9f;
 
         for (int c = 0; c < Columns.Length; c++)
         {
-            var head = HudScreens.Localized(w.Text("ControlsColumn" + NumberText.Of(c), Columns[c], 0.3f, HudPlace.In(card, SlotX[c], RowY[0] + 0.78f), HudWidgets.Teal)).GetComponent<TextRenderer>()!;
+            var head = HudScreens.Localized(w.Text("ControlsColumn" + NumberText.Of(c), Columns[c], 0.3f, HudPlace.In(card, SlotX[c], RowY[0] + 0.78f), Palette.Teal)).GetComponent<TextRenderer>()!;
             head.Bold = false;
             head.AutoSize = true;
             head.BoxWidth = 1.8f;
@@ -51,7 +51,7 @@ internal static class ScreenControls
         {
             int row = i;
             float y = RowY[i];
-            var name = HudScreens.Localized(w.Text("ActionName" + NumberText.Of(i), Names[i], 0.4f, HudPlace.In(card, Left, y + 0.32f), HudWidgets.Ink));
+            var name = HudScreens.Localized(w.Text("ActionName" + NumberText.Of(i), Names[i], 0.4f, HudPlace.In(card, Left, y + 0.32f), Palette.Ink));
             var nameText = name.GetComponent<TextRenderer>()!;
             nameText.Alignment = TextAlign.Left;
             nameText.AutoSize = true;
@@ -60,7 +60,7 @@ internal static class ScreenControls
             {
                 var slot = (BindingSlot)k;
                 var pill = s.W.Pill("Change" + NumberText.Of(i) + NumberText.Of(k), "", HudPlace.In(card, SlotX[k], y - 0.22f),
-                    slot == BindingSlot.Gamepad ? HudWidgets.Teal : HudWidgets.Blue, () => screen.Change(row, slot));
+                    slot == BindingSlot.Gamepad ? Palette.Teal : Palette.Blue, () => screen.Change(row, slot));
                 pill.Transform.LocalScale = new Vector3(SlotScale, SlotScale, 1);
                 // Key names are the keyboard's own; the screen writes them, so no translation here.
                 var text = HudWidgets.PillLabel(pill).GetComponent<TextRenderer>()!;
@@ -73,13 +73,13 @@ internal static class ScreenControls
         }
         screen.slotLabels = labels;
 
-        var tap = HudScreens.Localized(w.Text("ControlsTap", "or tap the left or right side", 0.34f, HudPlace.In(card, 0, -1.7f), HudWidgets.Ink));
+        var tap = HudScreens.Localized(w.Text("ControlsTap", "or tap the left or right side", 0.34f, HudPlace.In(card, 0, -1.7f), Palette.Ink));
         var tapText = tap.GetComponent<TextRenderer>()!;
         tapText.Bold = false;
         tapText.AutoSize = true;
         tapText.BoxWidth = 6f;
-        var reset = SmallPill(s, "ControlsReset", "RESET", card, new Vector2(0, -2.75f), 0.62f, HudWidgets.Orange, screen.ResetKeys);
-        var close = w.Round("ControlsClose", "close", HudPlace.In(card, 2.75f, 3.25f), HudWidgets.Red, screen.Close);
+        var reset = SmallPill(s, "ControlsReset", "RESET", card, new Vector2(0, -2.75f), 0.62f, Palette.Orange, screen.ResetKeys);
+        var close = w.Round("ControlsClose", "close", HudPlace.In(card, 2.75f, 3.25f), Palette.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         widgets.Add(reset);
         widgets.Add(close);

@@ -21,11 +21,11 @@ internal static class ScreenEnds
         var w = s.W;
         var ui = s.Ui;
         var card = w.Card("GameOverPanel", HudPlace.At(Centre, Vector2.Zero));
-        HudWidgets.Fit(HudScreens.Localized(w.Text("GameOverTitle", "GAME OVER", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Ink)), ScreenRun.CardTextWidth);
+        HudWidgets.Fit(HudScreens.Localized(w.Text("GameOverTitle", "GAME OVER", 1.0f, HudPlace.In(card, 0, 2.85f), Palette.Ink)), ScreenRun.CardTextWidth);
         Scores(s, card, true);
 
         var offer = s.Kit.Child("ReviveOffer", card, new Vector2(0, -0.6f));
-        var revive = w.Pill("ReviveButton", "", HudPlace.In(offer, 0, 0), HudWidgets.Teal, s.Ads.RewardForLife);
+        var revive = w.Pill("ReviveButton", "", HudPlace.In(offer, 0, 0), Palette.Teal, s.Ads.RewardForLife);
         var face = revive.PressedVisual!;
         var baseArt = revive.Transform.GetChild(0).GameObject;
         // The revive face sinks at its own pace onto its base, hiding the base's edge while held.
@@ -41,18 +41,18 @@ internal static class ScreenEnds
         revive.OnPointerUp.AddListener(press.didRelease);
         var coinFace = Face(s, face.GameObject, "CoinFace", "coin", "REVIVE  " + NumberText.Of(MyAds.ReviveCost));
         var videoFace = Face(s, face.GameObject, "VideoFace", "video", "REVIVE");
-        var noNet = HudWidgets.Fit(HudScreens.Localized(w.Text("NoConnection", "NO CONNECTION", 0.45f, HudPlace.In(offer, 0, 0), HudWidgets.Red)), ScreenRun.CardTextWidth);
-        var noAds = HudWidgets.Fit(HudScreens.Localized(w.Text("NoVideo", "NO VIDEO RIGHT NOW", 0.45f, HudPlace.In(offer, 0, 0), HudWidgets.Red)), ScreenRun.CardTextWidth);
+        var noNet = HudWidgets.Fit(HudScreens.Localized(w.Text("NoConnection", "NO CONNECTION", 0.45f, HudPlace.In(offer, 0, 0), Palette.Red)), ScreenRun.CardTextWidth);
+        var noAds = HudWidgets.Fit(HudScreens.Localized(w.Text("NoVideo", "NO VIDEO RIGHT NOW", 0.45f, HudPlace.In(offer, 0, 0), Palette.Red)), ScreenRun.CardTextWidth);
         noNet.SetActive(false);
         noAds.SetActive(false);
 
-        var restart = w.Pill("RestartButton", "RESTART", HudPlace.In(card, RestartX, -2.55f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
+        var restart = w.Pill("RestartButton", "RESTART", HudPlace.In(card, RestartX, -2.55f), Palette.Orange, ui.RestarPressed, icon: "restart");
         restart.Transform.LocalScale = new Vector3(RestartScale, RestartScale, 1);
         HudScreens.Localized(HudWidgets.PillLabel(restart));
         var home = Home(s, card, "GameOverMenu");
 
         var effect = w.Text("RevivedWithCoins", "-" + NumberText.Of(MyAds.ReviveCost), 1.0f,
-            HudPlace.At(new Vector2(0.5f, 0.7f), Vector2.Zero), HudWidgets.Gold, true);
+            HudPlace.At(new Vector2(0.5f, 0.7f), Vector2.Zero), Palette.Gold, true);
         w.Icon("Coin", "coin", HudPlace.In(effect, -1.5f, 0), 1.3f);
         effect.SetActive(false);
 
@@ -73,7 +73,7 @@ internal static class ScreenEnds
 
     private static Button Home(HudScreens s, GameObject card, string name)
     {
-        var home = s.W.Round(name, "home", HudPlace.In(card, 2.25f, -2.55f), HudWidgets.Blue, s.Ui.goToMenu);
+        var home = s.W.Round(name, "home", HudPlace.In(card, 2.25f, -2.55f), Palette.Blue, s.Ui.goToMenu);
         home.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         return home;
     }
@@ -95,13 +95,13 @@ internal static class ScreenEnds
     private static void Scores(HudScreens s, GameObject card, bool withBest)
     {
         var player = s.Player;
-        HudWidgets.Fit(s.W.Text("Score", "YOU 0", 0.85f, HudPlace.In(card, 0, 1.75f), HudWidgets.Ink), ScreenRun.CardTextWidth).AddComponent<GetScoree>(g =>
+        HudWidgets.Fit(s.W.Text("Score", "YOU 0", 0.85f, HudPlace.In(card, 0, 1.75f), Palette.Ink), ScreenRun.CardTextWidth).AddComponent<GetScoree>(g =>
         {
             g._PlManager = player;
             g.isScore = true;
         });
         if (withBest)
-            HudWidgets.Fit(s.W.Text("Best", "TOP 0", 0.6f, HudPlace.In(card, 0, 0.95f), HudWidgets.Ink), ScreenRun.CardTextWidth).AddComponent<GetScoree>(g => g._PlManager = player);
+            HudWidgets.Fit(s.W.Text("Best", "TOP 0", 0.6f, HudPlace.In(card, 0, 0.95f), Palette.Ink), ScreenRun.CardTextWidth).AddComponent<GetScoree>(g => g._PlManager = player);
     }
 
     private static void BuildHighScore(HudScreens s)
@@ -110,9 +110,9 @@ internal static class ScreenEnds
         var ui = s.Ui;
         var card = w.Card("HighScorePanel", HudPlace.At(Centre, Vector2.Zero));
         BuildFireworks(s, card);
-        HudWidgets.Fit(HudScreens.Localized(w.Text("HighScoreTitle", "NEW BEST!", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Red)), ScreenRun.CardTextWidth);
+        HudWidgets.Fit(HudScreens.Localized(w.Text("HighScoreTitle", "NEW BEST!", 1.0f, HudPlace.In(card, 0, 2.85f), Palette.Red)), ScreenRun.CardTextWidth);
         // The new best, big and counting up from nothing.
-        var score = HudWidgets.Fit(w.Text("Score", "YOU 0", 1.35f, HudPlace.In(card, 0, 1.65f), HudWidgets.Gold, outline: true), ScreenRun.CardTextWidth);
+        var score = HudWidgets.Fit(w.Text("Score", "YOU 0", 1.35f, HudPlace.In(card, 0, 1.65f), Palette.Gold, outline: true), ScreenRun.CardTextWidth);
         var getScore = score.AddComponent<GetScoree>(g =>
         {
             g._PlManager = s.Player;
@@ -126,10 +126,10 @@ internal static class ScreenEnds
         var stars = s.Kit.Child("Stars", card, new Vector2(0, 0.25f));
         for (int i = -1; i <= 1; i++)
             w.Icon("Star", "star", HudPlace.In(stars, i * 1.05f, i == 0 ? 0.12f : 0f), i == 0 ? 1.35f : 1.05f)
-                .GetComponentInChildren<SpriteRenderer>()!.Color = HudWidgets.Gold;
-        var doubleCoins = w.Pill("DoubleCoinButton", "x2 COINS", HudPlace.In(card, 0, -1.0f), HudWidgets.Gold, s.Ads.RewardForCoins, icon: "video");
+                .GetComponentInChildren<SpriteRenderer>()!.Color = Palette.Gold;
+        var doubleCoins = w.Pill("DoubleCoinButton", "x2 COINS", HudPlace.In(card, 0, -1.0f), Palette.Gold, s.Ads.RewardForCoins, icon: "video");
         HudScreens.Localized(HudWidgets.PillLabel(doubleCoins));
-        var again = w.Pill("HighScoreRestart", "PLAY AGAIN", HudPlace.In(card, RestartX, -2.55f), HudWidgets.Orange, ui.RestarPressed, icon: "restart");
+        var again = w.Pill("HighScoreRestart", "PLAY AGAIN", HudPlace.In(card, RestartX, -2.55f), Palette.Orange, ui.RestarPressed, icon: "restart");
         again.Transform.LocalScale = new Vector3(RestartScale, RestartScale, 1);
         HudScreens.Localized(HudWidgets.PillLabel(again));
         var home = Home(s, card, "HighScoreMenu");
@@ -158,12 +158,12 @@ internal static class ScreenEnds
         var w = s.W;
         var ui = s.Ui;
         var card = w.Card("GiftPanel", HudPlace.At(Centre, Vector2.Zero));
-        HudWidgets.Fit(HudScreens.Localized(w.Text("GiftTitle", "A GIFT!", 1.0f, HudPlace.In(card, 0, 2.85f), HudWidgets.Teal)), ScreenRun.CardTextWidth);
+        HudWidgets.Fit(HudScreens.Localized(w.Text("GiftTitle", "A GIFT!", 1.0f, HudPlace.In(card, 0, 2.85f), Palette.Teal)), ScreenRun.CardTextWidth);
         var holder = s.Kit.Child("GiftHolder", card, new Vector2(0, -0.3f));
-        Reward(s, holder, "GiftLife", "EXTRA LIFE", InterfaceNames.Icon("play"), HudWidgets.Red, InterfaceArt.DisplayScale);
+        Reward(s, holder, "GiftLife", "EXTRA LIFE", InterfaceNames.Icon("play"), Palette.Red, InterfaceArt.DisplayScale);
         // The playfield's own power charge, drawn at the playfield's density.
-        Reward(s, holder, "GiftPower", "+50% POWER", "power.3", HudWidgets.Blue, 2f);
-        Reward(s, holder, "GiftCoins", "+50 COINS", InterfaceNames.Icon("coin"), HudWidgets.Gold, InterfaceArt.DisplayScale);
+        Reward(s, holder, "GiftPower", "+50% POWER", "power.3", Palette.Blue, 2f);
+        Reward(s, holder, "GiftCoins", "+50 COINS", InterfaceNames.Icon("coin"), Palette.Gold, InterfaceArt.DisplayScale);
         foreach (var child in holder.Transform.Children)
             child.GameObject.SetActive(false);
         holder.SetActive(false);
@@ -171,7 +171,7 @@ internal static class ScreenEnds
         card.AddComponent<EnableWithMe>(e => e.objectsToDisable = [holder]);
 
         var bird = BuildBird(s, holder);
-        var go = w.Pill("GiftContinue", "CONTINUE", HudPlace.In(card, 0, -2.55f), HudWidgets.Orange, ui.giftClose, icon: "play");
+        var go = w.Pill("GiftContinue", "CONTINUE", HudPlace.In(card, 0, -2.55f), Palette.Orange, ui.giftClose, icon: "play");
         go.OnClick.AddListener(ui.RestarPressed);
         HudScreens.Localized(HudWidgets.PillLabel(go));
         ui.giftObjects = [card, bird];
@@ -184,7 +184,7 @@ internal static class ScreenEnds
     {
         var go = s.Kit.Child(name, holder, Vector2.Zero);
         s.W.Badge("Badge", sprite, HudPlace.In(go, 0, 0.9f), tint, scale);
-        HudWidgets.Fit(HudScreens.Localized(s.W.Text("Text", term, 0.75f, HudPlace.In(go, 0, -0.35f), HudWidgets.Ink)), ScreenRun.CardTextWidth);
+        HudWidgets.Fit(HudScreens.Localized(s.W.Text("Text", term, 0.75f, HudPlace.In(go, 0, -0.35f), Palette.Ink)), ScreenRun.CardTextWidth);
     }
 
     private static GameObject BuildBird(HudScreens s, GameObject gift)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -24,7 +25,7 @@ internal static class ScreenRating
         var rate = Rater(s);
         var at = close.Transform.LocalPosition;
         close.Transform.LocalPosition = at with { X = at.X + 1.2f };
-        return s.W.Round("RateButton", "star", HudPlace.In(card, at.X - 1.2f, at.Y), HudWidgets.Gold, rate.Rate);
+        return s.W.Round("RateButton", "star", HudPlace.In(card, at.X - 1.2f, at.Y), Palette.Gold, rate.Rate);
     }
 
     public static void Build(HudScreens s)
@@ -33,15 +34,15 @@ internal static class ScreenRating
         w.Layer = 100;
         var card = w.Card("RatingPrompt", HudPlace.At(new Vector2(0.5f, 0.52f), Vector2.Zero), small: true);
         w.Backdrop(card);
-        HudWidgets.Fit(HudScreens.Localized(w.Text("RatingTitle", "ENJOYING POGORA?", 0.7f, HudPlace.In(card, 0, 1.05f), HudWidgets.Ink)), ScreenRun.CardTextWidth);
-        HudWidgets.Fit(HudScreens.Localized(w.Text("RatingNote", "A RATING HELPS A LOT", 0.4f, HudPlace.In(card, 0, 0.42f), HudWidgets.Ink)), ScreenRun.CardTextWidth);
+        HudWidgets.Fit(HudScreens.Localized(w.Text("RatingTitle", "ENJOYING POGORA?", 0.7f, HudPlace.In(card, 0, 1.05f), Palette.Ink)), ScreenRun.CardTextWidth);
+        HudWidgets.Fit(HudScreens.Localized(w.Text("RatingNote", "A RATING HELPS A LOT", 0.4f, HudPlace.In(card, 0, 0.42f), Palette.Ink)), ScreenRun.CardTextWidth);
         var prompt = s.Ui.GameObject.AddComponent<RatingPrompt>(p =>
         {
             p.card = card;
             p.rate = Rater(s);
         });
-        var rate = w.Round("RatingRate", "star", HudPlace.In(card, -1.2f, -0.7f), HudWidgets.Gold, prompt.RateNow);
-        var later = w.Round("RatingLater", "close", HudPlace.In(card, 1.2f, -0.7f), HudWidgets.Red, prompt.NotNow);
+        var rate = w.Round("RatingRate", "star", HudPlace.In(card, -1.2f, -0.7f), Palette.Gold, prompt.RateNow);
+        var later = w.Round("RatingLater", "close", HudPlace.In(card, 1.2f, -0.7f), Palette.Red, prompt.NotNow);
         s.AddNav("rating", card, prompt.NotNow, rate, later);
         s.Ui.Engine.Services.Set<IRatingPrompt>(prompt);
         card.SetActive(false);

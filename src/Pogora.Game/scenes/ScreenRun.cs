@@ -48,14 +48,14 @@ internal static class ScreenRun
             f.addToY = true;
             f.amount = -0.5f;
         });
-        var coins = w.Text("Coins", "0", 0.75f, HudPlace.At(new Vector2(1f, 1f), new Vector2(-1.15f, -0.8f)), HudWidgets.Gold, true);
+        var coins = w.Text("Coins", "0", 0.75f, HudPlace.At(new Vector2(1f, 1f), new Vector2(-1.15f, -0.8f)), Palette.Gold, true);
         coins.GetComponent<TextRenderer>()!.Alignment = TextAlign.Right;
         Corner(coins);
         var coinSprite = content.Sprite("coin.0");
         var coinIcon = s.Kit.Sprite("CoinIcon", coinSprite,
             new Vector2(1f, 1f), new Vector2(-0.55f, -0.78f), 1.1f);
         Corner(coinIcon);
-        var pause = w.Round("PauseButton", "pause", HudPlace.At(new Vector2(0f, 1f), new Vector2(1f, -1f)), HudWidgets.Blue, ui.pauseGame);
+        var pause = w.Round("PauseButton", "pause", HudPlace.At(new Vector2(0f, 1f), new Vector2(1f, -1f)), Palette.Blue, ui.pauseGame);
         Corner(pause.GameObject);
         ui.inGameObjects = [score, coins, coinIcon, bar, pause.GameObject];
         ui.scoreText = score.GetComponent<TextRenderer>();
@@ -67,12 +67,12 @@ internal static class ScreenRun
         s.AddNav("run", score, ui.pauseGame);
 
         var card = w.Card("Pause", HudPlace.At(new Vector2(0.5f, 0.52f), Vector2.Zero));
-        HudWidgets.Fit(HudScreens.Localized(w.Text("PauseTitle", "PAUSED", 1.0f, HudPlace.In(card, 0, 2.6f), HudWidgets.Ink)), CardTextWidth);
-        var resume = w.Pill("ResumeButton", "RESUME", HudPlace.In(card, 0, 1.0f), HudWidgets.Teal, ui.unpauseGame, icon: "play");
+        HudWidgets.Fit(HudScreens.Localized(w.Text("PauseTitle", "PAUSED", 1.0f, HudPlace.In(card, 0, 2.6f), Palette.Ink)), CardTextWidth);
+        var resume = w.Pill("ResumeButton", "RESUME", HudPlace.In(card, 0, 1.0f), Palette.Teal, ui.unpauseGame, icon: "play");
         HudScreens.Localized(HudWidgets.PillLabel(resume));
-        var menu = w.Pill("PauseMenuButton", "MENU", HudPlace.In(card, 0, -0.8f), HudWidgets.Orange, ui.askMenu, icon: "home");
+        var menu = w.Pill("PauseMenuButton", "MENU", HudPlace.In(card, 0, -0.8f), Palette.Orange, ui.askMenu, icon: "home");
         HudScreens.Localized(HudWidgets.PillLabel(menu));
-        var settings = w.Round("PauseSettings", "gear", HudPlace.In(card, 0, -2.55f), HudWidgets.Blue, () => s.Settings?.Open(ui.pauseObjects));
+        var settings = w.Round("PauseSettings", "gear", HudPlace.In(card, 0, -2.55f), Palette.Blue, () => s.Settings?.Open(ui.pauseObjects));
         ui.pauseObjects = [card];
         s.AddNav("pause", card, ui.unpauseGame, resume, menu, settings);
         BuildMenuConfirm(s);
@@ -90,10 +90,10 @@ internal static class ScreenRun
         w.Layer = 100;
         var card = w.Card("MenuConfirm", HudPlace.At(new Vector2(0.5f, 0.52f), Vector2.Zero), small: true);
         w.Backdrop(card);
-        HudWidgets.Fit(HudScreens.Localized(w.Text("MenuConfirmTitle", "BACK TO MENU?", 0.75f, HudPlace.In(card, 0, 1.05f), HudWidgets.Ink)), CardTextWidth);
-        HudWidgets.Fit(HudScreens.Localized(w.Text("MenuConfirmNote", "THIS RUN ENDS HERE", 0.4f, HudPlace.In(card, 0, 0.42f), HudWidgets.Ink)), CardTextWidth);
-        var yes = w.Round("MenuConfirmYes", "home", HudPlace.In(card, -1.2f, -0.7f), HudWidgets.Orange, ui.endRunToMenu);
-        var no = w.Round("MenuConfirmNo", "play", HudPlace.In(card, 1.2f, -0.7f), HudWidgets.Teal, ui.cancelMenu);
+        HudWidgets.Fit(HudScreens.Localized(w.Text("MenuConfirmTitle", "BACK TO MENU?", 0.75f, HudPlace.In(card, 0, 1.05f), Palette.Ink)), CardTextWidth);
+        HudWidgets.Fit(HudScreens.Localized(w.Text("MenuConfirmNote", "THIS RUN ENDS HERE", 0.4f, HudPlace.In(card, 0, 0.42f), Palette.Ink)), CardTextWidth);
+        var yes = w.Round("MenuConfirmYes", "home", HudPlace.In(card, -1.2f, -0.7f), Palette.Orange, ui.endRunToMenu);
+        var no = w.Round("MenuConfirmNo", "play", HudPlace.In(card, 1.2f, -0.7f), Palette.Teal, ui.cancelMenu);
         ui.menuConfirmObjects = [card];
         s.MenuConfirm = card;
         s.AddNav("menuconfirm", card, ui.cancelMenu, no, yes);
@@ -126,7 +126,7 @@ internal static class ScreenRun
         cover.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = new Sprite(Texture.White, new Rect(0, 0, 1, 1), new Vector2(0, 0.5f), 1f, "cover");
-            r.Color = HudWidgets.Ink.WithAlpha(0.45f);
+            r.Color = Palette.Ink.WithAlpha(0.45f);
             r.SortingLayerName = coverLayer;
             r.SortingOrder = coverOrder;
         });

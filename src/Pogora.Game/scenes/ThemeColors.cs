@@ -1,3 +1,4 @@
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -5,24 +6,21 @@ namespace Pogora.Game;
 /// <summary>Colours of the six scenery themes that the scene itself uses (the art draws the rest).</summary>
 public static class ThemeColors
 {
-    public static Color Sky(string theme) => theme switch
-    {
-        "desert" => Color.Hex("#FCEFB4"),
-        "ice" => Color.Hex("#EAF4FF"),
-        "tropical" => Color.Hex("#CAF0F8"),
-        "mountain" => Color.Hex("#EDF2F4"),
-        "night" => Color.Hex("#3A506B"),
-        _ => Color.Hex("#D8F3DC"),
-    };
+    /// <summary>The bottom of the theme's sky: the colour behind the far scenery.</summary>
+    public static Color Sky(string theme) => Palette.Of(Palette.Theme(theme).SkyBottom);
 
     /// <summary>Drifting motes: leaves, sand, snow, petals, mist, fireflies.</summary>
-    public static Color Mote(string theme) => theme switch
+    public static Color Mote(string theme)
     {
-        "desert" => Color.Hex("#F9C784CC"),
-        "ice" => Color.Hex("#FFFFFFDD"),
-        "tropical" => Color.Hex("#E9C46ACC"),
-        "mountain" => Color.Hex("#FFFFFF99"),
-        "night" => Color.Hex("#FFD166DD"),
-        _ => Color.Hex("#6A994ECC"),
-    };
+        var look = Palette.Theme(theme);
+        return theme switch
+        {
+            "desert" => Palette.Of(look.SkyTop).WithAlpha(0.8f),
+            "ice" => Color.White.WithAlpha(0xDD / 255f),
+            "tropical" => Palette.Of(look.Accent).WithAlpha(0.8f),
+            "mountain" => Color.White.WithAlpha(0.6f),
+            "night" => Palette.Of(look.Accent).WithAlpha(0xDD / 255f),
+            _ => Palette.Of(look.PlatformTop).WithAlpha(0.8f),
+        };
+    }
 }

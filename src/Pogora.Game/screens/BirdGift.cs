@@ -16,8 +16,8 @@ public sealed class BirdGift : Component
     public GameObject? blanket;
     public SpriteRenderer? birdBlanket;
     public SpriteRenderer? birdNoBlanket;
-    public float moveSpeed = 6f;
-    public float blanketSpeed = 5f;
+    public float moveSpeed;
+    public float blanketSpeed;
     private Vector3 blanketLocalPos;
     private Vector3 initialPos;
     private bool _remembered;

@@ -8,10 +8,10 @@ public sealed class IpadRatioFix : ScreenFitComponent
 {
     public float yOffset;
     public float normalFoVSize = 60f;
-    public float normalOrthoSize = 6.5f;
+    public float normalOrthoSize;
     public float iPadFoVSize = 60f;
-    public float ipadOrhtoSize = 6.5f;
-    public float iXOrhtoSize = 6.5f;
+    public float ipadOrhtoSize;
+    public float iXOrhtoSize;
     public float aspect;
     public bool isOrtho = true;
     private Camera? cam;

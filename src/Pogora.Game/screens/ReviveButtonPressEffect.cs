@@ -8,8 +8,8 @@ public sealed class ReviveButtonPressEffect : Component
 {
     public Transform? Btn_WhiteParent;
     public GameObject? Btn_shadow;
-    public float pressed_yPos = -0.1f;
-    public float speed = 2f;
+    public float pressed_yPos;
+    public float speed;
     public bool isPressed;
 
     protected override void Update()

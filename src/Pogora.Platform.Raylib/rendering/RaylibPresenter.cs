@@ -78,6 +78,7 @@ public sealed class RaylibPresenter : IDisposable
         _clipDepth = 0;
         _quads = 0;
         _glyphs.Count = 0;
+        var screen = new Rectangle(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
         var commands = list.Commands;
         var texts = list.Texts;
         for (int i = 0; i < commands.Length; i++)
@@ -88,10 +89,12 @@ public sealed class RaylibPresenter : IDisposable
                 case DrawKind.Quad:
                     if (c.Texture is null || c.Color.A <= 0f)
                         break;
-                    RL.DrawTexturePro(_textures.Get(c.Texture),
-                        new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height),
-                        new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y),
-                        c.Origin, c.Rotation, RaylibColors.ToRaylib(c.Color));
+                    var source = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
+                    var dest = new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
+                    var origin = c.Origin;
+                    if (!ClipToScreen(ref source, ref dest, ref origin, c.Rotation, screen))
+                        break;
+                    RL.DrawTexturePro(_textures.Get(c.Texture), source, dest, origin, c.Rotation, RaylibColors.ToRaylib(c.Color));
                     _quads++;
                     break;
                 case DrawKind.Text:
@@ -111,6 +114,30 @@ public sealed class RaylibPresenter : IDisposable
             _clipDepth = 0;
             RL.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// Cuts an upright quad down to the part on screen, with the matching part of its source, so a
+    /// backdrop stretched far past the window's edges costs only the pixels that show; false when
+    /// none of it shows. Rotated quads are left whole (they are small).
+    /// </summary>
+    internal static bool ClipToScreen(ref Rectangle source, ref Rectangle dest, ref Vector2 origin, float rotation, Rectangle screen)
+    {
+        if (rotation != 0f || dest.Width <= 0f || dest.Height <= 0f)
+            return true;
+        float x0 = dest.X - origin.X, y0 = dest.Y - origin.Y, x1 = x0 + dest.Width, y1 = y0 + dest.Height;
+        float cx0 = MathF.Max(x0, screen.X), cy0 = MathF.Max(y0, screen.Y);
+        float cx1 = MathF.Min(x1, screen.X + screen.Width), cy1 = MathF.Min(y1, screen.Y + screen.Height);
+        if (cx1 <= cx0 || cy1 <= cy0)
+            return false;
+        if (cx0 == x0 && cy0 == y0 && cx1 == x1 && cy1 == y1)
+            return true;
+        // Source coordinates follow the destination linearly (a flipped source has a negative size).
+        float u = source.Width / dest.Width, v = source.Height / dest.Height;
+        source = new Rectangle(source.X + (cx0 - x0) * u, source.Y + (cy0 - y0) * v, (cx1 - cx0) * u, (cy1 - cy0) * v);
+        dest = new Rectangle(cx0, cy0, cx1 - cx0, cy1 - cy0);
+        origin = Vector2.Zero;
+        return true;
     }
 
     private void PushClip(Rectangle r)

@@ -6,7 +6,8 @@ namespace Pogora.Platform.Raylib;
 /// <summary>
 /// GPU copies of the engine's textures, keyed by <see cref="Texture.Id"/>. A texture is uploaded the
 /// first time it is drawn, re-uploaded when its version changes, and unloaded after it has not been
-/// drawn for a while, so textures the game dropped do not pile up on the GPU.
+/// drawn for a while, so textures the game dropped do not pile up on the GPU. Textures that give
+/// their pixels up after the upload stay resident: there is nothing to upload them from again.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -23,7 +24,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public Texture2D Get(Texture texture)
     {
         var entry = _last is not null && ReferenceEquals(_last.Source, texture) ? _last : Lookup(texture);
-        if (entry.Version != texture.Version)
+        if (entry.Version != texture.Version && !texture.PixelsReleased)
             Reupload(entry);
         if (entry.Smooth != texture.Smooth)
         {
@@ -42,7 +43,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (_frame % IdleFrames != 0)
             return;
         foreach (var (id, e) in _entries)
-            if (_frame - e.LastUsed > IdleFrames)
+            if (_frame - e.LastUsed > IdleFrames && !e.Source.ReleaseAfterUpload)
                 _idle.Add(id);
         foreach (int id in _idle)
         {
@@ -61,12 +62,16 @@ internal sealed unsafe class TextureCache : IDisposable
             return entry;
         entry = new Entry(texture, Upload(texture)) { Version = texture.Version, Smooth = texture.Smooth };
         _entries.Add(texture.Id, entry);
+        if (texture.ReleaseAfterUpload)
+            texture.ReleasePixels();
         return entry;
     }
 
     /// <summary>A new GPU copy of a texture, sampled as the cache samples it.</summary>
     internal static Texture2D Upload(Texture texture)
     {
+        if (texture.PixelsReleased)
+            throw new InvalidOperationException($"Texture '{texture.Name}' gave its pixels up after its first upload: only that window can draw it.");
         Texture2D gpu;
         fixed (byte* p = texture.Pixels)
         {

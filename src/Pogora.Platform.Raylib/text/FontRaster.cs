@@ -27,13 +27,16 @@ internal sealed unsafe class FontRaster
         _size = size;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> Files = new(StringComparer.Ordinal);
+
     /// <summary>Rasterises the font file at <paramref name="size"/> pixels; null when it cannot be read or has no glyphs.</summary>
     public static FontRaster? Make(string path, int size, int[] codepoints)
     {
         byte[] file;
         try
         {
-            file = File.ReadAllBytes(path);
+            // Every size of a face comes from the same file: it is read once.
+            file = Files.GetOrAdd(path, File.ReadAllBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

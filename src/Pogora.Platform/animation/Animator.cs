@@ -76,7 +76,12 @@ public sealed class Animator : Component
         Enter(state);
     }
 
-    public void SetTrigger(string name) => Set(name, 1f, AnimatorParameterType.Trigger);
+    public void SetTrigger(string name)
+    {
+        if (Set(name, 1f, AnimatorParameterType.Trigger) && GameObject.Scene is { } scene)
+            scene.Engine.Record.Triggers.Add(new TriggerSet(scene.Engine.Time.FrameCount, Name, name));
+    }
+
     public void ResetTrigger(string name) => Set(name, 0f, AnimatorParameterType.Trigger);
     public bool GetTrigger(string name) => Get(name, AnimatorParameterType.Trigger) != 0;
     public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f, AnimatorParameterType.Bool);
@@ -225,11 +230,12 @@ public sealed class Animator : Component
         return index;
     }
 
-    private void Set(string name, float value, AnimatorParameterType type)
+    private bool Set(string name, float value, AnimatorParameterType type)
     {
         int i = Index(name, type);
         if (i >= 0)
             _values[i] = value;
+        return i >= 0;
     }
 
     private float Get(string name, AnimatorParameterType type)

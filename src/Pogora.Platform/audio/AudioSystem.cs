@@ -39,8 +39,8 @@ public sealed class AudioSystem
     /// <summary>Master mute (the desktop's sound switch): voices keep running, the output is silent.</summary>
     public bool Muted { get; set; }
 
-    /// <summary>The last sounds that started, for tests and tools.</summary>
-    public AudioStartLog RecentlyStarted { get; } = new();
+    /// <summary>The last sounds that started, for tests and tools (also <see cref="EngineRecord.Sounds"/>).</summary>
+    public RecordLog<AudioStart> RecentlyStarted { get; } = new(EngineRecord.Capacity);
 
     /// <summary>Where the listener stood at the last update: the main camera's x/y, else the origin.</summary>
     public Vector2 ListenerPosition => _listener;
@@ -86,7 +86,8 @@ public sealed class AudioSystem
         var v = _voices.Acquire();
         v.Begin(owner, clip, oneShot, volumeScale, frame, ++_serial);
         _voices.Active.Add(v);
-        RecentlyStarted.Add(new AudioStart(clip.Name, owner.Group, frame, oneShot));
+        RecentlyStarted.Add(new AudioStart(clip.Name, owner.Group, frame, oneShot, owner.GameObject.Name,
+            owner.Volume * volumeScale, owner.Pitch));
         return v;
     }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Pogora.Platform;
 
 /// <summary>
-/// Runs an engine with no window and no sound device on a fixed frame time: tests and benchmarks
-/// build a scene, step it, inject keys and taps, and read components, the log and the store.
+/// Runs an engine with no window and no sound device on a fixed frame time: tests, benchmarks and
+/// the program's --headless run step it; tests build a scene, inject keys and taps, and read
+/// components, the record of what the engine did, the log and the store.
 /// It can also record a session (seed, frame times, input, window events and the services' answers)
 /// and replay it: start recording or replaying before loading the scene, then step as usual.
 /// </summary>
@@ -21,10 +22,19 @@ public sealed class HeadlessHost
 
     public HeadlessHost(ISettingsStore? store = null, IRandom? random = null, float frameTime = 1f / 60f,
         int width = 540, int height = 960)
+        : this(new Engine(random ?? new SeededRandom(1), store ?? new MemorySettingsStore()), frameTime)
     {
-        Engine = new Engine(random ?? new SeededRandom(1), store ?? new MemorySettingsStore());
-        FrameTime = frameTime;
         Engine.SetScreenSize(width, height);
+    }
+
+    /// <summary>
+    /// Steps an engine made elsewhere (the desktop's, with its services and scenes, perhaps already
+    /// loaded), so the program's headless run steps the same frames as the tests and benchmarks.
+    /// </summary>
+    public HeadlessHost(Engine engine, float frameTime = 1f / 60f)
+    {
+        Engine = engine;
+        FrameTime = frameTime;
         Answers = new Answers(Engine.Log);
         Engine.Services.Set<IAnswerTape>(Answers);
     }
@@ -38,6 +48,9 @@ public sealed class HeadlessHost
     public DebugLog Log => Engine.Log;
     public ISettingsStore Store => Engine.Store;
     public int Frame => Engine.Time.FrameCount;
+
+    /// <summary>What the engine did, by frame: sounds started, animator triggers, particle systems played, scenes loaded.</summary>
+    public EngineRecord Record => Engine.Record;
 
     /// <summary>Registers the assembler and loads it as the current scene.</summary>
     public Scene Load(Func<Scene, string> builder)

@@ -83,6 +83,8 @@ public sealed class ParticleSystem : Renderer
 
     public void Play()
     {
+        if (GameObject?.Scene is { } scene)
+            scene.Engine.Record.Particles.Add(new ParticlesPlayed(scene.Engine.Time.FrameCount, Name, BurstCount));
         IsPlaying = true;
         _playTime = 0;
         if (BurstCount > 0)

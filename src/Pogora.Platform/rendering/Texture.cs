@@ -24,7 +24,25 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// The pixels never change: once a window has its GPU copy it keeps it for good and calls
+    /// <see cref="ReleasePixels"/>, so the image is not held twice.
+    /// </summary>
+    public bool ReleaseAfterUpload { get; init; }
+
+    /// <summary>Whether <see cref="ReleasePixels"/> has let the pixels go (only the GPU copy is left).</summary>
+    public bool PixelsReleased { get; private set; }
+
+    /// <summary>Lets go of the pixels of a texture made with <see cref="ReleaseAfterUpload"/>, after its upload.</summary>
+    public void ReleasePixels()
+    {
+        if (!ReleaseAfterUpload)
+            throw new InvalidOperationException($"Texture '{Name}' keeps its pixels.");
+        Pixels = [];
+        PixelsReleased = true;
+    }
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; the backend re-uploads when it differs.</summary>
     public int Version { get; private set; }

@@ -22,6 +22,7 @@ public sealed class Engine
         Random = random;
         Store = store;
         Log = log ?? new DebugLog();
+        Record = new EngineRecord(Audio.RecentlyStarted);
     }
 
     public Time Time { get; } = new();
@@ -36,6 +37,9 @@ public sealed class Engine
     public Screen Screen { get; } = new();
     public Application Application { get; } = new();
     public AudioSystem Audio { get; } = new();
+
+    /// <summary>Sounds started, animator triggers set, particle systems played and scenes loaded, by frame.</summary>
+    public EngineRecord Record { get; }
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
     public DrawList DrawList { get; } = new();
     public Scene? Scene { get; private set; }
@@ -56,6 +60,9 @@ public sealed class Engine
         return _sceneBuilders.Count - 1;
     }
 
+    /// <summary>How many scenes are registered.</summary>
+    public int SceneCount => _sceneBuilders.Count;
+
     /// <summary>Unloads the current scene and builds the one with this index.</summary>
     public Scene LoadScene(int buildIndex)
     {
@@ -66,6 +73,7 @@ public sealed class Engine
         Scene = scene;
         var name = _sceneBuilders[buildIndex](scene);
         scene.SetName(name);
+        Record.Scenes.Add(new SceneLoaded(Time.FrameCount, name, buildIndex));
         scene.FinishLoading();
         return scene;
     }

@@ -34,7 +34,14 @@ public class CommandLineTests
         Assert.Null(o.Frames);
         Assert.Null(o.Screenshot);
         Assert.Null(o.DataDir);
+        Assert.Null(o.Mode);
     }
+
+    [Theory]
+    [InlineData("endless", PlayMode.Endless)]
+    [InlineData("course", PlayMode.Course)]
+    public void The_mode_picks_the_way_to_play(string value, PlayMode mode) =>
+        Assert.Equal(mode, CommandLine.Parse(["--mode", value]).Mode);
 
     [Theory]
     [InlineData("--size", "16x16384")]
@@ -50,6 +57,8 @@ public class CommandLineTests
     [InlineData("--frames", "2147483648")]
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot", ".png")]
+    [InlineData("--mode", "Course")]
+    [InlineData("--mode", "")]
     public void Bad_values_are_refused(string flag, string value) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse([flag, value]));
 

@@ -17,6 +17,24 @@ public class ProcessTests
     }
 
     [Fact]
+    public void A_headless_course_starts_at_once_and_its_bot_line_tells_the_mode_sections_worlds_and_time_left()
+    {
+        using var tmp = new TempFolder();
+        var run = GameExecutable.RunGame(["--headless", "--mode", "course", "--autoplay", "--seed", "3", "--frames", "1500",
+            "--data-dir", tmp.Path], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = run.Stdout.Trim().Split('\n')[^1];
+        using var json = System.Text.Json.JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal("course", root.GetProperty("mode").GetString());
+        Assert.True(root.GetProperty("best").GetInt32() > 10, line);
+        Assert.True(root.GetProperty("sectionsReached").GetInt32() >= 1, line);
+        Assert.Equal(0, root.GetProperty("worldsCompleted").GetInt32());
+        Assert.True(root.TryGetProperty("timeLeft", out _), line);
+    }
+
+    [Fact]
     public void Window_without_a_display_says_so_and_exits_1()
     {
         var run = GameExecutable.RunGame(["--frames", "3", "--mute"], NoDisplay);

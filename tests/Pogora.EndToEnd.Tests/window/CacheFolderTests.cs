@@ -28,7 +28,7 @@ public class CacheFolderTests
             File.WriteAllText(file, "x");
         }
 
-        var run = VirtualDisplay.RunGame(env, "--frames", Frames, "--mute");
+        var run = VirtualDisplay.RunGame(env, "--frames", Frames);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         AssertCachesIn(Path.Combine(tmp.File("xdg-cache"), "pogora"));
@@ -42,7 +42,7 @@ public class CacheFolderTests
     {
         using var tmp = new TempFolder();
         string data = tmp.File("data");
-        var first = VirtualDisplay.RunGame("--frames", Frames, "--mute", "--data-dir", data);
+        var first = VirtualDisplay.RunGame("--frames", Frames, "--data-dir", data);
         Assert.True(first.ExitCode == 0, first.ToString());
         string cache = Path.Combine(data, "cache");
         AssertCachesIn(cache);
@@ -63,7 +63,7 @@ public class CacheFolderTests
             File.CreateSymbolicLink(file, "/dev/zero");
         }
 
-        var second = VirtualDisplay.RunGame("--frames", Frames, "--mute", "--data-dir", data);
+        var second = VirtualDisplay.RunGame("--frames", Frames, "--data-dir", data);
         Assert.True(second.ExitCode == 0, second.ToString());
         AssertCachesIn(cache);
         // Rendered again and written over the crafted entries.
@@ -72,15 +72,19 @@ public class CacheFolderTests
         Assert.All(Directory.GetFiles(cache, "*", SearchOption.AllDirectories), f => Assert.Null(new FileInfo(f).LinkTarget));
 
         string elsewhere = tmp.File("elsewhere");
+        // Muted: the window never plays a sound, so none is made or read.
         var third = VirtualDisplay.RunGame("--frames", Frames, "--mute", "--data-dir", data, "--cache-dir", elsewhere);
         Assert.True(third.ExitCode == 0, third.ToString());
-        AssertCachesIn(elsewhere);
+        AssertCachesIn(elsewhere, sound: false);
     }
 
-    private static void AssertCachesIn(string folder)
+    private static void AssertCachesIn(string folder, bool sound = true)
     {
         Assert.Single(Directory.GetFiles(Path.Combine(folder, "art"), "art-*.bin"));
-        Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, "sound"), "*.snd"));
+        if (sound)
+            Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, "sound"), "*.snd"));
+        else
+            Assert.False(Directory.Exists(Path.Combine(folder, "sound")));
         Assert.NotEmpty(FontSizesFile.Read(folder));
     }
 }

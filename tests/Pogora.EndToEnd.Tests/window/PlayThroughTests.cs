@@ -190,6 +190,21 @@ public class PlayThroughTests
     /// <summary>The lanes of the platform under the player and of the next one up (-1, 0 or 1).</summary>
     private static (int Here, int Next) ReadColumn(string display, string import, string window, string file)
     {
+        // On a busy machine the view may still be climbing: read until two shots agree.
+        var last = ReadOnce(display, import, window, file);
+        for (int tries = 0; tries < 6; tries++)
+        {
+            Thread.Sleep(150);
+            var now = ReadOnce(display, import, window, file);
+            if (now == last)
+                return now;
+            last = now;
+        }
+        return last;
+    }
+
+    private static (int Here, int Next) ReadOnce(string display, string import, string window, string file)
+    {
         Capture(display, import, window, file);
         var png = PngImage.Load(file);
         return (Busiest(png, CurrentRow + 10), Busiest(png, NextRow + 10));

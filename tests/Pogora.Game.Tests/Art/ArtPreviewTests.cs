@@ -6,23 +6,30 @@ namespace Pogora.Game.Tests.Art;
 public class ArtPreviewTests
 {
     [Fact]
-    public void Pages_are_written_as_png_for_looking_at()
+    public void Each_page_encodes_as_png_at_its_size()
     {
         var book = ArtBook.Draw();
-        string folder = Path.Combine(Path.GetTempPath(), "pogora-art");
-        Directory.CreateDirectory(folder);
         var pages = ArtPreview.EncodePages(book, new SKColor(110, 130, 150));
-        foreach (var (name, png) in pages)
-            File.WriteAllBytes(Path.Combine(folder, name), png);
         Assert.Equal(book.Pages.Count * 2, pages.Count);
         using var back = SKBitmap.Decode(pages[0].Png);
         Assert.Equal(book.Pages[0].Width, back.Width);
+    }
+
+    [Trait("Category", "Preview")]
+    [Fact]
+    public void Pages_are_written_as_png_for_looking_at()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "pogora-art");
+        Directory.CreateDirectory(folder);
+        foreach (var (name, png) in ArtPreview.EncodePages(ArtBook.Draw(), new SKColor(110, 130, 150)))
+            File.WriteAllBytes(Path.Combine(folder, name), png);
     }
 }
 
 public class PlayfieldPreviewTests
 {
     // A mock climb per theme at play scale, to judge readability as a player sees it.
+    [Trait("Category", "Preview")]
     [Fact]
     public void Each_theme_is_painted_as_a_playfield()
     {

@@ -42,7 +42,7 @@ public class AtlasPackerTests
             }
         }
         foreach (var (w, h) in layout.Pages)
-            Assert.True(w <= 2048 && h <= 2048 && IsPowerOfTwo(w) && IsPowerOfTwo(h));
+            Assert.True(w <= 2048 && h <= 2048 && IsPowerOfTwo(w) && h % 4 == 0);
         Assert.Equal(layout, AtlasPacker.Pack(sizes, pad, 2048), new LayoutComparer());
     }
 

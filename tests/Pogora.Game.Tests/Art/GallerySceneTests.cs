@@ -67,6 +67,7 @@ public class GallerySceneTests
         Assert.Equal(0, browser.Page);
     }
 
+    [Trait("Category", "Preview")]
     [Fact]
     public void Pages_are_painted_for_looking_at()
     {

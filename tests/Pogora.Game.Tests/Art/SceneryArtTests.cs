@@ -92,6 +92,7 @@ public class SceneryArtTests
 
     // A mock climb per theme, to judge the scenery as a player sees it: backdrop, tilted side columns
     // (the right one mirrored), three lanes of platforms and the character.
+    [Trait("Category", "Preview")]
     [Fact]
     public void Each_theme_is_painted_as_a_climb()
     {
@@ -108,6 +109,7 @@ public class SceneryArtTests
     }
 
     // The real endless scene with the real art, to see where the scene itself puts the scenery.
+    [Trait("Category", "Preview")]
     [Fact]
     public void The_endless_scene_is_painted_with_its_scenery()
     {
@@ -125,6 +127,7 @@ public class SceneryArtTests
     }
 
     // The four side pictures of each theme side by side over its backdrop, unrotated, for a close look.
+    [Trait("Category", "Preview")]
     [Fact]
     public void Side_pictures_are_painted_side_by_side()
     {

@@ -21,6 +21,7 @@ public class CharacterLookTests
     }
 
     // The flight as a player sees it: backdrop, streaks, the character's trail and the coin column.
+    [Trait("Category", "Preview")]
     [Fact]
     public void A_flight_is_painted_in_the_real_scene()
     {
@@ -50,6 +51,7 @@ public class CharacterLookTests
     }
 
     // The rigged characters mid-pose: idle, taking off, squashed on landing, flying.
+    [Trait("Category", "Preview")]
     [Fact]
     public void Rig_poses_are_painted()
     {
@@ -88,6 +90,7 @@ public class CharacterLookTests
     private static Camera ScenePreviewCamera(HeadlessHost host) => Pogora.Game.Tests.Art.ScenePreview.FindAll<Camera>(host.Scene).First();
 
     // Each character on the first platform, then every death effect of one character mid-play.
+    [Trait("Category", "Preview")]
     [Fact]
     public void Characters_and_their_death_effects_are_painted_in_the_real_scene()
     {

@@ -10,6 +10,7 @@ public class RosterPreviewTests
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "pogora-art");
 
     // Every character in its four frames and every effect piece, at play scale, for looking at.
+    [Trait("Category", "Preview")]
     [Fact]
     public void Roster_and_effect_pieces_are_painted_on_a_sheet()
     {

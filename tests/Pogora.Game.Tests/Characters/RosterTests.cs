@@ -71,12 +71,17 @@ public class RosterTests
             roster.setChar(DeathEffectTests.CharacterRosterIndex(name));
             host.PressAction(EndlessFixture.CorrectJump(f));
             host.Step();
-            var last = host.Engine.Audio.RecentlyStarted[host.Engine.Audio.RecentlyStarted.Count - 1];
+            var last = host.Record.Sounds[^1];
             Assert.StartsWith(name + ".jump.", last.ClipName);
             if (pm._PlAnimation!.isSkeletal)
+            {
                 Assert.Equal("jump", pm._PlAnimation.skeletonState!.GetCurrent(0)!.Animation.Name);
+            }
             else
+            {
                 Assert.Equal("jump", pm._PlAnimation.charAnim!.CurrentStateName);
+                Assert.Equal(new TriggerSet(host.Frame, pm._PlAnimation.charAnim.Name, "Jump"), host.Record.Triggers[^1]);
+            }
             host.Step(30);
             Assert.False(pm.isDead);
         }

@@ -97,4 +97,43 @@ public sealed class ArtLoaderTests : IDisposable
         Assert.False(load.FromCache);
         Assert.Contains(log.Lines, l => l.Contains("odd", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Each_size_class_has_its_own_cache_and_a_stale_one_of_its_class_goes()
+    {
+        ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.0", pixelsPerUnit: 96);
+        ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.0", pixelsPerUnit: 128);
+        Assert.Equal(2, Directory.GetFiles(Folder).Length);
+        Assert.True(ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.0", pixelsPerUnit: 96).FromCache);
+        Assert.True(ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.0", pixelsPerUnit: 128).FromCache);
+
+        ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.1", pixelsPerUnit: 96);
+        var names = Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, names.Length);
+        Assert.StartsWith("art-128-", names[0], StringComparison.Ordinal);
+        Assert.StartsWith("art-96-", names[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_game_s_art_drawn_side_by_side_at_the_window_s_resolution_matches_one_sprite_after_another()
+    {
+        var registry = GameArt.CreateRegistry();
+        var sideBySide = ArtLoader.Load(null, null, registry, pixelsPerUnit: 96).Book;
+        var inOrder = ArtBook.Draw(GameArt.CreateRegistry(), 96);
+        Assert.Equal(inOrder.Pages.Count, sideBySide.Pages.Count);
+        for (int i = 0; i < inOrder.Pages.Count; i++)
+            Assert.True(inOrder.Pages[i].Pixels.AsSpan().SequenceEqual(sideBySide.Pages[i].Pixels), $"page {i} differs");
+
+        // Fewer pixels, the same world sizes (to within a pixel of the finer drawing).
+        var full = ArtBook.Layout(registry);
+        foreach (string name in new[] { "platform.forest", "coin.0", "panel", SceneryArt.Wide("ice") })
+        {
+            var a = inOrder.Get(name);
+            int index = inOrder.Names.ToList().IndexOf(name);
+            Assert.InRange(a.Size.X * StyleSheet.PixelsPerUnit, full.Placements[index].Width - 2f, full.Placements[index].Width + 2f);
+            Assert.InRange(a.Size.Y * StyleSheet.PixelsPerUnit, full.Placements[index].Height - 2f, full.Placements[index].Height + 2f);
+            Assert.True(a.Region.Width < full.Placements[index].Width);
+        }
+        Assert.InRange(ArtLoader.Fill(ArtBook.Layout(registry, 96)), 0.9, 1.0);
+    }
 }

@@ -17,6 +17,7 @@ public class HazardPreviewTests
     }
 
     // The real scene with every hazard on the platforms ahead, painted at play size to judge by eye.
+    [Trait("Category", "Preview")]
     [Theory]
     [InlineData("laser")]
     [InlineData("fire")]
@@ -55,6 +56,7 @@ public class HazardPreviewTests
         Assert.False(player.isDead);
     }
 
+    [Trait("Category", "Preview")]
     [Fact]
     public void The_blast_and_the_shatter_are_painted_in_play()
     {
@@ -76,14 +78,19 @@ public class HazardPreviewTests
             glass.plat_glass!.glass!.getHit();
         host.Step(4);
         ScenePreview.Save(host.Scene, 540, 960, Path.Combine(Path.GetTempPath(), "pogora-art", "hazards-blast.png"));
+    }
+
+    [Fact]
+    public void The_scene_asks_for_every_hazard_sound()
+    {
         var names = new List<string>();
         var recording = new GameContent(_ => null, n =>
         {
             names.Add(n);
             return null;
         });
-        var h2 = new HeadlessHost();
-        h2.Load(s => EndlessScene.Build(s, recording, new EndlessOptions()));
+        var host = new HeadlessHost();
+        host.Load(s => EndlessScene.Build(s, recording, new EndlessOptions()));
         foreach (var clip in new[] { "sawLoop", "fuse", "explosionSmall", "explosionBig", "glassCrack", "glassShatter",
                      "laserLoop", "fireLoop", "laserDeath", "fireDeath", "spikesRise" })
             Assert.Contains(clip, names);

@@ -15,12 +15,12 @@ public class DeathFallTests
         f.JumpCorrectly();
         var holder = f.Host.Find("CharacterHolder")!;
         float standing = holder.Transform.Position.Y;
-        var audio = f.Host.Engine.Audio.RecentlyStarted;
-        audio.Clear();
+        int frame = f.Host.Frame + 1;
 
         f.DieByWrongSide();
         Assert.True(f.Player.isDead);
-        Assert.Equal(1, audio.CountOf("death"));
+        Assert.Equal(["death"], f.Host.Record.Sounds.NamesSince(frame));
+        Assert.Contains(f.Host.Record.Triggers.Since(frame), t => t.Source == holder.Name && t.Trigger.StartsWith("death_left", StringComparison.Ordinal));
 
         // Through the short freeze, a hop, then down past the platform below and turning.
         float highest = standing, lowest = standing;

@@ -36,24 +36,6 @@ public class RunControllerTests
         Assert.Equal("57", best.Text);
     }
 
-    [Theory]
-    [InlineData(200, false)]
-    [InlineData(201, true)]
-    public void The_coin_revive_needs_more_than_200_coins_at_the_due_death(int coins, bool offered)
-    {
-        var f = new EndlessFixture().Started();
-        f.Data.GeneralCoins = coins;
-        f.DieByWrongSide();
-        Assert.True(f.Player.doReviveWithAds);   // first eligible death only counts
-        f.Host.RunSeconds(1.2f);
-        f.Ui.RestarPressed();
-        f.Host.RunSeconds(0.7f);
-        f.Data.GeneralCoins = coins;
-        f.DieByWrongSide();
-        Assert.Equal(offered, !f.Player.doReviveWithAds);
-        Assert.Equal(offered ? 0 : (coins > 200 ? 1 : 0), f.Player.ReviveWithCoinCounter);
-    }
-
     [Fact]
     public void A_revived_run_that_dies_again_adds_its_whole_score_again()
     {

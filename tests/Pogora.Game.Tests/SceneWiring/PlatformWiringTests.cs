@@ -48,8 +48,9 @@ public class PlatformWiringTests
         int frame = f.Host.Frame;
         crate.plat_tnt!.PlayTimer();
         f.Host.Step();
-        Assert.Contains("fuse_hiss", f.SoundsSince(frame));
-        Assert.Equal(1f, crate.audioSrc.Pitch);
+        var fuse = f.Host.Record.Sounds.Last("fuse_hiss");
+        Assert.True(fuse.Frame >= frame, f.Host.Record.Describe(frame));
+        Assert.Equal((crate.Name, 1f), (fuse.Source, fuse.Pitch));
         Assert.Equal((3f, 8f), (crate.audioSrc.MinDistance, crate.audioSrc.MaxDistance));
 
         var glass = f.Level.getPlatAfterCurrent(3);
@@ -60,8 +61,10 @@ public class PlatformWiringTests
         frame = f.Host.Frame;
         glass.plat_glass!.glass!.getHit();
         f.Host.Step();
-        Assert.Contains("glass_crack", f.SoundsSince(frame));
-        Assert.InRange(glass.audioSrc.Pitch, 0.5f, 1.1f);
+        var crack = f.Host.Record.Sounds.Last("glass_crack");
+        Assert.True(crack.Frame >= frame, f.Host.Record.Describe(frame));
+        Assert.Equal(glass.Name, crack.Source);
+        Assert.InRange(crack.Pitch, 0.5f, 1.1f);
     }
 
     [Fact]

@@ -74,6 +74,5 @@ public sealed class PlayerScene
     }
 
     /// <summary>Sounds started since <paramref name="frame"/>, by clip name.</summary>
-    public List<string> SoundsSince(int frame) =>
-        Host.Engine.Audio.RecentlyStarted.Where(e => e.Frame >= frame).Select(e => e.ClipName).ToList();
+    public List<string> SoundsSince(int frame) => Host.Record.Sounds.NamesSince(frame);
 }

@@ -23,8 +23,10 @@ public class RewardWiringTests
         var burst = f.Player.coinRewardsParticle!;
         Assert.True(burst.GameObject.ActiveInHierarchy);
         Assert.True(burst.ParticleCount > 0);
-        Assert.True(f.Player.coinRewardParticlesSound!.IsPlaying);
-        Assert.Contains("coin", f.SoundsSince(frame));
+        Assert.Contains(burst.Name, f.Host.Record.Particles.NamesSince(frame));
+        var coin = f.Host.Record.Sounds.Last("coin");
+        Assert.True(coin.Frame >= frame, f.Host.Record.Describe(frame));
+        Assert.Equal(f.Player.coinRewardParticlesSound!.Name, coin.Source);
     }
 
     [Fact]
@@ -42,6 +44,7 @@ public class RewardWiringTests
         int frame = f.Host.Frame;
         f.Host.Step();
         Assert.True(f.Player.coinRewardsParticle!.ParticleCount > 0);
+        Assert.Contains(f.Player.coinRewardsParticle.Name, f.Host.Record.Particles.NamesSince(frame));
         Assert.Contains("coin", f.SoundsSince(frame));
     }
 

@@ -58,6 +58,7 @@ public class SceneReferenceTests
         ["IpadRatioFix.tvOsCam"] = "wide screens use the same camera, dressed by the side pictures; there is no TV camera rig",
         ["UI_Manager._charShop"] = "this scene has no swipeable shop to buy from",
         ["UI_Manager.shopScrollSnap"] = "this scene has no swipeable shop to page through",
+        ["PlayerManager.course"] = "only the course scene has a course player for the run's calls to go to",
     };
 
     [Fact]

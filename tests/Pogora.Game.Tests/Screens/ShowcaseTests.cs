@@ -10,7 +10,8 @@ public class ShowcaseTests
     private static void WaitUntil(Func<bool> done)
     {
         var clock = Stopwatch.StartNew();
-        while (!done() && clock.ElapsedMilliseconds < 5000)
+        // Generous: the showcase's worker may wait its turn on a machine busy with the other tests.
+        while (!done() && clock.ElapsedMilliseconds < 30_000)
             Thread.Sleep(10);
         Assert.True(done(), "timed out");
     }

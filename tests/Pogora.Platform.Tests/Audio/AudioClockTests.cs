@@ -68,31 +68,34 @@ public class AudioClockTests
     }
 
     [Fact]
-    public void Started_sounds_are_logged_with_clip_group_and_frame_in_a_bounded_ring()
+    public void Started_sounds_are_logged_with_clip_group_frame_source_volume_and_pitch_in_a_bounded_ring()
     {
         var f = new AudioFixture();
         var src = f.AddSource("music", s =>
         {
             s.Clip = AudioFixture.Constant("tune", 0.1f, 1f);
             s.Group = AudioGroup.Music;
+            s.Volume = 0.5f;
+            s.Pitch = 1.5f;
         });
         var coin = AudioFixture.Constant("coin", 0.1f, 0.1f);
         f.Host.Step(4);
         src.Play();
         f.Host.Step();
-        src.PlayOneShot(coin);
+        src.PlayOneShot(coin, 0.5f);
 
         var log = f.Audio.RecentlyStarted;
-        Assert.Equal(new AudioStart("tune", AudioGroup.Music, 4, false), log[0]);
-        Assert.Equal(new AudioStart("coin", AudioGroup.Music, 5, true), log[1]);
+        Assert.Same(log, f.Host.Record.Sounds);
+        Assert.Equal(new AudioStart("tune", AudioGroup.Music, 4, false, "music", 0.5f, 1.5f), log[0]);
+        Assert.Equal(new AudioStart("coin", AudioGroup.Music, 5, true, "music", 0.25f, 1.5f), log[1]);
         Assert.True(log.TryFindLast("coin", out var last));
         Assert.Equal(5, last.Frame);
 
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < log.Capacity; i++)
             src.PlayOneShot(coin);
-        Assert.Equal(AudioStartLog.Capacity, log.Count);
-        Assert.Equal(102, log.Total);
-        Assert.Equal(AudioStartLog.Capacity, log.CountOf("coin"));
+        Assert.Equal(log.Capacity, log.Count);
+        Assert.Equal(log.Capacity + 2, log.Total);
+        Assert.Equal(log.Capacity, log.CountOf("coin"));
     }
 
     [Fact]

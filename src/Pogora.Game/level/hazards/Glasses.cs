@@ -9,7 +9,7 @@ public sealed class Glasses : Component
     public Sprite? normalSprite;
     private SpriteRenderer? sr;
     private PlatformGlass? platGlass;
-    public int requiredHit = 3;
+    public int requiredHit;
     private int totalHit;
     public bool didBreak;
 

@@ -11,7 +11,7 @@ public sealed class PlatformGlass : Component
 {
     public GameObject? glassPrefab;
     public Glasses? glass;
-    public Vector3 localPos = new(0, 0.55f, 0);
+    public Vector3 localPos;
     public float addToScale;
     public AudioClip? glassCrack;
     public AudioClip? glassShatter;

@@ -14,7 +14,7 @@ public sealed class PlatformSaw : Component
 
     public GameObject? sawPrefab;
     public GameObject? saw;
-    public float speed = 3f;
+    public float speed;
     private int dir = 1;
     private float distance;
     private float addY = 0.5f;

@@ -8,7 +8,7 @@ public sealed class PlatformSpikes : Component
 {
     public GameObject? spikesPrefab;
     public Spikes? spike;
-    public Vector3 localPos = new(0, 0.2f, 0);
+    public Vector3 localPos;
 
     public void makeSpike()
     {

@@ -7,9 +7,9 @@ namespace Pogora.Game;
 public sealed class PlatformTNT : Component
 {
     public GameObject? tntPrefab;
-    public float yPos = 0.5f;
-    public float xPlusPos = 0.45f;
-    public float xMinusPos = -0.45f;
+    public float yPos;
+    public float xPlusPos;
+    public float xMinusPos;
     public AudioClip? tntTimer;
     public AudioClip? tntExplosionSmall;
     public AudioClip? tntExplosionBig;

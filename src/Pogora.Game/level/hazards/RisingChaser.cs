@@ -10,7 +10,7 @@ namespace Pogora.Game;
 public abstract class RisingChaser : Component
 {
     public PlayerManager? player;
-    public float speed = 1f;
+    public float speed;
     private AudioSource? audioSource;
     public AudioClip? deathSound;
 

@@ -14,11 +14,11 @@ public sealed partial class Spikes : Component
 {
     public float offTime;
     public float onTime;
-    public float activationSpeed = 4f;
-    public float timeBetween = 0.08f;
+    public float activationSpeed;
+    public float timeBetween;
     public float blinkFrequency = 0.05f;
-    public float onPos = 0.18f;
-    public float offPos = -0.3f;
+    public float onPos;
+    public float offPos;
     public bool isActive;
     public int goOnChilds;
     public int goOffChilds;

@@ -5,7 +5,7 @@ namespace Pogora.Game;
 /// <summary>A TNT crate: once its platform lights the fuse, the label counts down and the crate blows up.</summary>
 public sealed class TNT : Component
 {
-    public float timer = 1f;
+    public float timer;
     public TextRenderer? text;
     public GameObject? explosion;
     public bool triggered;

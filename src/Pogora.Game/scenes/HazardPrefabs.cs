@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -19,8 +20,8 @@ internal static class HazardPrefabs
         });
         var spikes = t.AddComponent<Spikes>(s =>
         {
-            s.activationSpeed = 5f;
-            s.timeBetween = 0.08f;
+            s.activationSpeed = EndlessTuning.SpikeBladeSpeed;
+            s.timeBetween = EndlessTuning.SpikeBladeDelay;
             s.onPos = 0.22f;
             s.offPos = -0.2f;
             s.riseSound = content.Clip("spikesRise");
@@ -56,7 +57,7 @@ internal static class HazardPrefabs
             .Build()));
         var debris = t.CreateChild("Debris");
         Bursts.Add(debris, content.Sprite("circle"), "Collectables", 19, new BurstLook(24, 0.35f, 0.8f, 2.5f, 6f,
-            0.2f, 0.04f, Color.Hex("#F77F00"), Color.Hex("#1D3557").WithAlpha(0), new Vector2(0, -6f)));
+            0.2f, 0.04f, Palette.HazardOrange, Palette.Ink.WithAlpha(0), new Vector2(0, -6f)));
         t.AddComponent<KillPS>();
         return t;
     }
@@ -82,7 +83,7 @@ internal static class HazardPrefabs
         });
         t.AddComponent<TNT>(c =>
         {
-            c.timer = 1f;
+            c.timer = EndlessTuning.TntFuse;
             c.text = text;
             c.explosion = explosion;
         });
@@ -102,12 +103,12 @@ internal static class HazardPrefabs
         {
             g.normalSprite = content.Sprite("hazard.glass");
             g.sprites = [.. NonNull(content.Sprite("hazard.glass.crack1"), content.Sprite("hazard.glass.crack2"))];
-            g.requiredHit = 3;
+            g.requiredHit = EndlessTuning.GlassHits;
         });
         // First child: the shatter, played when it is switched on.
         var shatter = t.CreateChild("Shatter");
         Bursts.Add(shatter, content.Sprite("hazard.shard") ?? content.Sprite("circle"), "Default", 7, new BurstLook(22,
-            0.4f, 0.8f, 1.5f, 4.5f, 0.22f, 0.08f, Color.Hex("#EAF4FF"), Color.Hex("#A2D2FF").WithAlpha(0),
+            0.4f, 0.8f, 1.5f, 4.5f, 0.22f, 0.08f, Palette.Of(StyleSheet.Ice.SkyBottom), Palette.Of(StyleSheet.Ice.SkyTop).WithAlpha(0),
             new Vector2(0, -9f), Width: 1.1f));
         shatter.SetActive(false);
         return t;

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>The course's additions to the run display: the countdown bar with its warning glow.</summary>
+internal static class CourseHud
+{
+    private const float BarWidth = 3.5f;
+    private static readonly Color BarColor = Color.Hex("#F4A261");
+    private static readonly Color WarnColor = Color.Hex("#E63946");
+
+    public static GameTimer BuildTimer(Scene scene, GameContent content, UI_Manager ui, PlaceDots dots, PlayerMovement player)
+    {
+        var camera = scene.Find("UI Camera")!.GetComponent<Camera>()!;
+        var kit = new HudKit(scene, content, camera, ui.Transform);
+        // Under the power bar, the same width, so the two read as one group.
+        var display = kit.Anchored("CourseTimer", new Vector2(0.5f, 1f), new Vector2(0.25f, -3.5f));
+        var rounded = content.Sprite("panel");
+        Fill(kit, display, "Rim", rounded, new Vector2(BarWidth + 0.4f, 0.5f), Color.Hex("#FFF8ECE6"), 10);
+        Fill(kit, display, "Track", rounded, new Vector2(BarWidth + 0.2f, 0.34f), Color.Hex("#1D3557D9"), 11);
+        // The bar shrinks towards its left end: its holder sits there and is what the countdown scales.
+        var bar = kit.Child("Bar", display, new Vector2(-BarWidth / 2, 0));
+        Fill(kit, bar, "Fill", rounded, new Vector2(BarWidth, 0.2f), BarColor, 12).Transform.LocalPosition = new Vector3(BarWidth / 2, 0, 0);
+
+        var warning = kit.Child("Warning", display, Vector2.Zero);
+        warning.Transform.LocalScale = new Vector3(2, 2, 1);
+        Fill(kit, warning, "Glow", rounded, new Vector2((BarWidth + 0.8f) / 2, 0.45f), WarnColor.WithAlpha(0.8f), 9);
+        var pulse = AnimationClip.Create("warn", 0.5f, loop: true)
+            .WithInterpolation(Interpolation.Smooth)
+            .Scale("", (0f, new Vector3(2, 2, 1)), (0.25f, new Vector3(2.1f, 2.5f, 1)), (0.5f, new Vector3(2, 2, 1)))
+            .Build();
+        var animator = warning.AddComponent<Animator>(a =>
+        {
+            a.Controller = HazardTemplates.Looping("warn", pulse);
+            a.Enabled = false;
+        });
+        warning.SetActive(false);
+        ui.inGameObjects = [.. ui.inGameObjects, display];
+        display.SetActive(false);
+
+        return display.AddComponent<GameTimer>(t =>
+        {
+            t._timeAvailable = CourseTuning.CourseTime;
+            t.amount = CourseTuning.TimeExtender;
+            t._dotsMaker = dots;
+            t._player = player;
+            t.timer_bar = bar;
+            t.timer_Animator = animator;
+            t.display = warning.Transform;
+            t.ui = ui;
+        });
+    }
+
+    private static GameObject Fill(HudKit kit, GameObject parent, string name, Sprite? sprite, Vector2 size, Color color, int order)
+    {
+        var go = kit.Child(name, parent, Vector2.Zero);
+        go.AddComponent<FillImage>(f =>
+        {
+            f.Sprite = sprite;
+            f.Size = size;
+            f.Color = color;
+            f.FillAmount = 1;
+            f.SortingLayerName = "UI";
+            f.SortingOrder = order;
+        });
+        return go;
+    }
+}
