@@ -23,6 +23,8 @@ switch (args.Length > 0 ? args[0] : "")
         return CourseFrameBenchmark.Run();
     case "shop":
         return ShopDragBenchmark.Run();
+    case "quit-fetch":
+        return QuitDuringFetchBenchmark.Run();
     case "headless":
         return args.Length > 2
             ? HeadlessFrameBenchmark.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))

@@ -27,13 +27,15 @@ public static class Program
             return 0;
         }
         // Before anything is loaded or written: a display that cannot be reached stops the window library hard.
-        if (!options.Headless && DisplayCheck.Problem() is { } display)
+        if (!options.Headless && !options.SelfTestAnalytics && DisplayCheck.Problem() is { } display)
         {
             Console.Error.WriteLine($"pogora: {display}. Run with --headless, or under a virtual display (xvfb-run -a pogora).");
             return 1;
         }
         using var log = GameLog.Open(options);
         using var signals = QuitSignals.Listen();
+        if (options.SelfTestAnalytics)
+            return AnalyticsSelfTest.Run(options, log.Log, signals.Token);
         IGameHost host = options.Headless ? new HeadlessGameHost() : new WindowHost();
         try
         {

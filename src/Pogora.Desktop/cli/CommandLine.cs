@@ -20,6 +20,8 @@ public static class CommandLine
         new("--verbose", null, "print the game's log on the console"),
         new("--offline", null, "behave as if there were no network"),
         new("--no-ads", null, "no rewarded videos"),
+        new("--settings-url", "URL", "fetch the remote settings from URL (http or https)"),
+        new("--no-analytics", null, "keep no analytics events"),
         new("--dev", null, "enable the development shortcut keys"),
         new("--headless", null, "run with no window and no sound (fixed 1/60 s steps, as fast as possible);\n" +
             "without --frames it runs until stopped: Ctrl+C or SIGTERM ends it cleanly,\n" +
@@ -31,6 +33,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "save the last frame as a PNG file"),
         new("--gallery", null, "show every sprite and sound"),
         new("--selftest-draw", null, "draw the renderer's test card instead of the game"),
+        new("--selftest-analytics", null, "write analytics events until stopped (checks the events file)"),
         new("--version", null, "print the game's version"),
         new("--help", null, "show this list (also -h)"),
     ];
@@ -98,6 +101,8 @@ public static class CommandLine
         "--verbose" => o with { Verbose = true },
         "--offline" => o with { Offline = true },
         "--no-ads" => o with { NoAds = true },
+        "--settings-url" => o with { SettingsUrl = WebAddress(name, v!) },
+        "--no-analytics" => o with { NoAnalytics = true },
         "--dev" => o with { Dev = true },
         "--headless" => o with { Headless = true },
         "--mode" => o with { Mode = Mode(v!) },
@@ -107,6 +112,7 @@ public static class CommandLine
         "--screenshot" => o with { Screenshot = Png(name, v!) },
         "--gallery" => o with { Gallery = true },
         "--selftest-draw" => o with { SelfTestDraw = true },
+        "--selftest-analytics" => o with { SelfTestAnalytics = true },
         "--version" => o with { Version = true },
         "--help" => o with { Help = true },
         _ => throw new CommandLineException($"unknown flag '{Shown(name)}'"),
@@ -155,6 +161,13 @@ public static class CommandLine
     {
         if (string.IsNullOrWhiteSpace(v) || v.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
             throw new CommandLineException($"{name} needs a folder path, not '{Shown(v)}'");
+        return v;
+    }
+
+    private static string WebAddress(string name, string v)
+    {
+        if (!DesktopConfig.IsWebAddress(v))
+            throw new CommandLineException($"{name} needs an http or https address, not '{Shown(v)}'");
         return v;
     }
 

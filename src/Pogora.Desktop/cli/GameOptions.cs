@@ -35,4 +35,11 @@ public sealed record GameOptions
 
     /// <summary>Draw the presenter's test card instead of the scene (a backend check).</summary>
     public bool SelfTestDraw { get; init; }
+
+    /// <summary>Where the remote settings are fetched (wins over "settingsUrl" in config.json).</summary>
+    public string? SettingsUrl { get; init; }
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>Write analytics events without pause until stopped (a crash check of the events file).</summary>
+    public bool SelfTestAnalytics { get; init; }
 }

@@ -76,6 +76,7 @@ public sealed class GameSetup
         engine.Services.Set<IRewardedVideoAds>(Options.Offline || Options.NoAds || Options.Headless
             ? new OfflineRewardedVideoAds()
             : new ShowcaseRewardedVideo(ShowcaseLoadDelay, ShowcaseSeconds));
+        DesktopOnline.Register(engine, Options, dataPath, log);
     }
 
     /// <summary>A video is ready this long after it is asked for.</summary>
@@ -123,6 +124,7 @@ public sealed class GameSetup
     public static void SaveOnQuit(Engine engine)
     {
         engine.Quit();
+        engine.Services.TryGet<DesktopOnline>()?.Dispose();
         if (engine.Store is FileSettingsStore file)
             file.SaveNow();
     }

@@ -17,7 +17,7 @@ internal static class EndlessHud
 
 
     // Which screen has the keys when several are shown: the most modal first.
-    private static readonly string[] NavOrder = ["quit", "menuconfirm", "controls", "settings", "shop", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
+    private static readonly string[] NavOrder = ["rating", "quit", "menuconfirm", "controls", "settings", "shop", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
 
     // A banner along the bottom, over every screen, for when progress cannot be saved.
     private static void BuildSaveNotice(HudKit kit, GameObject root)
@@ -65,6 +65,7 @@ internal static class EndlessHud
         ScreenShop.Build(s);
         ScreenRun.Build(s, bar);
         ScreenEnds.Build(s);
+        ScreenRating.Build(s);
         var tuto = ScreenRun.BuildTutorial(s, tutorialOnFirstRun);
         var transition = BuildTransition(kit, content);
 

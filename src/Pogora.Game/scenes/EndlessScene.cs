@@ -49,6 +49,7 @@ public static class EndlessScene
 
         EndlessSound.Build(scene, content, ui, player);
         EndlessHud.WireSoundFocus(scene, ads);
+        EndlessOnline.Build(scene, ui);
 
         if (options.Autoplay)
         {

@@ -87,7 +87,8 @@ internal static class ScreenMenus
         // Well clear of the last line.
         var close = w.Round("CreditsClose", "close", HudPlace.In(card, 0, -2.75f), Palette.Red, s.Ui.creditClose);
         s.Ui.creditObjects = [card];
-        s.AddNav("credits", card, s.Ui.creditClose, close);
+        var rate = ScreenRating.AddRateButton(s, card, close);
+        s.AddNav("credits", card, s.Ui.creditClose, rate is null ? [close] : [rate, close]);
         card.SetActive(false);
         w.Layer = 0;
     }
@@ -107,29 +108,31 @@ internal static class ScreenMenus
         title.AutoSize = true;
         title.BoxWidth = 3.9f;
 
-        // Rows a switch's height and a gap apart, so no two switches touch.
-        var music = Row(s, card, "MUSIC", 2.05f, false, t => ui.setMusic(t));
-        var sound = Row(s, card, "SOUND", 1.15f, false, t => ui.setSound(t));
-        var focus = Row(s, card, "PAUSE WHEN AWAY", 0.25f, true, screen.SetFocusPause);
-        var shake = Row(s, card, "LESS SHAKE", -0.65f, true, screen.SetReducedMotion);
+        // Rows a switch's height and a small gap apart, so no two switches touch and all seven fit the card.
+        var music = Row(s, card, "MUSIC", 2.15f, false, t => ui.setMusic(t));
+        var sound = Row(s, card, "SOUND", 1.3f, false, t => ui.setSound(t));
+        var focus = Row(s, card, "PAUSE WHEN AWAY", 0.45f, true, screen.SetFocusPause);
+        var shake = Row(s, card, "LESS SHAKE", -0.4f, true, screen.SetReducedMotion);
+        var analytics = Row(s, card, "ANALYTICS", -1.25f, true, screen.SetAnalytics);
+        screen.analyticsToggle = analytics;
         ui.musicToggle = music;
         ui.soundToggle = sound;
         screen.focusPauseToggle = focus;
         screen.reducedMotionToggle = shake;
 
         // The language is a row like the others: its name on a small button that steps to the next.
-        RowLabel(s, card, "LANGUAGE", -1.65f);
-        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.95f, -1.65f), Palette.Blue, screen.NextLanguage);
+        RowLabel(s, card, "LANGUAGE", -2.15f);
+        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.95f, -2.15f), Palette.Blue, screen.NextLanguage);
         language.Transform.LocalScale = new Vector3(SmallPillScale, SmallPillScale, 1);
         screen.languageLabel = HudWidgets.PillLabel(language).GetComponent<TextRenderer>();
-        RowLabel(s, card, "CONTROLS", -2.7f);
+        RowLabel(s, card, "CONTROLS", -3.05f);
         var controls = ScreenControls.Build(s, card);
         w.Layer = OverlayLayer;
-        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.95f, -2.7f), SmallPillScale, Palette.Blue, controls.Open);
+        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.95f, -3.05f), SmallPillScale, Palette.Blue, controls.Open);
         var close = w.Round("SettingsClose", "close", HudPlace.In(card, 2.75f, 3.25f), Palette.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         ui.settingsObjects = [card];
-        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, language, keys);
+        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, analytics, language, keys);
         card.SetActive(false);
         w.Layer = 0;
     }

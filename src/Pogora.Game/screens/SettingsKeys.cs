@@ -8,4 +8,10 @@ public static class SettingsKeys
 
     /// <summary>1: less screen shake and flashing.</summary>
     public const string ReducedMotion = "reducedMotion";
+
+    /// <summary>1: no analytics events are kept.</summary>
+    public const string NoAnalytics = "noAnalytics";
+
+    /// <summary>1: the player went to the store page from the rating prompt; it does not ask again.</summary>
+    public const string Rated = "rated";
 }

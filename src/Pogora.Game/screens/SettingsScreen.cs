@@ -13,6 +13,7 @@ public sealed class SettingsScreen : Component
     public TextRenderer? languageLabel;
     public Toggle? focusPauseToggle;
     public Toggle? reducedMotionToggle;
+    public Toggle? analyticsToggle;
     private GameObject[] _returnTo = [];
     private ILocalization? _localization;
 
@@ -61,8 +62,11 @@ public sealed class SettingsScreen : Component
 
     public void SetReducedMotion(Toggle t) => Store.SetInt(SettingsKeys.ReducedMotion, t.IsOn ? 1 : 0);
 
+    public void SetAnalytics(Toggle t) => Store.SetInt(SettingsKeys.NoAnalytics, t.IsOn ? 0 : 1);
+
     private void ShowState()
     {
+        analyticsToggle?.SetIsOnWithoutNotify(Store.GetInt(SettingsKeys.NoAnalytics) == 0);
         focusPauseToggle?.SetIsOnWithoutNotify(Store.GetInt(SettingsKeys.NoFocusPause) == 0);
         reducedMotionToggle?.SetIsOnWithoutNotify(ReducedMotion);
         if (languageLabel is not null && _localization is not null)

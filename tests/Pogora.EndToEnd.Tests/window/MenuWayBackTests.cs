@@ -9,6 +9,7 @@ namespace Pogora.EndToEnd.Tests;
 /// pause card's menu button asks and then ends the run, and a game over goes to the menu by Escape or
 /// by its button. What the game did is read from its log and its saved statistics.
 /// </summary>
+[Collection(RealInputCollection.Name)]
 public class MenuWayBackTests
 {
     // At 540×960 the interface shows 16 units of height (60 px a unit); its cards sit at 52 % height.

@@ -42,6 +42,7 @@ public class SceneReferenceTests
         ["ChallengeChecker.worldName[]"] = "filled from the level panels when the challenge screen first opens",
 
         // Optional by design.
+        ["MyJSON.root"] = "the last parsed remote settings; none while the scene's defaults are in force",
         ["MyAds.consoleText"] = "the scrolling ad console may be absent; writing to it then logs \"Console is Null\"",
         ["AudioSource._clip"] = "a source that plays only one-shots, or whose owner gives it a clip when it plays, has none",
         ["Button.PressedVisual"] = "backdrops have no face to sink; the revive button sinks its face itself",
