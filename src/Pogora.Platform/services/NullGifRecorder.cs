@@ -34,5 +34,6 @@ public sealed class NullGifRecorder : IGifRecorder
         public float FramesPerSecond => 0;
         public float Length => 0;
         public bool IsReleased => false;
+        public bool CopyFrame(int index, Span<byte> rgba) => false;
     }
 }
