@@ -72,11 +72,43 @@ public sealed class GameSetup
         engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
         engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));
         engine.Services.Set(KeyCapture ?? DesktopBindings.Load(null, log));
+        RegisterCapture(engine, clock, log);
         // Headless runs stay deterministic: no video ever loads there.
         engine.Services.Set<IRewardedVideoAds>(Options.Offline || Options.NoAds || Options.Headless
             ? new OfflineRewardedVideoAds()
             : new ShowcaseRewardedVideo(ShowcaseLoadDelay, ShowcaseSeconds));
     }
+
+    /// <summary>Work finished on workers (exports, uploads, screenshots) comes back here, at the end of each frame.</summary>
+    public MainLoopQueue MainLoop { get; } = new();
+
+    /// <summary>The recorder frames go to; null for headless runs, which record nothing.</summary>
+    public GifRecorder? Recorder { get; private set; }
+
+    public CaptureFolder? Captures { get; private set; }
+
+    private void RegisterCapture(Engine engine, IClock clock, DebugLog log)
+    {
+        engine.Flushing += MainLoop.RunPending;
+        var opener = new DesktopUrlOpener(log);
+        engine.Services.Set<IUrlOpener>(opener);
+        engine.Services.Set<IShareSheet>(new DesktopShareSheet(opener, text => Clipboard?.Invoke(text), log));
+        engine.Services.Set<INativeAlert>(new LoggingNativeAlert(log));
+        Captures = new CaptureFolder(DataFolders.Captures(Options), clock, MainLoop);
+        engine.Services.Set<ICaptures>(Captures);
+        engine.Services.Set<IGifUploader>(new HttpGifUploader(Options.UploadUrl, MainLoop));
+        if (Options.Headless)
+        {
+            engine.Services.Set<IGifRecorder>(new NullGifRecorder(log));
+            return;
+        }
+        // Exports are a cache: the player keeps a copy with the save button.
+        Recorder = new GifRecorder(new GifWriter(), MainLoop, DataFolders.Cache(Options), log);
+        engine.Services.Set<IGifRecorder>(Recorder);
+    }
+
+    /// <summary>Set by the window host: puts text on the system clipboard.</summary>
+    public Action<string>? Clipboard { get; set; }
 
     /// <summary>A video is ready this long after it is asked for.</summary>
     public static readonly TimeSpan ShowcaseLoadDelay = TimeSpan.FromSeconds(1.5);

@@ -17,7 +17,7 @@ internal static class EndlessHud
 
 
     // Which screen has the keys when several are shown: the most modal first.
-    private static readonly string[] NavOrder = ["quit", "menuconfirm", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
+    private static readonly string[] NavOrder = ["alert", "quit", "menuconfirm", "controls", "settings", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
 
     // A banner along the bottom, over every screen, for when progress cannot be saved.
     private static void BuildSaveNotice(HudKit kit, GameObject root)
@@ -64,6 +64,7 @@ internal static class EndlessHud
         ScreenMenus.Build(s);
         ScreenRun.Build(s, bar);
         ScreenEnds.Build(s);
+        ScreenCapture.Build(s, ui.gameOverObjects[0], ui.highScoreObjects[0], ui._ReviveButton_video!);
         var tuto = ScreenRun.BuildTutorial(s, tutorialOnFirstRun);
         var transition = BuildTransition(kit, content);
 

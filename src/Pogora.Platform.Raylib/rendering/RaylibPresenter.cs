@@ -46,6 +46,9 @@ public sealed class RaylibPresenter : IDisposable
 
     public int FramesPresented { get; private set; }
 
+    /// <summary>Called with the frame's size once it is drawn and graded, before it is shown (read-backs).</summary>
+    public Action<int, int>? FrameDrawn { get; set; }
+
     /// <summary>Textured quads (sprites and glyphs) the last <see cref="Draw"/> sent to the GPU.</summary>
     internal int QuadsInLastDraw => _quads + _glyphs.Count;
 
@@ -62,6 +65,7 @@ public sealed class RaylibPresenter : IDisposable
         Draw(list);
         if (grade)
             _saturation!.End(Math.Clamp(list.Saturation, 0f, 4f));
+        FrameDrawn?.Invoke(width, height);
         if (CapturePath is { } path)
         {
             CapturePath = null;

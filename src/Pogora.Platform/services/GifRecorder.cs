@@ -37,7 +37,18 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
     public bool IsRecording { get; private set; }
 
     /// <summary>Off (the TV layout): nothing is recorded and start does nothing.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (!value)
+                IsRecording = false;
+        }
+    }
+
+    private bool _enabled = true;
 
     public bool IsExporting => _exporting;
 

@@ -9,7 +9,9 @@ public sealed class NullGifRecorder : IGifRecorder
 
     public bool IsRecording { get; private set; }
 
-    public void StartRecording() => IsRecording = true;
+    public bool Enabled { get; set; } = true;
+
+    public void StartRecording() => IsRecording = Enabled;
 
     public IGifClip StopRecording()
     {

@@ -1,0 +1,21 @@
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>Starts a recording whenever play starts or goes on after a revive: the run display comes up with the player alive.</summary>
+public sealed class GifRunRecording : Component
+{
+    public MyGif? _myGif;
+    public PlayerManager? player;
+    public GameObject? runDisplay;
+
+    private bool _playing;
+
+    protected override void Update()
+    {
+        bool playing = player is { isDead: false } && runDisplay is { ActiveInHierarchy: true };
+        if (playing && !_playing)
+            _myGif?.StartRecordingActions();
+        _playing = playing;
+    }
+}
