@@ -131,17 +131,17 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
         {
             var bytes = _encoder.Encode(job, quality, priority, () =>
             {
-                int n = Interlocked.Increment(ref done);
-                // One step per whole percent at most: the labels change no faster than they can be read.
-                int percent = n * 100 / job.Frames.Count;
+                // One step per whole percent at most, posted in order: the labels never go backwards.
                 lock (gate)
                 {
+                    int n = ++done;
+                    int percent = n * 100 / job.Frames.Count;
                     if (percent <= shown)
                         return;
                     shown = percent;
+                    float f = n / (float)job.Frames.Count;
+                    _mainLoop.Post(() => progress(clip, f));
                 }
-                float f = n / (float)job.Frames.Count;
-                _mainLoop.Post(() => progress(clip, f));
             });
             AtomicFile.Replace(_fs, path, bytes.ToArray());
             _mainLoop.Post(() =>

@@ -57,6 +57,11 @@ public class SceneReferenceTests
         ["IpadRatioFix.tvOsCam"] = "wide screens use the same camera, dressed by the side pictures; there is no TV camera rig",
         ["UI_Manager._charShop"] = "this scene has no swipeable shop to buy from",
         ["UI_Manager.shopScrollSnap"] = "this scene has no swipeable shop to page through",
+        ["MyGif.recorder"] = "taken from the host's services; a test host may register none",
+        ["MyGif.recordedClip"] = "set by the first stop of a recording",
+        ["MyGif.exportedGifPath"] = "set by the first finished export",
+        ["MyGif.uploadedGifUrl"] = "set by the first finished upload",
+        ["SpriteRenderer.Sprite@ClipPlayer"] = "the preview's picture is made when a clip first plays",
     };
 
     [Fact]
