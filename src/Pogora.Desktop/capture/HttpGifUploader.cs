@@ -74,7 +74,7 @@ public sealed class HttpGifUploader : IGifUploader, IDisposable
             }
             catch (FileTooLargeException)
             {
-                outcome = $"the GIF is larger than {MaxFileBytes / (1024 * 1024)} MB";
+                outcome = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"the GIF is larger than {MaxFileBytes / 1048576.0:0.#} MB");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
