@@ -23,7 +23,7 @@ internal static class ScreenCapture
         var alert = BuildAlert(s);
         var notice = BuildNotice(kit);
         // Seen only in pictures: the game's name over the top of the screen.
-        var logo = w.Text("CaptureLogo", "POGORA", 1.1f, HudPlace.At(new Vector2(0.5f, 1f), new Vector2(0, -3.6f)), HudWidgets.Gold, true);
+        var logo = w.Text("CaptureLogo", "POGORA", 1.1f, HudPlace.At(new Vector2(0.5f, 1f), new Vector2(0, -4.4f)), HudWidgets.Gold, true);
         logo.SetActive(false);
 
         // The preview panel, moved on and off screen along its anchor.
@@ -107,7 +107,8 @@ internal static class ScreenCapture
         {
             r._myGif = gif;
             r.player = s.Player;
-            r.runDisplay = runCamera.GameObject;
+            // The score: a screenshot hides the buttons for a moment, never the score.
+            r.runDisplay = ui.inGameObjects[0];
         });
         // The panel's buttons come after the end screens' own in their focus order.
         foreach (var nav in s.Nav)

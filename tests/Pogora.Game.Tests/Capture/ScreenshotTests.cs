@@ -39,6 +39,8 @@ public sealed class ScreenshotTests
             Assert.Equal(i == 1 && !videoReady ? false : before[i], shot.objectsToHideOnScreeShot[i].ActiveSelf);
         Assert.False(shot.objectsToShowOnScreeShot[0].ActiveSelf);
         Assert.Equal(1f, shot.shareScreenButton!.Color.A);
+        // The picture does not cut the recording short.
+        Assert.Equal(1, f.Recorder.Starts);
     }
 
     [Fact]
