@@ -102,8 +102,8 @@ public sealed class GameSetup
             engine.Services.Set<IGifRecorder>(new NullGifRecorder(log));
             return;
         }
-        // Exports are a cache: the player keeps a copy with the save button.
-        Recorder = new GifRecorder(new GifWriter(), MainLoop, DataFolders.Cache(Options), log);
+        // Exports are a cache: the player keeps a copy with the save button. One recorder (and ring) per program.
+        Recorder ??= new GifRecorder(new GifWriter(), MainLoop, DataFolders.Cache(Options), log);
         engine.Services.Set<IGifRecorder>(Recorder);
     }
 

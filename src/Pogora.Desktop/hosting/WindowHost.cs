@@ -85,12 +85,15 @@ public sealed class WindowHost : IGameHost
         var grab = new ScreenGrab();
         var clock = Stopwatch.StartNew();
         var recorder = setup.Recorder;
-        presenter.FrameDrawn = (width, height) =>
+        // The recorder's frames: the list drawn again, small, before the window's own frame (cheaper than reading the window).
+        presenter.BeforeDraw = (list, width, height) =>
         {
             if (recorder is { IsRecording: true })
-                readBack.Grab(recorder, width, height, clock.Elapsed.TotalSeconds);
-            grab.Grab();
+                readBack.Redraw(recorder, presenter, list, width, height, clock.Elapsed.TotalSeconds);
+            else
+                readBack.Reset();
         };
+        presenter.FrameDrawn = (_, _) => grab.Grab();
         if (setup.Captures is { } captures)
             captures.RequestFrame = grab.Request;
         setup.Clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);

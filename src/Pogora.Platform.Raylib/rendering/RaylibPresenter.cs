@@ -49,6 +49,9 @@ public sealed class RaylibPresenter : IDisposable
     /// <summary>Called with the frame's size once it is drawn and graded, before it is shown (read-backs).</summary>
     public Action<int, int>? FrameDrawn { get; set; }
 
+    /// <summary>Called with the list and the frame's size before the frame is drawn (drawing it elsewhere too).</summary>
+    public Action<DrawList, int, int>? BeforeDraw { get; set; }
+
     /// <summary>Textured quads (sprites and glyphs) the last <see cref="Draw"/> sent to the GPU.</summary>
     internal int QuadsInLastDraw => _quads + _glyphs.Count;
 
@@ -58,6 +61,7 @@ public sealed class RaylibPresenter : IDisposable
         // A minimised window can report no pixels; there is nothing to grade then.
         bool grade = list.Saturation != 1f && width > 0 && height > 0 && EnsureSaturation();
 
+        BeforeDraw?.Invoke(list, width, height);
         RL.BeginDrawing();
         if (grade)
             _saturation!.Begin(width, height);
