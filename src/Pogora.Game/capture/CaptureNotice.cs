@@ -29,6 +29,14 @@ public sealed class CaptureNotice : Component
         banner?.SetActive(true);
     }
 
+    /// <summary>Takes the banner down at once (it must not be in a picture).</summary>
+    public void Hide()
+    {
+        _hideAt = -1f;
+        Shown = "";
+        banner?.SetActive(false);
+    }
+
     protected override void Update()
     {
         if (_hideAt >= 0f && Time.UnscaledTime >= _hideAt)

@@ -314,6 +314,7 @@ public sealed class MyGif : Component
 
     private IEnumerator ScreenShotRoutine()
     {
+        notice?.Hide();
         setUnwantedObjects(false);
         _audio?.Play();
         yield return new WaitForSeconds(0.1f);

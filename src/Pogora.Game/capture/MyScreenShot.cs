@@ -24,6 +24,7 @@ public sealed class MyScreenShot : Component
 
     private IEnumerator Routine()
     {
+        notice?.Hide();
         setUnwantedObjects(false);
         _audio?.Play();
         yield return new WaitForSeconds(0.1f);

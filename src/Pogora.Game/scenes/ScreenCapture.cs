@@ -22,8 +22,8 @@ internal static class ScreenCapture
 
         var alert = BuildAlert(s);
         var notice = BuildNotice(kit);
-        // Seen only in pictures: the game's name over the top of the screen.
-        var logo = w.Text("CaptureLogo", "POGORA", 1.1f, HudPlace.At(new Vector2(0.5f, 1f), new Vector2(0, -4.4f)), HudWidgets.Gold, true);
+        // Seen only in pictures: the game's name in the bottom right corner, clear of the cards and the score.
+        var logo = w.Text("CaptureLogo", "POGORA", 0.75f, HudPlace.At(new Vector2(1f, 0f), new Vector2(-1.75f, 0.75f)), HudWidgets.Gold, true);
         logo.SetActive(false);
 
         // The preview panel, moved on and off screen along its anchor.
@@ -151,7 +151,8 @@ internal static class ScreenCapture
     private static CaptureNotice BuildNotice(HudKit kit)
     {
         var banner = kit.Panel("CaptureBanner", new Vector2(0.5f, 1f), new Vector2(8.4f, 1.0f));
-        banner.GetComponent<Anchor>()!.Offset = new Vector2(0, -4.9f);
+        // Over the top of the screen: the end screens' sky is empty there, and it is gone in 3 s in a run.
+        banner.GetComponent<Anchor>()!.Offset = new Vector2(0, -0.75f);
         var renderers = new List<SpriteRenderer>();
         banner.GetComponentsInChildren(renderers);
         foreach (var r in renderers)
