@@ -93,8 +93,8 @@ internal static class GifCaptureBenchmark
         double a = Median(without), b = Median(with);
         Console.WriteLine();
         Console.WriteLine($"capture: live endless scene, {window.Width}x{window.Height}, {Rounds} rounds of {FramesPerRound} frames each way, interleaved");
-        Console.WriteLine($"  without recording: mean frame {a:0.000} ms (round medians {Spread(without)})");
-        Console.WriteLine($"  with recording:    mean frame {b:0.000} ms (round medians {Spread(with)}); {grabs} frames read back, {perGrab:0.000} ms each in the presenter");
+        Console.WriteLine($"  without recording: mean frame {a:0.000} ms (round means {Spread(without)})");
+        Console.WriteLine($"  with recording:    mean frame {b:0.000} ms (round means {Spread(with)}); {grabs} frames read back, {perGrab:0.000} ms each in the presenter");
         Console.WriteLine($"  recording adds {b - a:0.000} ms a frame = {(b - a) / Budget * 100:0.0} % of the 16.7 ms budget (target <= 5 %)");
         Console.WriteLine($"  ring: {recorder.Settings.Frames} frames of at most {recorder.Settings.MaxWidth}x{recorder.Settings.MaxHeight} RGBA = " +
                           $"{recorder.RingBytes / 1e6:0.0} MB, allocated once at the first recording");
