@@ -97,11 +97,9 @@ public sealed class GameSetup
         Captures = new CaptureFolder(DataFolders.Captures(Options), clock, MainLoop);
         engine.Services.Set<ICaptures>(Captures);
         engine.Services.Set<IGifUploader>(new HttpGifUploader(Options.UploadUrl, MainLoop));
+        // Headless runs draw nothing to record: no recorder, so the GIF feature stays off there.
         if (Options.Headless)
-        {
-            engine.Services.Set<IGifRecorder>(new NullGifRecorder(log));
             return;
-        }
         // Exports are a cache: the player keeps a copy with the save button. One recorder (and ring) per program.
         Recorder ??= new GifRecorder(new GifWriter(), MainLoop, DataFolders.Cache(Options), log);
         engine.Services.Set<IGifRecorder>(Recorder);

@@ -60,8 +60,8 @@ public sealed class MyGif : Component
     private INativeAlert? Alert => alert ?? Engine.Services.TryGet<INativeAlert>();
     private IShareSheet? ShareSheet => Engine.Services.TryGet<IShareSheet>();
 
-    /// <summary>The feature is off for good (the switch) or for now (the TV layout).</summary>
-    public bool IsOff => No_Gif || istvOs;
+    /// <summary>The feature is off for good (the switch, or a host with no recorder) or for now (the TV layout).</summary>
+    public bool IsOff => No_Gif || istvOs || recorder is null;
 
     protected override void Awake() => recorder ??= Engine.Services.TryGet<IGifRecorder>();
 
