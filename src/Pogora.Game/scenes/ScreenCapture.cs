@@ -109,6 +109,7 @@ internal static class ScreenCapture
             r.player = s.Player;
             // The score: a screenshot hides the buttons for a moment, never the score.
             r.runDisplay = ui.inGameObjects[0];
+            r.ui = ui;
         });
         // The panel's buttons come after the end screens' own in their focus order.
         foreach (var nav in s.Nav)

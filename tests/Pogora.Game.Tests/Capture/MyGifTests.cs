@@ -14,7 +14,13 @@ public sealed class MyGifTests
         var f = new CaptureFixture();
         Assert.False(f.PanelOnScreen);
         f.Started();
-        Assert.True(f.Recorder.IsRecording, $"dead {f.Player.isDead} shown {f.Ui.inGameObjects[^1].ActiveInHierarchy} {f.Ui.inGameObjects[0].ActiveInHierarchy}");
+        Assert.True(f.Recorder.IsRecording);
+        // A pause is not a new start: the recording goes on through it.
+        f.Ui.pauseGame();
+        f.Host.Step(5);
+        f.Ui.unpauseGame();
+        f.Host.Step(5);
+        Assert.Equal(1, f.Recorder.Starts);
         f.Die();
         Assert.False(f.Recorder.IsRecording);
         Assert.Equal(1, f.Recorder.Exports);
