@@ -13,6 +13,7 @@ public static class CommandLine
         new("--seed", "N", "seed the game's random numbers (a whole number)"),
         new("--data-dir", "DIR", "keep settings, bindings and records in DIR"),
         new("--capture-dir", "DIR", "save exported GIFs and screenshots in DIR"),
+        new("--upload-url", "URL", "upload shared GIFs to URL (https://, or http:// on this machine)"),
         new("--cache-dir", "DIR", "keep the caches (art, sounds, font sizes) in DIR"),
         new("--size", "WxH", "window size in pixels (default 540x960)"),
         new("--fullscreen", null, "start in full screen (F11 toggles)"),
@@ -95,6 +96,7 @@ public static class CommandLine
         "--data-dir" => o with { DataDir = Folder(name, v!) },
         "--capture-dir" => o with { CaptureDir = Folder(name, v!) },
         "--cache-dir" => o with { CacheDir = Folder(name, v!) },
+        "--upload-url" => o with { UploadUrl = UploadUrl(name, v!) },
         "--size" => Size(o, v!),
         "--fullscreen" => o with { FullScreen = true },
         "--mute" => o with { Mute = true },
@@ -168,6 +170,13 @@ public static class CommandLine
     {
         if (!DesktopConfig.IsWebAddress(v))
             throw new CommandLineException($"{name} needs an http or https address, not '{Shown(v)}'");
+        return v;
+    }
+
+    private static string UploadUrl(string name, string v)
+    {
+        if (!HttpGifUploader.IsAllowedAddress(v, out _))
+            throw new CommandLineException($"{name} needs an https:// address (or http:// to this machine), not '{Shown(v)}'");
         return v;
     }
 

@@ -7,6 +7,9 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
     public string? CaptureDir { get; init; }
     public string? CacheDir { get; init; }
+
+    /// <summary>Where shared GIFs are uploaded (none: uploads fail with a clear message).</summary>
+    public string? UploadUrl { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool FullScreen { get; init; }

@@ -5,7 +5,7 @@ namespace Pogora.Desktop;
 
 /// <summary>
 /// config.json in the data folder: a small JSON object of strings (the game's addresses, such as
-/// "settingsUrl" and "storeUrl"). A missing file means the defaults; a damaged one is reported in the
+/// "settingsUrl", "storeUrl" and "uploadUrl"). A missing file means the defaults; a damaged one is reported in the
 /// log and means the defaults too. Values that are not strings are skipped with a log line.
 /// </summary>
 public sealed class DesktopConfig

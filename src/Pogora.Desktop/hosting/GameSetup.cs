@@ -72,12 +72,44 @@ public sealed class GameSetup
         engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
         engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));
         engine.Services.Set(KeyCapture ?? DesktopBindings.Load(null, log));
+        // The game's addresses (remote settings, store page, GIF upload): read once for all who need them.
+        var config = DesktopConfig.Load(dataPath, log);
+        RegisterCapture(engine, clock, config, log);
         // Headless runs stay deterministic: no video ever loads there.
         engine.Services.Set<IRewardedVideoAds>(Options.Offline || Options.NoAds || Options.Headless
             ? new OfflineRewardedVideoAds()
             : new ShowcaseRewardedVideo(ShowcaseLoadDelay, ShowcaseSeconds));
-        DesktopOnline.Register(engine, Options, dataPath, log);
+        DesktopOnline.Register(engine, Options, dataPath, log, config: config);
     }
+
+    /// <summary>Work finished on workers (exports, uploads, screenshots) comes back here, at the end of each frame.</summary>
+    public MainLoopQueue MainLoop { get; } = new();
+
+    /// <summary>The recorder frames go to; null for headless runs, which record nothing.</summary>
+    public GifRecorder? Recorder { get; private set; }
+
+    public CaptureFolder? Captures { get; private set; }
+
+    private void RegisterCapture(Engine engine, IClock clock, DesktopConfig config, DebugLog log)
+    {
+        engine.Flushing += MainLoop.RunPending;
+        var opener = new DesktopUrlOpener(log);
+        engine.Services.Set<IUrlOpener>(opener);
+        engine.Services.Set<IShareSheet>(new DesktopShareSheet(opener, text => Clipboard?.Invoke(text), log));
+        engine.Services.Set<INativeAlert>(new LoggingNativeAlert(log));
+        Captures = new CaptureFolder(DataFolders.Captures(Options), clock, MainLoop);
+        engine.Services.Set<ICaptures>(Captures);
+        engine.Services.Set<IGifUploader>(new HttpGifUploader(Options.UploadUrl ?? config.Address("uploadUrl", log), MainLoop));
+        // Headless runs draw nothing to record: no recorder, so the GIF feature stays off there.
+        if (Options.Headless)
+            return;
+        // Exports are a cache: the player keeps a copy with the save button. One recorder (and ring) per program.
+        Recorder ??= new GifRecorder(new GifWriter(), MainLoop, DataFolders.Cache(Options), log);
+        engine.Services.Set<IGifRecorder>(Recorder);
+    }
+
+    /// <summary>Set by the window host: puts text on the system clipboard.</summary>
+    public Action<string>? Clipboard { get; set; }
 
     /// <summary>A video is ready this long after it is asked for.</summary>
     public static readonly TimeSpan ShowcaseLoadDelay = TimeSpan.FromSeconds(1.5);

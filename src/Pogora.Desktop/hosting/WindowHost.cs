@@ -57,6 +57,8 @@ public sealed class WindowHost : IGameHost
         // Clicks that come and go between two frames reach the game from the system's own event stream.
         using var quickPresses = X11PointerPresses.TryOpen(log);
         input.QuickPresses = quickPresses;
+        using var readBack = new FrameReadBack(log);
+        ConnectCapture(setup, presenter, readBack);
         var frames = new FrameLoop(window, presenter, input, engine, o, fonts, log, warmUp, setup.Stop);
         RaylibAudioOutput? audio = null;
         try
@@ -75,6 +77,26 @@ public sealed class WindowHost : IGameHost
             audio?.Dispose();
         }
         return ShutDown(o, window, presenter, engine, log);
+    }
+
+    /// <summary>The recorder's small frames and the screenshots are read from each drawn frame before it is shown.</summary>
+    private static void ConnectCapture(GameSetup setup, RaylibPresenter presenter, FrameReadBack readBack)
+    {
+        var grab = new ScreenGrab();
+        var clock = Stopwatch.StartNew();
+        var recorder = setup.Recorder;
+        // The recorder's frames: the list drawn again, small, before the window's own frame (cheaper than reading the window).
+        presenter.BeforeDraw = (list, width, height) =>
+        {
+            if (recorder is { IsRecording: true })
+                readBack.Redraw(recorder, presenter, list, width, height, clock.Elapsed.TotalSeconds);
+            else
+                readBack.Reset();
+        };
+        presenter.FrameDrawn = (_, _) => grab.Grab();
+        if (setup.Captures is { } captures)
+            captures.RequestFrame = grab.Request;
+        setup.Clipboard = text => Raylib_cs.Raylib.SetClipboardText(text);
     }
 
     private static WindowSettings WindowSettingsFor(GameOptions o, WindowPlacement? remembered)

@@ -19,9 +19,10 @@ public sealed class DesktopOnline : IDisposable
     public DesktopHttpText Http { get; }
     public JsonLinesAnalytics? Analytics { get; }
 
-    public static DesktopOnline Register(Engine engine, GameOptions options, string? dataPath, DebugLog log, TimeSpan? fetchTimeout = null)
+    public static DesktopOnline Register(Engine engine, GameOptions options, string? dataPath, DebugLog log, TimeSpan? fetchTimeout = null,
+        DesktopConfig? config = null)
     {
-        var config = DesktopConfig.Load(dataPath, log);
+        config ??= DesktopConfig.Load(dataPath, log);
         string settingsUrl = options.SettingsUrl ?? config.Address("settingsUrl", log) ?? "";
         engine.Services.Set(new OnlineAddresses
         {

@@ -27,7 +27,7 @@ public static class InterfaceArt
     public static readonly Vector2 SwitchSize = new(1.6f, 0.8f);
     public const float BirdSize = 1.8f;
 
-    public static readonly string[] Icons = ["play", "pause", "gear", "info", "help", "close", "video", "restart", "home", "coin", "star"];
+    public static readonly string[] Icons = ["play", "pause", "gear", "info", "help", "close", "video", "restart", "home", "coin", "star", "camera", "share", "save", "upload"];
 
     public static int Px(float units) => (int)MathF.Round(units * PixelsPerUnit);
 

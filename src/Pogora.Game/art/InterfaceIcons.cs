@@ -84,6 +84,31 @@ public static class InterfaceIcons
                 }
                 path.Close();
                 break;
+            case "camera":
+                path.AddRoundRect(new SKRect(cx - s * 0.8f, cy - s * 0.45f, cx + s * 0.8f, cy + s * 0.65f), 6, 6);
+                path.AddRoundRect(new SKRect(cx - s * 0.35f, cy - s * 0.7f, cx + s * 0.35f, cy - s * 0.3f), 4, 4);
+                break;
+            case "share":
+                AddBar(path, cx - s * 0.05f, cy - s * 0.3f, s * 1.05f, s * 0.2f, -28);
+                AddBar(path, cx - s * 0.05f, cy + s * 0.3f, s * 1.05f, s * 0.2f, 28);
+                path.AddCircle(cx - s * 0.5f, cy, s * 0.27f);
+                path.AddCircle(cx + s * 0.45f, cy - s * 0.55f, s * 0.27f);
+                path.AddCircle(cx + s * 0.45f, cy + s * 0.55f, s * 0.27f);
+                break;
+            case "save":
+            case "upload":
+            {
+                // An arrow onto (or off) a tray; y grows downwards here.
+                float dir = name == "save" ? 1f : -1f;
+                float tip = cy + dir * s * 0.3f, tail = cy - dir * s * 0.75f;
+                path.AddRoundRect(new SKRect(cx - s * 0.14f, MathF.Min(tip, tail), cx + s * 0.14f, MathF.Max(tip, tail)), 3, 3);
+                path.MoveTo(cx - s * 0.45f, tip - dir * s * 0.35f);
+                path.LineTo(cx + s * 0.45f, tip - dir * s * 0.35f);
+                path.LineTo(cx, tip + dir * s * 0.12f);
+                path.Close();
+                path.AddRoundRect(new SKRect(cx - s * 0.75f, cy + s * 0.5f, cx + s * 0.75f, cy + s * 0.78f), 4, 4);
+                break;
+            }
             default:
                 path.AddCircle(cx, cy, s * 0.7f);
                 break;
@@ -104,6 +129,8 @@ public static class InterfaceIcons
         using var simple = path.Simplify() ?? path;
         if (name == "gear")
             simple.AddCircle(cx, cy, s * 0.25f, SKPathDirection.CounterClockwise);
+        if (name == "camera")
+            simple.AddCircle(cx, cy + s * 0.12f, s * 0.3f, SKPathDirection.CounterClockwise);
         simple.FillType = SKPathFillType.EvenOdd;
         Painter.Body(canvas, simple, SKColors.White, Ink, 3.5f);
     }

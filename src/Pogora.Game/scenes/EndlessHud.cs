@@ -17,7 +17,7 @@ internal static class EndlessHud
 
 
     // Which screen has the keys when several are shown: the most modal first.
-    private static readonly string[] NavOrder = ["rating", "quit", "menuconfirm", "controls", "settings", "shop", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
+    private static readonly string[] NavOrder = ["alert", "rating", "quit", "menuconfirm", "controls", "settings", "shop", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
 
     // A banner along the bottom, over every screen, for when progress cannot be saved.
     private static void BuildSaveNotice(HudKit kit, GameObject root)
@@ -66,6 +66,7 @@ internal static class EndlessHud
         ScreenRun.Build(s, bar);
         ScreenEnds.Build(s);
         ScreenRating.Build(s);
+        ScreenCapture.Build(s, ui.gameOverObjects[0], ui.highScoreObjects[0], ui._ReviveButton_video!);
         var tuto = ScreenRun.BuildTutorial(s, tutorialOnFirstRun);
         var transition = BuildTransition(kit, content);
 

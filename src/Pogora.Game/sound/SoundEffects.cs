@@ -198,6 +198,20 @@ public static class SoundEffects
         Decay = 0.2, VibratoDepth = 0.15, VibratoSpeed = 8, LowPass = 5000,
     });
 
+    /// <summary>The screenshot's shutter: a bright click as it opens, a softer one as it shuts.</summary>
+    public static EffectRecipe Shutter { get; } = new("shutter", [
+        new SoundLayer(new SfxParams
+        {
+            Wave = Waveform.Noise, Frequency = 2400, Attack = 0.001, Sustain = 0.008, Punch = 0.6, Decay = 0.03,
+            HighPass = 1800, LowPass = 9000, Seed = 71,
+        }),
+        new SoundLayer(new SfxParams
+        {
+            Wave = Waveform.Noise, Frequency = 1600, Attack = 0.001, Sustain = 0.01, Punch = 0.4, Decay = 0.05,
+            HighPass = 900, LowPass = 6000, Seed = 72,
+        }, Start: 0.09, Gain: 0.7),
+    ]);
+
     /// <summary>Every effect, the landing thump in each of its combo pitches included.</summary>
     public static IReadOnlyList<EffectRecipe> All { get; } = BuildAll();
 
@@ -226,7 +240,7 @@ public static class SoundEffects
         {
             Jump, Land, Coin, PowerCharge, Death, DeathJingle, Click, NewBest, SmallExplosion, BigExplosion,
             GlassCrack, GlassShatter, FuseHiss, Chainsaw, LaserHum, FireRoar, Whistle, CountdownTick,
-            CountdownGo,
+            CountdownGo, Shutter,
         };
         for (int i = 1; i < LandSteps.Count; i++)
             all.Add(Land.Transposed(LandVariantNames[i], LandSteps[i]));

@@ -46,6 +46,12 @@ public sealed class RaylibPresenter : IDisposable
 
     public int FramesPresented { get; private set; }
 
+    /// <summary>Called with the frame's size once it is drawn and graded, before it is shown (read-backs).</summary>
+    public Action<int, int>? FrameDrawn { get; set; }
+
+    /// <summary>Called with the list and the frame's size before the frame is drawn (drawing it elsewhere too).</summary>
+    public Action<DrawList, int, int>? BeforeDraw { get; set; }
+
     /// <summary>Textured quads (sprites and glyphs) the last <see cref="Draw"/> sent to the GPU.</summary>
     internal int QuadsInLastDraw => _quads + _glyphs.Count;
 
@@ -55,6 +61,7 @@ public sealed class RaylibPresenter : IDisposable
         // A minimised window can report no pixels; there is nothing to grade then.
         bool grade = list.Saturation != 1f && width > 0 && height > 0 && EnsureSaturation();
 
+        BeforeDraw?.Invoke(list, width, height);
         RL.BeginDrawing();
         if (grade)
             _saturation!.Begin(width, height);
@@ -62,6 +69,7 @@ public sealed class RaylibPresenter : IDisposable
         Draw(list);
         if (grade)
             _saturation!.End(Math.Clamp(list.Saturation, 0f, 4f));
+        FrameDrawn?.Invoke(width, height);
         if (CapturePath is { } path)
         {
             CapturePath = null;

@@ -9,4 +9,7 @@ public interface IGifClip
     float FramesPerSecond { get; }
     float Length { get; }
     bool IsReleased { get; }
+
+    /// <summary>Copies frame <paramref name="index"/> (RGBA, rows top to bottom) into <paramref name="rgba"/>; false once released.</summary>
+    bool CopyFrame(int index, Span<byte> rgba);
 }

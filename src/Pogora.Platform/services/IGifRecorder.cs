@@ -10,6 +10,9 @@ public interface IGifRecorder
 {
     bool IsRecording { get; }
 
+    /// <summary>Off: start records nothing (the TV layout). Turning it off stops a recording.</summary>
+    bool Enabled { get; set; }
+
     void StartRecording();
 
     /// <summary>Stops and returns what was recorded so far (possibly empty).</summary>

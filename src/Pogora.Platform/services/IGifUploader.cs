@@ -6,5 +6,8 @@ namespace Pogora.Platform;
 /// </summary>
 public interface IGifUploader
 {
+    /// <summary>The host the files go to, as the player may read it ("" when no address is set).</summary>
+    string HostName { get; }
+
     void Upload(string filePath, string tags, Action<float> progress, Action<string> completed, Action<string> failed);
 }

@@ -9,7 +9,9 @@ public sealed class NullGifRecorder : IGifRecorder
 
     public bool IsRecording { get; private set; }
 
-    public void StartRecording() => IsRecording = true;
+    public bool Enabled { get; set; } = true;
+
+    public void StartRecording() => IsRecording = Enabled;
 
     public IGifClip StopRecording()
     {
@@ -34,5 +36,6 @@ public sealed class NullGifRecorder : IGifRecorder
         public float FramesPerSecond => 0;
         public float Length => 0;
         public bool IsReleased => false;
+        public bool CopyFrame(int index, Span<byte> rgba) => false;
     }
 }

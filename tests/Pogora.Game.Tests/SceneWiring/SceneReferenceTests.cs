@@ -58,6 +58,11 @@ public class SceneReferenceTests
         ["LevelMaker.coinPowerUpPrefab"] = "the flight's coin trail is built with the scene; the template serves an empty trail",
         ["IpadRatioFix.tvOsCam"] = "wide screens use the same camera, dressed by the side pictures; there is no TV camera rig",
         ["PlayerManager.course"] = "only the course scene has a course player for the run's calls to go to",
+        ["MyGif.recorder"] = "taken from the host's services; a test host may register none",
+        ["MyGif.recordedClip"] = "set by the first stop of a recording",
+        ["MyGif.exportedGifPath"] = "set by the first finished export",
+        ["MyGif.uploadedGifUrl"] = "set by the first finished upload",
+        ["SpriteRenderer.Sprite@ClipPlayer"] = "the preview's picture is made when a clip first plays",
     };
 
     [Fact]

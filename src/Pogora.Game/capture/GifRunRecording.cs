@@ -1,0 +1,25 @@
+using Pogora.Platform;
+
+namespace Pogora.Game;
+
+/// <summary>
+/// Starts a recording whenever play starts or goes on after a revive: the run display comes up with the
+/// player alive. A pause hides the run display but is not a new start: the recording goes on through it.
+/// </summary>
+public sealed class GifRunRecording : Component
+{
+    public MyGif? _myGif;
+    public PlayerManager? player;
+    public GameObject? runDisplay;
+    public UI_Manager? ui;
+
+    private bool _playing;
+
+    protected override void Update()
+    {
+        bool playing = player is { isDead: false } && (runDisplay is { ActiveInHierarchy: true } || (_playing && ui is { isPaused: true }));
+        if (playing && !_playing)
+            _myGif?.StartRecordingActions();
+        _playing = playing;
+    }
+}

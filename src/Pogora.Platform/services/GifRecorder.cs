@@ -1,0 +1,279 @@
+namespace Pogora.Platform;
+
+/// <summary>
+/// The desktop's GIF recorder: while recording, the presenter hands it frames read back at a reduced
+/// size, at a steady rate, into a ring that keeps only the last seconds. The ring is allocated once,
+/// at the first recording, and reused. A stop freezes what the ring holds into a clip (no copy); the
+/// next start releases that clip. Export encodes on a worker of the priority it is given and writes the
+/// file atomically; progress and completion reach the main loop through <see cref="MainLoopQueue"/>.
+/// While an export reads the ring, new frames are skipped rather than written over it.
+/// </summary>
+public sealed class GifRecorder : IGifRecorder, IFrameSink
+{
+    private readonly IGifEncoder _encoder;
+    private readonly MainLoopQueue _mainLoop;
+    private readonly DebugLog _log;
+    private readonly IFileSystem _fs;
+    private byte[][]? _ring;
+    private int _head, _count, _width, _height, _generation;
+    private double _nextDue = double.NegativeInfinity;
+    private volatile bool _exporting;
+    private RingClip? _clip;
+
+    /// <param name="folder">Where exports are written (the cache folder); null: exports are refused.</param>
+    public GifRecorder(IGifEncoder encoder, MainLoopQueue mainLoop, string? folder, DebugLog log,
+        GifRecorderSettings? settings = null, IFileSystem? fileSystem = null)
+    {
+        _encoder = encoder;
+        _mainLoop = mainLoop;
+        Folder = folder;
+        _log = log;
+        _fs = fileSystem ?? PhysicalFileSystem.Instance;
+        Settings = settings ?? new GifRecorderSettings();
+    }
+
+    public GifRecorderSettings Settings { get; }
+    public string? Folder { get; }
+    public bool IsRecording { get; private set; }
+
+    /// <summary>Off (the TV layout): nothing is recorded and start does nothing.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (!value)
+                IsRecording = false;
+        }
+    }
+
+    private bool _enabled = true;
+
+    public bool IsExporting => _exporting;
+
+    /// <summary>Bytes the ring holds once allocated (frames × the largest frame × 4).</summary>
+    public long RingBytes => (long)Settings.Frames * Settings.MaxWidth * Settings.MaxHeight * 4;
+
+    public void StartRecording()
+    {
+        if (!Enabled)
+            return;
+        _ring ??= AllocateRing();
+        ReleaseCurrent();
+        _head = _count = 0;
+        _nextDue = double.NegativeInfinity;
+        IsRecording = true;
+    }
+
+    public IGifClip StopRecording()
+    {
+        IsRecording = false;
+        if (_ring is null || _count == 0)
+            return RingClip.Empty;
+        _clip = new RingClip(this, ++_generation, (_head - _count + _ring.Length) % _ring.Length, _count, _width, _height, Settings.FramesPerSecond);
+        return _clip;
+    }
+
+    public void Release(IGifClip clip)
+    {
+        if (clip is RingClip r)
+            r.Released = true;
+        if (ReferenceEquals(clip, _clip))
+            _clip = null;
+    }
+
+    /// <summary>The preview is drawn by the scene's <see cref="GifClipPlayer"/>; the recorder keeps no player.</summary>
+    public void Play(IGifClip clip, float startDelay, bool loop) { }
+
+    public void Export(IGifClip clip, string fileName, int loop, int quality, ThreadPriority priority,
+        Action<IGifClip, float> progress, Action<IGifClip, string> completed)
+    {
+        if (clip is not RingClip ring || ring.IsReleased || ring.FrameCount == 0 || !ReferenceEquals(ring.Owner, this))
+        {
+            _log.Error("GIF export refused: the clip is empty or released.");
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(fileName) || fileName.IndexOfAny(['/', '\\']) >= 0 || fileName is "." or "..")
+        {
+            _log.Error("GIF export refused: no file name.");
+            return;
+        }
+        if (Folder is null)
+        {
+            _log.Error("GIF export refused: there is no folder to write it to.");
+            return;
+        }
+        if (_exporting)
+        {
+            _log.Error("GIF export refused: another export is running.");
+            return;
+        }
+        string path = Path.GetFullPath(Path.Combine(Folder, fileName.EndsWith(".gif", StringComparison.OrdinalIgnoreCase) ? fileName : fileName + ".gif"));
+        var frames = ring.Frames();
+        var job = new GifFrames(frames, ring.Width, ring.Height, Settings.DelayCentiseconds, loop);
+        _exporting = true;
+        var worker = new Thread(() => RunExport(ring, job, path, quality, priority, progress, completed))
+        {
+            IsBackground = true,
+            Priority = priority,
+            Name = "gif export",
+        };
+        worker.Start();
+    }
+
+    private void RunExport(RingClip clip, GifFrames job, string path, int quality, ThreadPriority priority,
+        Action<IGifClip, float> progress, Action<IGifClip, string> completed)
+    {
+        int done = 0, shown = -1;
+        object gate = new();
+        try
+        {
+            var bytes = _encoder.Encode(job, quality, priority, () =>
+            {
+                // One step per whole percent at most, posted in order: the labels never go backwards.
+                lock (gate)
+                {
+                    int n = ++done;
+                    int percent = n * 100 / job.Frames.Count;
+                    if (percent <= shown)
+                        return;
+                    shown = percent;
+                    float f = n / (float)job.Frames.Count;
+                    _mainLoop.Post(() => progress(clip, f));
+                }
+            });
+            AtomicFile.Replace(_fs, path, bytes.ToArray());
+            _mainLoop.Post(() =>
+            {
+                _exporting = false;
+                completed(clip, path);
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _mainLoop.Post(() =>
+            {
+                _exporting = false;
+                _log.Error("GIF export failed: " + e.Message);
+            });
+        }
+    }
+
+    // ----- frames from the presenter -----
+
+    public Span<byte> BeginFrame(int screenWidth, int screenHeight, double now, out int width, out int height)
+    {
+        width = height = 0;
+        if (!IsRecording || _exporting || _ring is null || screenWidth <= 0 || screenHeight <= 0)
+            return default;
+        double step = 1.0 / Settings.FramesPerSecond;
+        // A millisecond of slack: frames timed exactly on the beat are not missed by rounding.
+        if (now < _nextDue - 0.001)
+            return default;
+        // Keep a steady rate; after a stall start the rhythm again rather than catching up.
+        _nextDue = now - _nextDue > step ? now + step : _nextDue + step;
+        (width, height) = Settings.FrameSize(screenWidth, screenHeight);
+        if (width != _width || height != _height)
+        {
+            // A resized window starts the clip afresh: one clip has one size.
+            _width = width;
+            _height = height;
+            _head = _count = 0;
+        }
+        return _ring[_head].AsSpan(0, width * height * 4);
+    }
+
+    public void CommitFrame()
+    {
+        if (_ring is null || !IsRecording)
+            return;
+        _head = (_head + 1) % _ring.Length;
+        _count = Math.Min(_count + 1, _ring.Length);
+    }
+
+    private byte[][] AllocateRing()
+    {
+        var ring = new byte[Settings.Frames][];
+        int bytes = Settings.MaxWidth * Settings.MaxHeight * 4;
+        for (int i = 0; i < ring.Length; i++)
+            ring[i] = new byte[bytes];
+        return ring;
+    }
+
+    private void ReleaseCurrent()
+    {
+        if (_clip is not null)
+            _clip.Released = true;
+        _clip = null;
+    }
+
+    private sealed class RingClip : IGifClip
+    {
+        public static readonly RingClip Empty = new(null, 0, 0, 0, 0, 0, 0);
+
+        private readonly int _generation, _start;
+
+        public RingClip(GifRecorder? owner, int generation, int start, int count, int width, int height, float fps)
+        {
+            Owner = owner;
+            _generation = generation;
+            _start = start;
+            FrameCount = count;
+            Width = width;
+            Height = height;
+            FramesPerSecond = fps;
+        }
+
+        public GifRecorder? Owner { get; }
+        public int Width { get; }
+        public int Height { get; }
+        public int FrameCount { get; }
+        public float FramesPerSecond { get; }
+        public float Length => FramesPerSecond > 0 ? FrameCount / FramesPerSecond : 0;
+        public bool Released { get; set; }
+        public bool IsReleased => Released || (Owner is not null && Owner._generation != _generation);
+
+        public bool CopyFrame(int index, Span<byte> rgba)
+        {
+            if (IsReleased || Owner?._ring is not { } ring || (uint)index >= (uint)FrameCount)
+                return false;
+            int bytes = Width * Height * 4;
+            ring[(_start + index) % ring.Length].AsSpan(0, bytes).CopyTo(rgba);
+            return true;
+        }
+
+        public ReadOnlyMemory<byte>[] Frames()
+        {
+            var ring = Owner!._ring!;
+            var frames = new ReadOnlyMemory<byte>[FrameCount];
+            int bytes = Width * Height * 4;
+            for (int i = 0; i < frames.Length; i++)
+                frames[i] = ring[(_start + i) % ring.Length].AsMemory(0, bytes);
+            return frames;
+        }
+    }
+}
+
+/// <summary>The recorder's own settings: frame box, rate and the history it keeps.</summary>
+public sealed record GifRecorderSettings
+{
+    /// <summary>Frames fit this box, keeping the window's shape (half of the 540×960 window).</summary>
+    public int MaxWidth { get; init; } = 270;
+    public int MaxHeight { get; init; } = 480;
+
+    /// <summary>20 a second: a whole number of hundredths between frames, as a GIF stores delays.</summary>
+    public int FramesPerSecond { get; init; } = 20;
+    public float Seconds { get; init; } = 4.5f;
+
+    public int Frames => Math.Max(1, (int)MathF.Round(FramesPerSecond * Seconds));
+    public int DelayCentiseconds => (int)MathF.Round(100f / FramesPerSecond);
+
+    /// <summary>The read-back size for a window: the largest that fits the box with the window's shape.</summary>
+    public (int Width, int Height) FrameSize(int screenWidth, int screenHeight)
+    {
+        float scale = MathF.Min(MaxWidth / (float)screenWidth, MaxHeight / (float)screenHeight);
+        scale = MathF.Min(scale, 1f);
+        return (Math.Clamp((int)MathF.Round(screenWidth * scale), 1, MaxWidth), Math.Clamp((int)MathF.Round(screenHeight * scale), 1, MaxHeight));
+    }
+}
