@@ -93,8 +93,7 @@ public sealed class ArtBook
             names[i] = defs[i].Name;
             float scale = at.Width / (float)defs[i].Width;
             sprites[defs[i].Name] = new Sprite(textures[at.Page], new Rect(at.X, at.Y, at.Width, at.Height),
-                defs[i].Pivot, pixelsPerUnit, defs[i].Name)
-            { Border = defs[i].Border * scale };
+                defs[i].Pivot, pixelsPerUnit, defs[i].Name) { Border = defs[i].Border * scale };
         }
         return new ArtBook(textures, sprites, names);
     }

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using Pogora.Platform;
 using SkiaSharp;
+using Pogora.Platform;
 
 namespace Pogora.Game.Art;
 

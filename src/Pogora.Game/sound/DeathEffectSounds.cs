@@ -32,19 +32,9 @@ public static class DeathEffectSounds
     // A low growl sinking down.
     public static EffectRecipe Devil { get; } = new("death_devil", new SfxParams
     {
-        Wave = Waveform.Square,
-        Frequency = 160,
-        Slide = -1.4,
-        Duty = 0.25,
-        VibratoDepth = 1.2,
-        VibratoSpeed = 14,
-        Attack = 0.01,
-        Sustain = 0.22,
-        Punch = 0.3,
-        Decay = 0.2,
-        LowPass = 1600,
-        PhaserDelay = 1.5,
-        PhaserSweep = 5,
+        Wave = Waveform.Square, Frequency = 160, Slide = -1.4, Duty = 0.25, VibratoDepth = 1.2,
+        VibratoSpeed = 14, Attack = 0.01, Sustain = 0.22, Punch = 0.3, Decay = 0.2, LowPass = 1600,
+        PhaserDelay = 1.5, PhaserSweep = 5,
     });
 
     // A soft chime.
@@ -63,14 +53,8 @@ public static class DeathEffectSounds
     // A wavering "oooh" that fades away.
     public static EffectRecipe Ghost { get; } = new("death_ghost", new SfxParams
     {
-        Wave = Waveform.Sine,
-        Frequency = 520,
-        Slide = -0.8,
-        VibratoDepth = 1.5,
-        VibratoSpeed = 6,
-        Attack = 0.08,
-        Sustain = 0.22,
-        Decay = 0.18,
+        Wave = Waveform.Sine, Frequency = 520, Slide = -0.8, VibratoDepth = 1.5, VibratoSpeed = 6,
+        Attack = 0.08, Sustain = 0.22, Decay = 0.18,
     });
 
     // A glissando up the rainbow.
@@ -90,15 +74,8 @@ public static class DeathEffectSounds
     // The flight's power running out: a slide down.
     public static EffectRecipe PowerEnd { get; } = new("power_end", new SfxParams
     {
-        Wave = Waveform.Square,
-        Frequency = 880,
-        Slide = -3.5,
-        Duty = 0.3,
-        DutySweep = -0.5,
-        Attack = 0.005,
-        Sustain = 0.18,
-        Decay = 0.15,
-        LowPass = 4500,
+        Wave = Waveform.Square, Frequency = 880, Slide = -3.5, Duty = 0.3, DutySweep = -0.5,
+        Attack = 0.005, Sustain = 0.18, Decay = 0.15, LowPass = 4500,
     });
 
     public static IReadOnlyList<EffectRecipe> All { get; } = [Angel, Blood, Candy, Devil, Flowers, Ghost, Unicorn, PowerEnd];
@@ -106,37 +83,20 @@ public static class DeathEffectSounds
     private static SoundLayer Pluck(double hz, double start, double decay = 0.12) =>
         new(new SfxParams
         {
-            Wave = Waveform.Triangle,
-            Frequency = hz,
-            Attack = 0.002,
-            Sustain = 0.02,
-            Punch = 0.3,
-            Decay = decay,
+            Wave = Waveform.Triangle, Frequency = hz, Attack = 0.002, Sustain = 0.02, Punch = 0.3, Decay = decay,
         }, start, 0.8);
 
     private static SoundLayer Pop(double hz, double start) =>
         new(new SfxParams
         {
-            Wave = Waveform.Square,
-            Frequency = hz,
-            Slide = 2,
-            Duty = 0.35,
-            Attack = 0.001,
-            Sustain = 0.015,
-            Decay = 0.05,
-            LowPass = 8000,
+            Wave = Waveform.Square, Frequency = hz, Slide = 2, Duty = 0.35, Attack = 0.001, Sustain = 0.015,
+            Decay = 0.05, LowPass = 8000,
         }, start, 0.7);
 
     private static SoundLayer Note(double hz, double start, double sustain) =>
         new(new SfxParams
         {
-            Wave = Waveform.Square,
-            Frequency = hz,
-            Duty = 0.25,
-            Attack = 0.004,
-            Sustain = sustain,
-            Punch = 0.2,
-            Decay = 0.12,
-            LowPass = 5000,
+            Wave = Waveform.Square, Frequency = hz, Duty = 0.25, Attack = 0.004, Sustain = sustain, Punch = 0.2,
+            Decay = 0.12, LowPass = 5000,
         }, start);
 }

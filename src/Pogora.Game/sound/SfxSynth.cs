@@ -160,14 +160,14 @@ public static class SfxSynth
         switch (wave)
         {
             case Waveform.Square:
-                {
-                    // Band-limited edges, and the offset of an uneven duty taken out so fades stay silent.
-                    double edge = phase - duty;
-                    if (edge < 0)
-                        edge += 1;
-                    double x = (phase < duty ? 1 : -1) + Blep(phase, step) - Blep(edge, step);
-                    return x - (2 * duty - 1);
-                }
+            {
+                // Band-limited edges, and the offset of an uneven duty taken out so fades stay silent.
+                double edge = phase - duty;
+                if (edge < 0)
+                    edge += 1;
+                double x = (phase < duty ? 1 : -1) + Blep(phase, step) - Blep(edge, step);
+                return x - (2 * duty - 1);
+            }
             case Waveform.Saw:
                 return 2 * phase - 1 - Blep(phase, step);
             case Waveform.Sine:

@@ -14,63 +14,35 @@ public static class SoundTunes
 
     private static readonly SfxParams Lead = new()
     {
-        Wave = Waveform.Square,
-        Duty = 0.25,
-        Attack = 0.005,
-        Decay = 0.09,
-        VibratoDepth = 0.08,
-        VibratoSpeed = 5.5,
-        LowPass = 3200,
+        Wave = Waveform.Square, Duty = 0.25, Attack = 0.005, Decay = 0.09, VibratoDepth = 0.08,
+        VibratoSpeed = 5.5, LowPass = 3200,
     };
 
     private static readonly SfxParams Bass = new()
     {
-        Wave = Waveform.Triangle,
-        Attack = 0.004,
-        Decay = 0.05,
-        LowPass = 2000,
+        Wave = Waveform.Triangle, Attack = 0.004, Decay = 0.05, LowPass = 2000,
     };
 
     private static readonly SfxParams Arp = new()
     {
-        Wave = Waveform.Square,
-        Duty = 0.125,
-        Attack = 0.003,
-        Decay = 0.05,
-        LowPass = 2500,
+        Wave = Waveform.Square, Duty = 0.125, Attack = 0.003, Decay = 0.05, LowPass = 2500,
     };
 
     private static readonly SfxParams Kick = new()
     {
-        Wave = Waveform.Sine,
-        Frequency = 130,
-        Slide = -5,
-        Attack = 0.002,
-        Sustain = 0.02,
-        Decay = 0.12,
+        Wave = Waveform.Sine, Frequency = 130, Slide = -5, Attack = 0.002, Sustain = 0.02, Decay = 0.12,
     };
 
     private static readonly SfxParams Snare = new()
     {
-        Wave = Waveform.Noise,
-        Frequency = 300,
-        Attack = 0.001,
-        Sustain = 0.01,
-        Decay = 0.1,
-        HighPass = 1200,
-        LowPass = 6000,
-        Seed = 71,
+        Wave = Waveform.Noise, Frequency = 300, Attack = 0.001, Sustain = 0.01, Decay = 0.1,
+        HighPass = 1200, LowPass = 6000, Seed = 71,
     };
 
     private static readonly SfxParams Hat = new()
     {
-        Wave = Waveform.Noise,
-        Frequency = 800,
-        Attack = 0.001,
-        Sustain = 0.002,
-        Decay = 0.035,
-        HighPass = 6000,
-        Seed = 72,
+        Wave = Waveform.Noise, Frequency = 800, Attack = 0.001, Sustain = 0.002, Decay = 0.035,
+        HighPass = 6000, Seed = 72,
     };
 
     public static TuneRecipe Play { get; } = new("tune_play", 120, 8, [

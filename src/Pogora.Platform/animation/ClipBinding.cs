@@ -45,29 +45,29 @@ internal sealed class ClipBinding
             switch (property)
             {
                 case <= AnimatedProperty.PositionZ:
-                    {
-                        var t = (Transform)target;
-                        t.LocalPosition = With(t.LocalPosition, property - AnimatedProperty.PositionX, track.Evaluate(time));
-                        break;
-                    }
+                {
+                    var t = (Transform)target;
+                    t.LocalPosition = With(t.LocalPosition, property - AnimatedProperty.PositionX, track.Evaluate(time));
+                    break;
+                }
                 case <= AnimatedProperty.ScaleZ:
-                    {
-                        var t = (Transform)target;
-                        t.LocalScale = With(t.LocalScale, property - AnimatedProperty.ScaleX, track.Evaluate(time));
-                        break;
-                    }
+                {
+                    var t = (Transform)target;
+                    t.LocalScale = With(t.LocalScale, property - AnimatedProperty.ScaleX, track.Evaluate(time));
+                    break;
+                }
                 case AnimatedProperty.RotationZ:
                     ((Transform)target).LocalRotation = track.Evaluate(time);
                     break;
                 case <= AnimatedProperty.TextColorA:
-                    {
-                        var r = (Renderer)target;
-                        int channel = property >= AnimatedProperty.TextColorR
-                            ? property - AnimatedProperty.TextColorR
-                            : property - AnimatedProperty.SpriteColorR;
-                        r.Color = With(r.Color, channel, track.Evaluate(time));
-                        break;
-                    }
+                {
+                    var r = (Renderer)target;
+                    int channel = property >= AnimatedProperty.TextColorR
+                        ? property - AnimatedProperty.TextColorR
+                        : property - AnimatedProperty.SpriteColorR;
+                    r.Color = With(r.Color, channel, track.Evaluate(time));
+                    break;
+                }
                 case AnimatedProperty.Sprite:
                     ((SpriteRenderer)target).Sprite = track.SpriteAt(time);
                     break;

@@ -29,25 +29,25 @@ public sealed class SkeletonClip
             switch (tl.Kind)
             {
                 case SkeletonTimelineKind.Rotate:
-                    {
-                        var bone = skeleton.BoneArray[tl.Target];
-                        bone.Rotation = bone.Data.Rotation + tl.Value(key, mix, 0);
-                        break;
-                    }
+                {
+                    var bone = skeleton.BoneArray[tl.Target];
+                    bone.Rotation = bone.Data.Rotation + tl.Value(key, mix, 0);
+                    break;
+                }
                 case SkeletonTimelineKind.Translate:
-                    {
-                        var bone = skeleton.BoneArray[tl.Target];
-                        bone.X = bone.Data.X + tl.Value(key, mix, 0);
-                        bone.Y = bone.Data.Y + tl.Value(key, mix, 1);
-                        break;
-                    }
+                {
+                    var bone = skeleton.BoneArray[tl.Target];
+                    bone.X = bone.Data.X + tl.Value(key, mix, 0);
+                    bone.Y = bone.Data.Y + tl.Value(key, mix, 1);
+                    break;
+                }
                 case SkeletonTimelineKind.Scale:
-                    {
-                        var bone = skeleton.BoneArray[tl.Target];
-                        bone.ScaleX = bone.Data.ScaleX * tl.Value(key, mix, 0);
-                        bone.ScaleY = bone.Data.ScaleY * tl.Value(key, mix, 1);
-                        break;
-                    }
+                {
+                    var bone = skeleton.BoneArray[tl.Target];
+                    bone.ScaleX = bone.Data.ScaleX * tl.Value(key, mix, 0);
+                    bone.ScaleY = bone.Data.ScaleY * tl.Value(key, mix, 1);
+                    break;
+                }
                 case SkeletonTimelineKind.Attachment:
                     if (key >= 0)
                         skeleton.SlotArray[tl.Target].SetAttachment(tl.Names![key]);

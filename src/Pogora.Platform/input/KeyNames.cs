@@ -12,45 +12,20 @@ public static class KeyNames
 
     private static readonly Dictionary<string, string> Symbols = new(StringComparer.Ordinal)
     {
-        ["Apostrophe"] = "'",
-        ["Comma"] = ",",
-        ["Minus"] = "-",
-        ["Period"] = ".",
-        ["Slash"] = "/",
-        ["Semicolon"] = ";",
-        ["Equal"] = "=",
-        ["LeftBracket"] = "[",
-        ["Backslash"] = "\\",
-        ["RightBracket"] = "]",
-        ["Grave"] = "`",
-        ["KpDecimal"] = "Num .",
-        ["KpDivide"] = "Num /",
-        ["KpMultiply"] = "Num *",
-        ["KpSubtract"] = "Num -",
-        ["KpAdd"] = "Num +",
-        ["KpEqual"] = "Num =",
+        ["Apostrophe"] = "'", ["Comma"] = ",", ["Minus"] = "-", ["Period"] = ".", ["Slash"] = "/",
+        ["Semicolon"] = ";", ["Equal"] = "=", ["LeftBracket"] = "[", ["Backslash"] = "\\",
+        ["RightBracket"] = "]", ["Grave"] = "`", ["KpDecimal"] = "Num .", ["KpDivide"] = "Num /",
+        ["KpMultiply"] = "Num *", ["KpSubtract"] = "Num -", ["KpAdd"] = "Num +", ["KpEqual"] = "Num =",
         ["KeyboardMenu"] = "Menu",
     };
 
     private static readonly Dictionary<string, string> Buttons = new(StringComparer.Ordinal)
     {
-        ["LeftFaceUp"] = "D-pad up",
-        ["LeftFaceRight"] = "D-pad right",
-        ["LeftFaceDown"] = "D-pad down",
-        ["LeftFaceLeft"] = "D-pad left",
-        ["RightFaceUp"] = "Y",
-        ["RightFaceRight"] = "B",
-        ["RightFaceDown"] = "A",
-        ["RightFaceLeft"] = "X",
-        ["LeftTrigger1"] = "LB",
-        ["LeftTrigger2"] = "LT",
-        ["RightTrigger1"] = "RB",
-        ["RightTrigger2"] = "RT",
-        ["MiddleLeft"] = "Back",
-        ["Middle"] = "Guide",
-        ["MiddleRight"] = "Start",
-        ["LeftThumb"] = "Left stick",
-        ["RightThumb"] = "Right stick",
+        ["LeftFaceUp"] = "D-pad up", ["LeftFaceRight"] = "D-pad right", ["LeftFaceDown"] = "D-pad down",
+        ["LeftFaceLeft"] = "D-pad left", ["RightFaceUp"] = "Y", ["RightFaceRight"] = "B", ["RightFaceDown"] = "A",
+        ["RightFaceLeft"] = "X", ["LeftTrigger1"] = "LB", ["LeftTrigger2"] = "LT", ["RightTrigger1"] = "RB",
+        ["RightTrigger2"] = "RT", ["MiddleLeft"] = "Back", ["Middle"] = "Guide", ["MiddleRight"] = "Start",
+        ["LeftThumb"] = "Left stick", ["RightThumb"] = "Right stick",
     };
 
     /// <summary>A keyboard key by its binding name ("PageUp" reads "Page Up", "Kp4" reads "Num 4").</summary>

@@ -7,10 +7,7 @@ public class TuneTests
 {
     private static readonly SfxParams Beep = new()
     {
-        Wave = Waveform.Triangle,
-        Attack = 0.005,
-        Decay = 0.3,
-        Frequency = 440,
+        Wave = Waveform.Triangle, Attack = 0.005, Decay = 0.3, Frequency = 440,
     };
 
     public static TheoryData<string> Tunes() => [.. SoundTunes.All.Select(t => t.Name)];
