@@ -2,8 +2,8 @@ using System.Numerics;
 using Pogora.Platform;
 using Pogora.Platform.Raylib;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
 using RRect = Raylib_cs.Rectangle;
 
 namespace Pogora.Bench;

@@ -92,8 +92,8 @@ public sealed class ArtBook
             var at = layout.Placements[i];
             names[i] = defs[i].Name;
             float scale = at.Width / (float)defs[i].Width;
-            sprites[defs[i].Name] = new Sprite(textures[at.Page], new Rect(at.X, at.Y, at.Width, at.Height),
-                defs[i].Pivot, pixelsPerUnit, defs[i].Name) { Border = defs[i].Border * scale };
+            var place = new Rect(at.X, at.Y, at.Width, at.Height);
+            sprites[defs[i].Name] = new Sprite(textures[at.Page], place, defs[i].Pivot, pixelsPerUnit, defs[i].Name) { Border = defs[i].Border * scale };
         }
         return new ArtBook(textures, sprites, names);
     }

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using SkiaSharp;
 using Pogora.Platform;
+using SkiaSharp;
 
 namespace Pogora.Game.Art;
 

@@ -115,21 +115,21 @@ public class PlayThroughTests
         double best = 1;
         int centre = Lanes[lane + 1];
         for (int mirror = 0; mirror < 2; mirror++)
-        for (int dy = -12; dy <= 12; dy++)
-            for (int dx = -6; dx <= 6; dx += 2)
-            {
-                int changed = 0, all = 0;
-                for (int y = CurrentRow - 80; y < CurrentRow - 12; y += 2)
-                    for (int x = Lanes[lane + 1] - 30; x <= Lanes[lane + 1] + 30; x += 2)
-                    {
-                        var (r0, g0, b0, _) = before[x, y];
-                        var (r1, g1, b1, _) = after[(mirror == 1 ? 2 * centre - x : x) + dx, y + dy];
-                        if (Math.Abs(r0 - r1) + Math.Abs(g0 - g1) + Math.Abs(b0 - b1) > 60)
-                            changed++;
-                        all++;
-                    }
-                best = Math.Min(best, (double)changed / all);
-            }
+            for (int dy = -12; dy <= 12; dy++)
+                for (int dx = -6; dx <= 6; dx += 2)
+                {
+                    int changed = 0, all = 0;
+                    for (int y = CurrentRow - 80; y < CurrentRow - 12; y += 2)
+                        for (int x = Lanes[lane + 1] - 30; x <= Lanes[lane + 1] + 30; x += 2)
+                        {
+                            var (r0, g0, b0, _) = before[x, y];
+                            var (r1, g1, b1, _) = after[(mirror == 1 ? 2 * centre - x : x) + dx, y + dy];
+                            if (Math.Abs(r0 - r1) + Math.Abs(g0 - g1) + Math.Abs(b0 - b1) > 60)
+                                changed++;
+                            all++;
+                        }
+                    best = Math.Min(best, (double)changed / all);
+                }
         return best;
     }
 

@@ -1,5 +1,5 @@
-using Pogora.Game.Art;
 using Pogora.Game;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game.Tests.Art;

@@ -101,7 +101,7 @@ public sealed class RatingTests : IDisposable
     {
         var log = new DebugLog();
         new DesktopUrlOpener(log).Open(link);
-        Assert.Contains(log.Lines, l => l.Contains("only http and https", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("not opened", StringComparison.Ordinal));
     }
 
     private DesktopConfig Config(string text, DebugLog log)
