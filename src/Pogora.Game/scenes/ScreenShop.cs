@@ -83,26 +83,26 @@ internal static class ScreenShop
         return b;
     }
 
-    private static void Page(HudScreens s, GameObject pages, Transform centre, ScrollSnapList list, CharacterSpec spec, int index, GameContent content)
+    private static void Page(HudScreens s, GameObject pages, Transform centre, ScrollSnapList list, CharacterSpec character, int index, GameContent content)
     {
         var page = s.Kit.Child("Page" + NumberText.Of(index), pages, new Vector2(index * PageWidth, 0));
         var figure = s.Kit.Child("Figure", page, new Vector2(0, -1.3f));
         figure.Transform.LocalScale = new Vector3(PortraitScale, PortraitScale, 1);
-        var atlasIdle = content.Sprite(ArtNames.Character(spec.Name, ArtNames.Idle));
+        var atlasIdle = content.Sprite(ArtNames.Character(character.Name, ArtNames.Idle));
         var body = figure.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = atlasIdle;
             r.SortingLayerName = "UI";
             r.SortingOrder = OverlayLayer + 20;
         });
-        var name = s.W.Text("Name", spec.Name.ToUpperInvariant(), 0.55f, HudPlace.In(page, 0, -1.85f), Palette.Orange);
+        var name = s.W.Text("Name", character.Name.ToUpperInvariant(), 0.55f, HudPlace.In(page, 0, -1.85f), Palette.Orange);
         page.AddComponent<ShopPortrait>(p =>
         {
             p.body = body;
             p.idle = atlasIdle;
-            p.blink = content.Sprite(ArtNames.Character(spec.Name, ArtNames.Blink));
+            p.blink = content.Sprite(ArtNames.Character(character.Name, ArtNames.Blink));
             // Without drawn art (the plain test content) there is nothing to draw larger.
-            p.draw = atlasIdle is null ? null : () => ShopPortraits.Draw(spec.Name);
+            p.draw = atlasIdle is null ? null : () => ShopPortraits.Draw(character.Name);
             p.list = list;
             p.page = index;
             p.nameLabel = name.GetComponent<TextRenderer>();
