@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Pogora.Platform;
+using static Pogora.EndToEnd.Tests.XInput;
 
 namespace Pogora.EndToEnd.Tests;
 
@@ -67,94 +68,4 @@ public class CoursePlayTests
 
     private const string ModeSwitchKey = "playMode";
 
-    private static void Hold(string display, string down, string up, string what)
-    {
-        Xdotool(display, down, what);
-        Thread.Sleep(80);
-        Xdotool(display, up, what);
-    }
-
-    private static string Xdotool(string display, params string[] args)
-    {
-        var run = GameExecutable.Run(VirtualDisplay.Xdotool!, args, new Dictionary<string, string?> { ["DISPLAY"] = display },
-            timeoutMs: 10_000);
-        Assert.True(run.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + run);
-        return run.Stdout;
-    }
-
-    private sealed class GameRun : IDisposable
-    {
-        private readonly StringBuilder _output = new();
-
-        private GameRun(Process process) => Process = process;
-
-        public Process Process { get; }
-
-        public string Output
-        {
-            get
-            {
-                lock (_output)
-                    return _output.ToString();
-            }
-        }
-
-        public static GameRun Start(string display, string dataDir)
-        {
-            var info = new ProcessStartInfo(GameExecutable.Path)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (string a in new[] { "--verbose", "--mute", "--offline", "--size", "540x960", "--frames", "7200", "--data-dir", dataDir })
-                info.ArgumentList.Add(a);
-            info.Environment["DISPLAY"] = display;
-            var run = new GameRun(Process.Start(info)!);
-            run.Process.OutputDataReceived += (_, e) => run.Add(e.Data);
-            run.Process.ErrorDataReceived += (_, e) => run.Add(e.Data);
-            run.Process.BeginOutputReadLine();
-            run.Process.BeginErrorReadLine();
-            return run;
-        }
-
-        private void Add(string? line)
-        {
-            if (line is null)
-                return;
-            lock (_output)
-                _output.AppendLine(line);
-        }
-
-        public int Count(string line)
-        {
-            int n = 0;
-            foreach (string l in Output.Split('\n'))
-                if (l.TrimEnd().EndsWith(line.TrimEnd(), StringComparison.Ordinal))
-                    n++;
-            return n;
-        }
-
-        public void WaitFor(string line, int times)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.ElapsedMilliseconds < 15_000)
-            {
-                if (Count(line) >= times)
-                    return;
-                if (Process.HasExited)
-                    break;
-                Thread.Sleep(20);
-            }
-            Assert.Fail($"the game logged '{line}' {Count(line)} times, not {times}. Its output:\n{Output}");
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited)
-                Process.Kill(entireProcessTree: true);
-            Process.WaitForExit();
-            Process.Dispose();
-        }
-    }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Pogora.Platform;
+using static Pogora.EndToEnd.Tests.XInput;
 
 namespace Pogora.EndToEnd.Tests;
 
@@ -27,7 +28,7 @@ public class GifCaptureTests
         Assert.True(store.SaveNow());
 
         using var display = XvfbServer.Start();
-        using var game = Run.Start(display.Name, tmp.Path, pics);
+        using var game = GameRun.Start(display.Name, tmp.Path, extra: ["--capture-dir", pics]);
         game.WaitFor("screen: menu", 1);
         string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
         Xdotool(display.Name, "mousemove", "--window", window, "270", "900");
@@ -132,7 +133,7 @@ public class GifCaptureTests
         return run.Stdout;
     }
 
-    private static void Wait(Func<bool> done, string what, Run game)
+    private static void Wait(Func<bool> done, string what, GameRun game)
     {
         var clock = Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < 15_000)
@@ -142,13 +143,6 @@ public class GifCaptureTests
             Thread.Sleep(50);
         }
         Assert.Fail($"no {what}. The game's output:\n{game.Output}");
-    }
-
-    private static void Press(string display, string key)
-    {
-        Xdotool(display, "keydown", key);
-        Thread.Sleep(80);
-        Xdotool(display, "keyup", key);
     }
 
     private static void Click(string display, string window, int x, int y)
@@ -161,82 +155,4 @@ public class GifCaptureTests
         Thread.Sleep(250);
     }
 
-    private static string Xdotool(string display, params string[] args)
-    {
-        var run = GameExecutable.Run(VirtualDisplay.Xdotool!, args, new Dictionary<string, string?> { ["DISPLAY"] = display },
-            timeoutMs: 10_000);
-        Assert.True(run.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + run);
-        return run.Stdout;
-    }
-
-    private sealed class Run : IDisposable
-    {
-        private readonly StringBuilder _output = new();
-
-        private Run(Process process) => Process = process;
-
-        public Process Process { get; }
-
-        public string Output
-        {
-            get
-            {
-                lock (_output)
-                    return _output.ToString();
-            }
-        }
-
-        public static Run Start(string display, string dataDir, string captures)
-        {
-            var info = new ProcessStartInfo(GameExecutable.Path)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (string a in new[] { "--verbose", "--mute", "--offline", "--size", "540x960", "--frames", "7200",
-                "--data-dir", dataDir, "--capture-dir", captures })
-                info.ArgumentList.Add(a);
-            info.Environment["DISPLAY"] = display;
-            var run = new Run(Process.Start(info)!);
-            run.Process.OutputDataReceived += (_, e) => run.Add(e.Data);
-            run.Process.ErrorDataReceived += (_, e) => run.Add(e.Data);
-            run.Process.BeginOutputReadLine();
-            run.Process.BeginErrorReadLine();
-            return run;
-        }
-
-        private void Add(string? line)
-        {
-            if (line is null)
-                return;
-            lock (_output)
-                _output.AppendLine(line);
-        }
-
-        public int Count(string line) =>
-            Output.Split('\n').Count(l => l.TrimEnd().EndsWith(line, StringComparison.Ordinal));
-
-        public void WaitFor(string line, int times)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.ElapsedMilliseconds < 15_000)
-            {
-                if (Count(line) >= times)
-                    return;
-                if (Process.HasExited)
-                    break;
-                Thread.Sleep(20);
-            }
-            Assert.Fail($"the game logged '{line}' {Count(line)} times, not {times}. Its output:\n{Output}");
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited)
-                Process.Kill(entireProcessTree: true);
-            Process.WaitForExit();
-            Process.Dispose();
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Pogora.Platform;
+using static Pogora.EndToEnd.Tests.XInput;
 
 namespace Pogora.EndToEnd.Tests;
 
@@ -238,92 +239,5 @@ public class PlayThroughTests
         var run = GameExecutable.Run(import, ["-window", window, file], new Dictionary<string, string?> { ["DISPLAY"] = display },
             timeoutMs: 10_000);
         Assert.True(run.ExitCode == 0, "import: " + run);
-    }
-
-    private static void Press(string display, string key) => Hold(display, "keydown", "keyup", key);
-
-    // As a person does: held for a moment, so the press is never inside one frame.
-    internal static void Hold(string display, string down, string up, string what)
-    {
-        Xdotool(display, down, what);
-        Thread.Sleep(80);
-        Xdotool(display, up, what);
-    }
-
-    internal static string Xdotool(string display, params string[] args)
-    {
-        var run = GameExecutable.Run(VirtualDisplay.Xdotool!, args, new Dictionary<string, string?> { ["DISPLAY"] = display },
-            timeoutMs: 10_000);
-        Assert.True(run.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + run);
-        return run.Stdout;
-    }
-
-    internal sealed class GameRun : IDisposable
-    {
-        private readonly StringBuilder _output = new();
-
-        private GameRun(Process process) => Process = process;
-
-        public Process Process { get; }
-
-        public string Output
-        {
-            get
-            {
-                lock (_output)
-                    return _output.ToString();
-            }
-        }
-
-        public static GameRun Start(string display, string dataDir, bool mute = true)
-        {
-            var info = new ProcessStartInfo(GameExecutable.Path)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (string a in new[] { "--verbose", "--offline", "--size", "540x960", "--frames", "7200", "--data-dir", dataDir })
-                info.ArgumentList.Add(a);
-            if (mute)
-                info.ArgumentList.Add("--mute");
-            info.Environment["DISPLAY"] = display;
-            var run = new GameRun(Process.Start(info)!);
-            run.Process.OutputDataReceived += (_, e) => run.Add(e.Data);
-            run.Process.ErrorDataReceived += (_, e) => run.Add(e.Data);
-            run.Process.BeginOutputReadLine();
-            run.Process.BeginErrorReadLine();
-            return run;
-        }
-
-        private void Add(string? line)
-        {
-            if (line is null)
-                return;
-            lock (_output)
-                _output.AppendLine(line);
-        }
-
-        public bool Has(string text) => Output.Contains(text, StringComparison.Ordinal);
-
-        public void WaitFor(string text)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.ElapsedMilliseconds < 15_000 && !Process.HasExited)
-            {
-                if (Has(text))
-                    return;
-                Thread.Sleep(20);
-            }
-            Assert.Fail($"the game never logged '{text}'. Its output:\n{Output}");
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited)
-                Process.Kill(entireProcessTree: true);
-            Process.WaitForExit();
-            Process.Dispose();
-        }
     }
 }

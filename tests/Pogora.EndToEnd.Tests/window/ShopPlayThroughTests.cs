@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Pogora.Platform;
+using static Pogora.EndToEnd.Tests.XInput;
 
 namespace Pogora.EndToEnd.Tests;
 
@@ -33,7 +34,7 @@ public class ShopPlayThroughTests
         Assert.True(store.SaveNow());
 
         using var display = XvfbServer.Start();
-        using var game = Run.Start(display.Name, tmp.Path);
+        using var game = GameRun.Start(display.Name, tmp.Path, size: "1280x720", frames: 9000);
         game.WaitFor("screen: menu", 1);
         string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
         // The pointer rests in a corner over the window, so the keys reach it; it clicks nothing.
@@ -110,86 +111,8 @@ public class ShopPlayThroughTests
 
     private static void Press(string display, string key)
     {
-        PlayThroughTests.Hold(display, "keydown", "keyup", key);
+        Hold(display, "keydown", "keyup", key);
         // A deliberate pace: a busy machine's slow frame cannot merge two presses.
         Thread.Sleep(250);
-    }
-
-    private static string Xdotool(string display, params string[] args) => PlayThroughTests.Xdotool(display, args);
-
-    private sealed class Run : IDisposable
-    {
-        private readonly StringBuilder _output = new();
-
-        private Run(Process process) => Process = process;
-
-        public Process Process { get; }
-
-        public string Output
-        {
-            get
-            {
-                lock (_output)
-                    return _output.ToString();
-            }
-        }
-
-        public static Run Start(string display, string dataDir)
-        {
-            var info = new ProcessStartInfo(GameExecutable.Path)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (string a in new[] { "--verbose", "--mute", "--offline", "--size", "1280x720", "--frames", "9000", "--data-dir", dataDir })
-                info.ArgumentList.Add(a);
-            info.Environment["DISPLAY"] = display;
-            var run = new Run(Process.Start(info)!);
-            run.Process.OutputDataReceived += (_, e) => run.Add(e.Data);
-            run.Process.ErrorDataReceived += (_, e) => run.Add(e.Data);
-            run.Process.BeginOutputReadLine();
-            run.Process.BeginErrorReadLine();
-            return run;
-        }
-
-        private void Add(string? line)
-        {
-            if (line is null)
-                return;
-            lock (_output)
-                _output.AppendLine(line);
-        }
-
-        public int Count(string line)
-        {
-            int n = 0;
-            foreach (string l in Output.Split('\n'))
-                if (l.TrimEnd().EndsWith(line, StringComparison.Ordinal))
-                    n++;
-            return n;
-        }
-
-        public void WaitFor(string line, int times)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.ElapsedMilliseconds < 20_000)
-            {
-                if (Count(line) >= times)
-                    return;
-                if (Process.HasExited)
-                    break;
-                Thread.Sleep(20);
-            }
-            Assert.Fail($"the game logged '{line}' {Count(line)} times, not {times}. Its output:\n{Output}");
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited)
-                Process.Kill(entireProcessTree: true);
-            Process.WaitForExit();
-            Process.Dispose();
-        }
     }
 }

@@ -56,7 +56,7 @@ public class SoundTests(ITestOutputHelper output)
         using var tmp = new TempFolder();
         Prepare(tmp.Path, musicMuted: false);
         using (var display = XvfbServer.Start())
-        using (var game = PlayThroughTests.GameRun.Start(display.Name, tmp.Path, mute: false))
+        using (var game = GameRun.Start(display.Name, tmp.Path, mute: false))
         {
             game.WaitFor("screen: menu");
             Thread.Sleep(1500);
@@ -74,7 +74,7 @@ public class SoundTests(ITestOutputHelper output)
         using var quiet = new TempFolder();
         Prepare(quiet.Path, musicMuted: true);
         using (var display = XvfbServer.Start())
-        using (var game = PlayThroughTests.GameRun.Start(display.Name, quiet.Path, mute: false))
+        using (var game = GameRun.Start(display.Name, quiet.Path, mute: false))
         {
             game.WaitFor("screen: menu");
             Thread.Sleep(800);
@@ -106,10 +106,10 @@ public class SoundTests(ITestOutputHelper output)
     // The play button sits just under the middle of the 540×960 window; held as a person does.
     private static void PressPlay(string display)
     {
-        string window = PlayThroughTests.Xdotool(display, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
-        PlayThroughTests.Xdotool(display, "mousemove", "--window", window, "270", "462");
+        string window = XInput.Xdotool(display, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        XInput.Xdotool(display, "mousemove", "--window", window, "270", "462");
         Thread.Sleep(150);
-        PlayThroughTests.Hold(display, "mousedown", "mouseup", "1");
+        XInput.Hold(display, "mousedown", "mouseup", "1");
     }
 
     /// <summary>What the default output played for a while, as 16-bit stereo samples.</summary>
