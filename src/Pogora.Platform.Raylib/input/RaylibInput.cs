@@ -83,6 +83,9 @@ public sealed class RaylibInput
         if (key == KeyboardKey.F11)
             FullScreenToggleRequested = true;
         int slot = KeyRouter.SlotOf(key);
+        // The queue holds presses only, so a press of a key still held means it was released and
+        // pressed again within this frame: let it come up first, or the second tap is lost.
+        Router.Up(slot, frame);
         if (Capture.TryKey(KeyRouter.NameOf(key)))
             Router.Swallow(slot);
         else

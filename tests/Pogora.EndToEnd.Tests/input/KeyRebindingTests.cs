@@ -134,6 +134,18 @@ public sealed class KeyRebindingTests : IDisposable
     }
 
     [Fact]
+    public void A_key_released_and_pressed_again_within_one_frame_is_two_presses()
+    {
+        _frame.Clear();
+        _input.KeyPressed(KeyboardKey.Left, _frame);
+        _frame.Clear();
+        // The release fell between two polls: only the second press reaches the queue.
+        _input.KeyPressed(KeyboardKey.Left, _frame);
+        Assert.Equal([new ActionEvent(GameActions.JumpLeft, false), new ActionEvent(GameActions.JumpLeft, true)], _frame.ActionEvents);
+        Assert.True(_input.Router.IsHeld(KeyRouter.SlotOf(KeyboardKey.Left)));
+    }
+
+    [Fact]
     public void Reset_puts_every_binding_back_and_saves_the_defaults()
     {
         Keys.BeginCapture(GameActions.JumpLeft, BindingSlot.Primary);
