@@ -60,7 +60,7 @@ public static class DailyScene
         foreach (var panel in new[] { "GameOverPanel", "HighScorePanel" })
             if (scene.FindIncludingInactive(panel) is { } card)
             {
-                var end = w.Text(panel + "Daily", "", 0.42f, HudPlace.In(card, 0, 3.75f), Color.White, true);
+                var end = w.Text(panel + "Daily", "", 0.42f, HudPlace.In(card, 0, 4.15f), Color.White, true);
                 daily.endLabels.Add(end.GetComponent<TextRenderer>()!);
             }
         return Name;
