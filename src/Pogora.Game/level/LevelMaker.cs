@@ -47,6 +47,9 @@ public sealed class LevelMaker : Component
     /// </summary>
     public ulong? columnSeed;
 
+    /// <summary>Raised as a column is about to be laid out (a new run or a restart).</summary>
+    public event Action? LayingOut;
+
     private readonly SeededRandom _platformStream = new(0);
     private int _platformsLaid;
 
@@ -107,6 +110,7 @@ public sealed class LevelMaker : Component
 
     public void CreateNeededPlatforms()
     {
+        LayingOut?.Invoke();
         if (cameraObj is not null)
             cameraObj.damp = 0.3f;
         cleanUp();

@@ -41,6 +41,7 @@ public static class DailyScene
         var row = w.Kit.Anchored("DailySeedRow", top, new Vector2(0, -2.45f));
         var label = w.Text("DailySeed", DailySeed.Shown(0), 0.5f, HudPlace.In(row, 0, 0), Palette.Gold, true);
         daily.seedLabel = label.GetComponent<TextRenderer>();
+        daily.menuMarker = row;
         var before = w.Round("DailyBefore", "play", HudPlace.In(row, -2.4f, 0), Palette.Blue, daily.PreviousDay);
         var after = w.Round("DailyAfter", "play", HudPlace.In(row, 2.4f, 0), Palette.Blue, daily.NextDay);
         // The same arrow, mirrored: the day before.

@@ -13,7 +13,8 @@ public class DailyClimbTests
             Store = store ?? new MemorySettingsStore();
             Store.SetInt(StoreKeys.ChosenCharacter, character);
             Host = new HeadlessHost(Store, new SeededRandom(mainSeed));
-            Host.Engine.Services.Set<IClock>(new FixedClock(utc));
+            Clock = new FixedClock(utc);
+            Host.Engine.Services.Set<IClock>(Clock);
             Host.Load(s => daily
                 ? DailyScene.Build(s, GameContent.Blank, new EndlessOptions(), seed)
                 : EndlessScene.Build(s, GameContent.Blank, new EndlessOptions()));
@@ -23,6 +24,7 @@ public class DailyClimbTests
         }
 
         public HeadlessHost Host { get; }
+        public FixedClock Clock { get; }
         public MemorySettingsStore Store { get; }
         public LevelMaker Level { get; }
         public PlayerManager Player { get; }
@@ -148,6 +150,75 @@ public class DailyClimbTests
         Assert.Equal(20261224UL, again.Daily.Seed);
         Assert.Equal(0, again.Daily.Best);
         Assert.Equal("#20261224", again.Daily.seedLabel!.Text);
+    }
+
+    [Fact]
+    public void A_run_started_after_midnight_climbs_the_new_day_unless_a_seed_was_chosen()
+    {
+        var climb = new Climb(new DateTime(2026, 12, 25, 23, 59, 0, DateTimeKind.Utc));
+        climb.Start();
+        climb.Die();
+        climb.Clock.Advance(TimeSpan.FromMinutes(2));
+        climb.Host.Get<UI_Manager>("UI").RestarPressed();
+        climb.Host.RunSeconds(1f);
+        Assert.Equal(20261226UL, climb.Daily!.Seed);
+
+        var chosen = new Climb(new DateTime(2026, 12, 25, 23, 59, 0, DateTimeKind.Utc), seed: 20260101);
+        chosen.Start();
+        chosen.Die();
+        chosen.Clock.Advance(TimeSpan.FromMinutes(2));
+        chosen.Host.Get<UI_Manager>("UI").RestarPressed();
+        chosen.Host.RunSeconds(1f);
+        Assert.Equal(20260101UL, chosen.Daily!.Seed);
+    }
+
+    [Fact]
+    public void Digits_typed_on_the_menu_enter_a_seed_and_do_nothing_in_a_run()
+    {
+        var climb = new Climb(new DateTime(2026, 12, 25, 9, 0, 0, DateTimeKind.Utc));
+        climb.Host.RunSeconds(1.1f);
+        foreach (var key in new[] { Key.Alpha2, Key.Alpha0, Key.Alpha2, Key.Alpha6, Key.Alpha0, Key.Alpha7, Key.Alpha0, Key.Alpha4, Key.Alpha9 })
+        {
+            climb.Host.PressKey(key);
+            climb.Host.Step(2);
+        }
+        Assert.Equal("#202607049_", climb.Daily!.seedLabel!.Text);
+        climb.Host.PressKey(Key.Backspace);
+        climb.Host.Step(2);
+        Assert.Equal(20260704UL, climb.Daily.Seed);
+        Assert.Equal(20260704UL, climb.Level.columnSeed);
+
+        climb.Host.Get<UI_Manager>("UI").PlayPressed();
+        climb.Host.Step();
+        Assert.Equal("#20260704", climb.Daily.seedLabel.Text);
+        climb.Host.PressKey(Key.Alpha1);
+        climb.Host.Step(2);
+        Assert.Equal(20260704UL, climb.Daily.Seed);
+    }
+
+    [Fact]
+    public void The_menus_daily_choice_loads_the_daily_climb_and_leads_back()
+    {
+        var store = new MemorySettingsStore();
+        var host = new HeadlessHost(store);
+        host.Load(s => EndlessScene.Build(s, GameContent.Blank, new EndlessOptions()));
+        host.Engine.AddScene(s => CourseScene.Build(s, GameContent.Blank, new CourseOptions()));
+        host.Engine.AddScene(s => DailyScene.Build(s, GameContent.Blank, new EndlessOptions(), null));
+        host.Step();
+
+        string Label(string button) =>
+            HudWidgets.PillLabel(host.Scene.Find(button)!.GetComponent<Button>()!).GetComponent<TextRenderer>()!.Text;
+        Assert.Equal(("COURSE", "DAILY"), (Label(ModeSwitch.ButtonName), Label(ModeSwitch.DailyButtonName)));
+        host.Scene.Find(ModeSwitch.DailyButtonName)!.GetComponent<Button>()!.Invoke();
+        host.Step(2);
+        Assert.Equal(DailyScene.Name, host.Scene.Name);
+        Assert.Equal(ModeSwitch.Daily, store.GetInt(ModeSwitch.StoreKey));
+        Assert.Equal(("COURSE", "ENDLESS"), (Label(ModeSwitch.ButtonName), Label(ModeSwitch.DailyButtonName)));
+
+        host.Scene.Find(ModeSwitch.DailyButtonName)!.GetComponent<Button>()!.Invoke();
+        host.Step(2);
+        Assert.Equal(EndlessScene.Name, host.Scene.Name);
+        Assert.Equal(ModeSwitch.Endless, store.GetInt(ModeSwitch.StoreKey));
     }
 
     [Theory]
