@@ -154,6 +154,8 @@ public class DetMathTests
         ulong h = 14695981039346656037UL;
         void Mix(float v)
         {
+            // NaN bits differ between x64 and arm64 (and mean nothing): the sweep stays clear of them.
+            Assert.False(float.IsNaN(v));
             h ^= (uint)BitConverter.SingleToInt32Bits(v);
             h *= 1099511628211UL;
         }
