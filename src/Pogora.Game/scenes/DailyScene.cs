@@ -48,6 +48,9 @@ public static class DailyScene
         before.Transform.LocalScale = new Vector3(-0.55f, 0.55f, 1);
         after.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         ui.mainScreenObjects = [.. ui.mainScreenObjects.Where(o => o.Name != "MenuBestCaption"), row];
+        // The keyboard's focus reaches the arrows after Play.
+        if (ui.GameObject.GetComponent<ScreenNavigator>()?.screens.Find(n => n.name == "menu") is { widgets.Length: > 0 } menu)
+            menu.widgets = [menu.widgets[0], before, after, .. menu.widgets[1..]];
 
         // The mode choice: the course, and back to the endless run.
         if (scene.FindIncludingInactive(ModeSwitch.DailyButtonName) is { } other)

@@ -188,12 +188,20 @@ public class DailyClimbTests
         Assert.Equal(20260704UL, climb.Daily.Seed);
         Assert.Equal(20260704UL, climb.Level.columnSeed);
 
+        // Tab reaches the arrow of the day before; Enter presses it.
+        climb.Host.PressKey(Key.Tab);
+        climb.Host.Step(2);
+        Assert.Equal("DailyBefore", climb.Host.Get<ScreenNavigator>("UI").Focused!.Name);
+        climb.Host.PressKey(Key.Enter);
+        climb.Host.Step(2);
+        Assert.Equal(20260703UL, climb.Daily.Seed);
+
         climb.Host.Get<UI_Manager>("UI").PlayPressed();
         climb.Host.Step();
-        Assert.Equal("#20260704", climb.Daily.seedLabel.Text);
+        Assert.Equal("#20260703", climb.Daily.seedLabel.Text);
         climb.Host.PressKey(Key.Alpha1);
         climb.Host.Step(2);
-        Assert.Equal(20260704UL, climb.Daily.Seed);
+        Assert.Equal(20260703UL, climb.Daily.Seed);
     }
 
     [Fact]
