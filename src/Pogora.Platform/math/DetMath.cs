@@ -188,38 +188,24 @@ public static class DetMath
         return r;
     }
 
-    // Taylor series to the 19th power: on |r| ≤ π/4 the next term is below 1e-19.
+    // Taylor coefficients 1/n!, folded by the compiler (IEEE division, the same everywhere). On
+    // |r| ≤ π/4 the first term left out is below 3e-14 of the result: far under half a float ulp.
+    private const double F3 = 1.0 / 6, F5 = F3 / 20, F7 = F5 / 42, F9 = F7 / 72, F11 = F9 / 110, F13 = F11 / 156;
+    private const double F2 = 1.0 / 2, F4 = F2 / 12, F6 = F4 / 30, F8 = F6 / 56, F10 = F8 / 90, F12 = F10 / 132, F14 = F12 / 182;
+
     private static double SinKernel(double r)
     {
+        // Zero keeps its sign.
+        if (r == 0)
+            return r;
         double z = r * r;
-        double p = 1.0 / 19 / 18;
-        p = 1.0 - z * p;
-        p = 1.0 - z * p / (17 * 16);
-        p = 1.0 - z * p / (15 * 14);
-        p = 1.0 - z * p / (13 * 12);
-        p = 1.0 - z * p / (11 * 10);
-        p = 1.0 - z * p / (9 * 8);
-        p = 1.0 - z * p / (7 * 6);
-        p = 1.0 - z * p / (5 * 4);
-        p = 1.0 - z * p / (3 * 2);
-        return r * p;
+        return r + r * z * (-F3 + z * (F5 + z * (-F7 + z * (F9 + z * (-F11 + z * F13)))));
     }
 
     private static double CosKernel(double r)
     {
         double z = r * r;
-        double p = 1.0 / 20 / 19;
-        p = 1.0 - z * p;
-        p = 1.0 - z * p / (18 * 17);
-        p = 1.0 - z * p / (16 * 15);
-        p = 1.0 - z * p / (14 * 13);
-        p = 1.0 - z * p / (12 * 11);
-        p = 1.0 - z * p / (10 * 9);
-        p = 1.0 - z * p / (8 * 7);
-        p = 1.0 - z * p / (6 * 5);
-        p = 1.0 - z * p / (4 * 3);
-        p = 1.0 - z * p / (2 * 1);
-        return p;
+        return 1.0 + z * (-F2 + z * (F4 + z * (-F6 + z * (F8 + z * (-F10 + z * (F12 - z * F14))))));
     }
 
     private static double AtanD(double x)
@@ -242,11 +228,17 @@ public static class DetMath
     {
         double u = t / (1 + Math.Sqrt(1 + t * t));
         u /= 1 + Math.Sqrt(1 + u * u);
+        // u ≤ tan(π/16): the series to u^17 leaves less than 1e-13.
         double z = u * u;
-        double p = 1.0 / 25;
-        for (int n = 23; n >= 1; n -= 2)
-            p = 1.0 / n - z * p;
-        return 4 * (u * p);
+        double p = 1.0 / 17;
+        p = 1.0 / 15 - z * p;
+        p = 1.0 / 13 - z * p;
+        p = 1.0 / 11 - z * p;
+        p = 1.0 / 9 - z * p;
+        p = 1.0 / 7 - z * p;
+        p = 1.0 / 5 - z * p;
+        p = 1.0 / 3 - z * p;
+        return 4 * (u - u * z * p);
     }
 
     private static double ExpD(double x)
@@ -259,11 +251,13 @@ public static class DetMath
             return 0;
         double k = Math.Round(x * Log2E);
         double r = x - k * Ln2High - k * Ln2Low;
-        // |r| ≤ ln 2 / 2: the series to r^14 leaves less than 1e-18.
-        double p = 1;
-        for (int n = 14; n >= 1; n--)
-            p = 1 + r * p / n;
-        return Math.ScaleB(p, (int)k);
+        // |r| ≤ ln 2 / 2: the series to r^13 leaves less than 1e-16.
+        double p = r * (1 + r * (F2 + r * (F3 + r * (F4 + r * (F5 + r * (F6 + r * (F7 + r * (F8 + r * (F9 + r * (F10 + r * (F11 + r * (F12 + r * F13))))))))))));
+        // 2^k built from its bits (an exact product) where it is a normal double.
+        int n = (int)k;
+        return n is > -1022 and < 1023
+            ? (1 + p) * BitConverter.Int64BitsToDouble((long)(n + 1023) << 52)
+            : Math.ScaleB(1 + p, n);
     }
 
     private static double LogD(double x)
@@ -287,9 +281,7 @@ public static class DetMath
         // ln m = 2 atanh s with s = (m − 1)/(m + 1), |s| ≤ 0.172.
         double s = (m - 1) / (m + 1);
         double z = s * s;
-        double p = 1.0 / 23;
-        for (int n = 21; n >= 1; n -= 2)
-            p = 1.0 / n + z * p;
-        return e * Ln2High + (e * Ln2Low + 2 * s * p);
+        double p = 1.0 / 3 + z * (1.0 / 5 + z * (1.0 / 7 + z * (1.0 / 9 + z * (1.0 / 11 + z * (1.0 / 13 + z * (1.0 / 15 + z * (1.0 / 17 + z * (1.0 / 19 + z * (1.0 / 21)))))))));
+        return e * Ln2High + (e * Ln2Low + (2 * s + 2 * s * z * p));
     }
 }
