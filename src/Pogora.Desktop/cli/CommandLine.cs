@@ -27,7 +27,9 @@ public static class CommandLine
         new("--headless", null, "run with no window and no sound (fixed 1/60 s steps, as fast as possible);\n" +
             "without --frames it runs until stopped: Ctrl+C or SIGTERM ends it cleanly,\n" +
             "saving, and with --autoplay printing its JSON line"),
-        new("--mode", "MODE", "endless or course (default: the one last chosen in the menu); a headless course starts at once"),
+        new("--mode", "MODE", "endless, course or daily (default: the one last chosen in the menu); a headless course\n" +
+            "starts at once; daily climbs the UTC day's column, or with --seed N the column of seed N\n" +
+            "(a day as yyyymmdd, such as 20261225, as the end screen shows it)"),
         new("--autoplay", null, "let the bot play"),
         new("--bot-mistakes", "P", "the bot taps the wrong side with probability P (0..1)"),
         new("--frames", "N", "quit after N frames (without it, run until closed or stopped)"),
@@ -124,7 +126,8 @@ public static class CommandLine
     {
         "endless" => PlayMode.Endless,
         "course" => PlayMode.Course,
-        _ => throw new CommandLineException($"--mode needs endless or course, not '{Shown(v)}'"),
+        "daily" => PlayMode.Daily,
+        _ => throw new CommandLineException($"--mode needs endless, course or daily, not '{Shown(v)}'"),
     };
 
     private static int Int(string name, string v, int min)

@@ -1,8 +1,11 @@
 namespace Pogora.Desktop;
 
-/// <summary>The two ways to play.</summary>
+/// <summary>The ways to play.</summary>
 public enum PlayMode
 {
     Endless,
     Course,
+
+    /// <summary>The daily climb: the column of the UTC day's seed (or of --seed).</summary>
+    Daily,
 }

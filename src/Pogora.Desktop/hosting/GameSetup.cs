@@ -124,6 +124,7 @@ public sealed class GameSetup
         {
             PlayMode.Course => ModeSwitch.Course,
             PlayMode.Endless => ModeSwitch.Endless,
+            PlayMode.Daily => ModeSwitch.Daily,
             _ => engine.Store.GetInt(ModeSwitch.StoreKey),
         };
         return mode >= 0 && mode < engine.SceneCount ? mode : 0;
@@ -148,8 +149,10 @@ public sealed class GameSetup
             BotSeed = Seed ^ 0xB07,
             StartPlaying = Options.Headless,
         };
-        // In the order of the menu's mode switch: the endless run, then the course.
-        return [scene => EndlessScene.Build(scene, library.Content, endless), scene => CourseScene.Build(scene, library.Content, course)];
+        // In the order of the menu's mode switch: the endless run, the course, the daily climb (of --seed's day when asked for).
+        ulong? day = Options.Mode == PlayMode.Daily ? Options.Seed : null;
+        return [scene => EndlessScene.Build(scene, library.Content, endless), scene => CourseScene.Build(scene, library.Content, course),
+            scene => DailyScene.Build(scene, library.Content, endless, day)];
     }
 
     /// <summary>Writes what is still unsaved, bypassing the retry pause after a failed write.</summary>

@@ -3,18 +3,22 @@ using Pogora.Platform;
 namespace Pogora.Game;
 
 /// <summary>
-/// The menu's switch between the two ways to play: it remembers the choice and loads the other
-/// mode's scene. The host registers the endless scene first and the course second.
+/// The menu's switch between the ways to play: it remembers the choice and loads the chosen mode's
+/// scene. The host registers the endless scene first, the course second and the daily climb third.
 /// </summary>
 public sealed class ModeSwitch : Component
 {
     public const string ButtonName = "ModeButton";
 
-    /// <summary>Store key of the last mode chosen: 0 endless, 1 course.</summary>
+    /// <summary>The menu's second mode button: the daily climb (in the daily climb, the endless run).</summary>
+    public const string DailyButtonName = "DailyButton";
+
+    /// <summary>Store key of the last mode chosen: 0 endless, 1 course, 2 daily.</summary>
     public const string StoreKey = "playMode";
 
     public const int Endless = 0;
     public const int Course = 1;
+    public const int Daily = 2;
 
     /// <summary>The mode (and scene index) the switch goes to.</summary>
     public int target = Course;

@@ -73,7 +73,7 @@ public sealed partial class PlayerMovement : Component
     {
         var target = targetDot!.Transform.Position;
         var here = Transform.Position;
-        float d = Vector3.Distance(here, target);
+        float d = DetMath.Distance(here, target);
         float dt = Time.DeltaTime;
         here = Mathf.MoveTowards(here, target, d * speed * dt);
         var list = dotParents!.dotsList;

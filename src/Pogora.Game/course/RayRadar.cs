@@ -54,13 +54,13 @@ public sealed class RayRadar : Component
     public void castRays(int dir)
     {
         float angle = Transform.Rotation * MathF.PI / 180f;
-        var up = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+        var up = new Vector2(-DetMath.Sin(angle), DetMath.Cos(angle));
         var p = Transform.Position;
         var origin = new Vector2(p.X, p.Y);
         for (int i = 0; i <= totalRays; i++)
         {
             rayAngle = new Vector3(dir * i * angleDistance, 0, 0);
-            var direction = Vector2.Normalize(up + new Vector2(rayAngle.X, rayAngle.Y));
+            var direction = DetMath.Normalize(up + new Vector2(rayAngle.X, rayAngle.Y));
             Scene.Physics.Raycast(origin, direction, rayDistance);
             RaysCast++;
             int line = (dir > 0 ? 0 : totalRays + 1) + i;

@@ -107,8 +107,8 @@ public sealed class VirtualStick : Component
         knob = new Vector3(Mathf.Lerp(knob.X, touchPos.X, t), Mathf.Lerp(knob.Y, touchPos.Y, t), knob.Z);
         var basePos = parent!.Position;
         var off = knob - basePos;
-        if (off.Length() > offset)
-            off = Vector3.Normalize(off) * offset;
+        if (DetMath.Length(off) > offset)
+            off = DetMath.Normalize(off) * offset;
         Transform.Position = basePos + off;
         direction = Transform.Position - basePos;
     }
@@ -118,7 +118,7 @@ public sealed class VirtualStick : Component
         if (immediatReset)
             Transform.Position = parent!.Position;
         else if (slowReset)
-            Transform.Position = Vector3.Lerp(Transform.Position, parent!.Position, Mathf.Clamp01(10f * Time.DeltaTime));
+            Transform.Position = DetMath.Lerp(Transform.Position, parent!.Position, Mathf.Clamp01(10f * Time.DeltaTime));
         else
             return;
         direction = Transform.Position - parent.Position;

@@ -40,6 +40,19 @@ public sealed class LevelMaker : Component
     public BackgroundHolder? _BgHolder;
     public BackgroundMaker? _BgMaker;
 
+    /// <summary>
+    /// The daily climb's seed: when set, every platform of the column draws from a stream of its own,
+    /// made from this seed and the platform's number, so nothing else the player does changes it.
+    /// Null: the column draws from the game's single stream, as the endless run does.
+    /// </summary>
+    public ulong? columnSeed;
+
+    /// <summary>Raised as a column is about to be laid out (a new run or a restart).</summary>
+    public event Action? LayingOut;
+
+    private readonly SeededRandom _platformStream = new(0);
+    private int _platformsLaid;
+
     // The lane distance the scene asked for; a tall screen narrows it when the column is next laid out.
     private float _sceneLaneX;
 
@@ -89,7 +102,7 @@ public sealed class LevelMaker : Component
     private float ColumnX(float previousX)
     {
         float d = distanceBetweenPlatforms.X;
-        float candidate = d * Random.Int(-1, 1);
+        float candidate = d * ColumnRandom.Int(-1, 1);
         if (previousX != 0 && (candidate >= 0) != (previousX >= 0))
             candidate = 0;
         return candidate;
@@ -97,6 +110,7 @@ public sealed class LevelMaker : Component
 
     public void CreateNeededPlatforms()
     {
+        LayingOut?.Invoke();
         if (cameraObj is not null)
             cameraObj.damp = 0.3f;
         cleanUp();
@@ -106,6 +120,7 @@ public sealed class LevelMaker : Component
         _BgMaker?.resetYPosition();
 
         float spacing = distanceBetweenPlatforms.Y;
+        _platformsLaid = 0;
         if (ls_activePlatforms.Count < activePlatformsRequired)
         {
             for (int i = ls_activePlatforms.Count; i < activePlatformsRequired; i++)
@@ -113,6 +128,7 @@ public sealed class LevelMaker : Component
                 var obj = Scene.Instantiate(platformPrefabs[chosenPlatformType]);
                 var plat = obj.GetComponent<PlatformManager>()!;
                 ls_activePlatforms.Add(plat);
+                NextPlatformStream();
                 float x = i == 0 ? 0 : ColumnX(ls_activePlatforms[i - 1].Transform.Position.X);
                 obj.Transform.Position = new Vector3(x, i * spacing, 0);
                 obj.SetActive(true);
@@ -129,6 +145,7 @@ public sealed class LevelMaker : Component
             for (int i = 0; i < activePlatformsRequired; i++)
             {
                 var plat = ls_activePlatforms[i];
+                NextPlatformStream();
                 float x = i == 0 ? 0 : ColumnX(ls_activePlatforms[i - 1].Transform.Position.X);
                 addAndRemoveSpecial(plat);
                 plat.Transform.Position = new Vector3(x, i * spacing, 0);
@@ -160,6 +177,16 @@ public sealed class LevelMaker : Component
             cameraObj.addToY = 4;
         }
         disableLaserAndFire();
+    }
+
+    private IRandom ColumnRandom => columnSeed is null ? Random : _platformStream;
+
+    // The daily column: platform n of a run always starts the same stream.
+    private void NextPlatformStream()
+    {
+        if (columnSeed is { } seed)
+            _platformStream.Reseed(DailySeed.ForPlatform(seed, _platformsLaid));
+        _platformsLaid++;
     }
 
     private void ApplyLook(PlatformManager plat)
@@ -255,6 +282,7 @@ public sealed class LevelMaker : Component
     {
         var item = list[0];
         var top = list[^1].Transform.Position;
+        NextPlatformStream();
         float x = randomizeXPos ? ColumnX(top.X) : top.X;
         item.Transform.Position = new Vector3(x, top.Y + distanceBetweenPlatforms.Y, top.Z);
         item.resetAll();
@@ -267,10 +295,40 @@ public sealed class LevelMaker : Component
 
     public void addSpeciat(PlatformManager plat)
     {
+        if (columnSeed is not null)
+        {
+            DailyContent(plat);
+            return;
+        }
         if (_plManager is { isTuto: true } || isPowerUp)
             return;
         makeLaserAndFire();
-        switch (Random.Int(0, 9))
+        Dress(plat, Random.Int(0, 9));
+    }
+
+    // The same draws for every platform whatever happens in the run, and the content's own draws
+    // (which collectable, how strong) from the platform's stream too.
+    private void DailyContent(PlatformManager plat)
+    {
+        int chaser = _platformStream.Int(0, 4), which = _platformStream.Int(0, 2), content = _platformStream.Int(0, 9);
+        if (_plManager is { isTuto: true } || isPowerUp)
+            return;
+        StartChaser(chaser, which);
+        var shared = Engine.Random;
+        Engine.Random = _platformStream;
+        try
+        {
+            Dress(plat, content);
+        }
+        finally
+        {
+            Engine.Random = shared;
+        }
+    }
+
+    private static void Dress(PlatformManager plat, int content)
+    {
+        switch (content)
         {
             case 0:
                 plat.makeCollecable();
@@ -298,6 +356,20 @@ public sealed class LevelMaker : Component
             return;
         if (Random.Int(0, 4) != 0)
             return;
+        StartChaserNow(-1);
+    }
+
+    // The daily column's form: both draws made already.
+    private void StartChaser(int chance, int which)
+    {
+        if (isPowerUp || NOFIRE || _plManager is null || _plManager.score < 15 || chance != 0)
+            return;
+        StartChaserNow(which);
+    }
+
+    // which < 0: draw the chaser only once it can start, as the single stream always has.
+    private void StartChaserNow(int which)
+    {
         bool fireActive = _fire is not null && _fire.GameObject.ActiveSelf;
         bool laserActive = _laser is not null && _laser.GameObject.ActiveSelf;
         if (fireActive || laserActive)
@@ -307,7 +379,9 @@ public sealed class LevelMaker : Component
             SetChasers(false);
             return;
         }
-        Component? chosen = Random.Int(0, 2) != 0 ? _laser : _fire;
+        if (which < 0)
+            which = Random.Int(0, 2);
+        Component? chosen = which != 0 ? _laser : _fire;
         if (chosen is null)
             return;
         if (!chosen.GameObject.ActiveSelf)

@@ -111,7 +111,7 @@ public sealed class DeathImpact : Component
         }
         float fade = (1f - k) * (1f - k);
         float t = _elapsed * 60f;
-        _applied = new Vector3(MathF.Sin(t * 1.9f), MathF.Cos(t * 1.3f) * 0.8f, 0f) * (_amplitude * fade);
+        _applied = new Vector3(DetMath.Sin(t * 1.9f), DetMath.Cos(t * 1.3f) * 0.8f, 0f) * (_amplitude * fade);
         Transform.Position += _applied;
     }
 }

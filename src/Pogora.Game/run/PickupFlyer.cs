@@ -86,8 +86,8 @@ public sealed class PickupFlyer : Component
             }
             // A little hop up first, then faster and faster towards the counter.
             float ease = k * k;
-            var p = Vector3.Lerp(_from[i], to, ease);
-            p.Y += MathF.Sin(k * MathF.PI) * 0.8f * (1f - k);
+            var p = DetMath.Lerp(_from[i], to, ease);
+            p.Y += DetMath.Sin(k * MathF.PI) * 0.8f * (1f - k);
             t.Position = new Vector3(p.X, p.Y, 0f);
             float s = 1.1f - 0.45f * k;
             t.LocalScale = new Vector3(s, s, 1f);

@@ -108,7 +108,7 @@ public sealed class PlayerMover : Component
     {
         var pm = _PlManager!;
         var pos = Transform.Position;
-        distance = Vector3.Distance(pos, targetPosition);
+        distance = DetMath.Distance(pos, targetPosition);
         float dt = Time.DeltaTime;
         // The share of the remaining way covered this frame: jumpSpeed × frame time at 60 frames a
         // second, and the same decay per second at any other rate, so a jump takes as long on a
@@ -133,7 +133,7 @@ public sealed class PlayerMover : Component
         if (speed <= 0f || dt <= 0f)
             return 0f;
         float perFrame = speed / Reference;
-        return perFrame >= 1f ? 1f : 1f - MathF.Pow(1f - perFrame, dt * Reference);
+        return perFrame >= 1f ? 1f : 1f - DetMath.Pow(1f - perFrame, dt * Reference);
     }
 
     public void ResetAll()

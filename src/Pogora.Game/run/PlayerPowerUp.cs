@@ -73,7 +73,7 @@ public sealed class PlayerPowerUp : Component
     {
         var stream = Stream!;
         var pos = Transform.Position;
-        float d = Vector3.Distance(pos, targetPosition);
+        float d = DetMath.Distance(pos, targetPosition);
         canFreeMove = d > 8f;
         targetPosition.X = d > 8f ? pos.X : stream.ls_activePlatforms[0].Transform.Position.X;
         float dt = Time.DeltaTime;

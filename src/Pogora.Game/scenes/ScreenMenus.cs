@@ -32,15 +32,20 @@ internal static class ScreenMenus
         var credits = w.Round("CreditsButton", "info", HudPlace.In(row, 1f, 0), Palette.Gold, ui.creditOpen);
         var shop = w.Round("ShopButton", "star", HudPlace.In(row, 3f, 0), Palette.Orange, ui.shopOpen);
         ModeSwitch? switcher = null;
-        // The other way to play sits under Play, a size smaller: a choice, not the main action.
-        var mode = w.Pill(ModeSwitch.ButtonName, "COURSE", HudPlace.At(low, new Vector2(0, 0.1f)), Palette.Teal, () => switcher?.Switch());
-        mode.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        // The other ways to play sit under Play, a size smaller: a choice, not the main action.
+        var mode = w.Pill(ModeSwitch.ButtonName, "COURSE", HudPlace.At(low, new Vector2(-1.8f, 0.1f)), Palette.Teal, () => switcher?.Switch());
+        mode.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
         switcher = mode.GameObject.AddComponent<ModeSwitch>();
         HudScreens.Localized(HudWidgets.PillLabel(mode));
-        ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject];
+        ModeSwitch? dailySwitch = null;
+        var daily = w.Pill(ModeSwitch.DailyButtonName, "DAILY", HudPlace.At(low, new Vector2(1.8f, 0.1f)), Palette.Blue, () => dailySwitch?.Switch());
+        daily.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
+        dailySwitch = daily.GameObject.AddComponent<ModeSwitch>(m => m.target = ModeSwitch.Daily);
+        HudScreens.Localized(HudWidgets.PillLabel(daily));
+        ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject, daily.GameObject];
 
         BuildQuit(s);
-        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode, shop);
+        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode, daily, shop);
         BuildCredits(s);
         BuildSettings(s);
     }

@@ -17,7 +17,7 @@ public sealed class HintBob : Component
     {
         _t += Time.DeltaTime * speed;
         float a = Transform.LocalRotation * MathF.PI / 180f;
-        float d = (MathF.Sin(_t) * 0.5f + 0.5f) * distance;
-        Transform.LocalPosition = _rest + new Vector3(-MathF.Sin(a) * d, MathF.Cos(a) * d, 0);
+        float d = (DetMath.Sin(_t) * 0.5f + 0.5f) * distance;
+        Transform.LocalPosition = _rest + new Vector3(-DetMath.Sin(a) * d, DetMath.Cos(a) * d, 0);
     }
 }

@@ -49,7 +49,7 @@ public sealed class ScoreCountUp : Component
         float eased = 1 - (1 - k) * (1 - k) * (1 - k);
         Show((int)MathF.Round(_target * eased));
         // A pop when the count lands.
-        float pop = _t < duration ? 0 : MathF.Sin(Math.Clamp((_t - duration) / 0.3f, 0f, 1f) * MathF.PI) * 0.18f;
+        float pop = _t < duration ? 0 : DetMath.Sin(Math.Clamp((_t - duration) / 0.3f, 0f, 1f) * MathF.PI) * 0.18f;
         Transform.LocalScale = _scale * (1 + pop);
     }
 

@@ -81,7 +81,7 @@ public sealed class ShopPortrait : Component
         if (body is null)
             return;
         _clock += Time.UnscaledDeltaTime;
-        float s = 1 + BreathDepth * MathF.Sin(_clock * BreathRate);
+        float s = 1 + BreathDepth * DetMath.Sin(_clock * BreathRate);
         body.Transform.LocalScale = new Vector3(_rest.X * (2 - s), _rest.Y * s, _rest.Z);
         bool eyesShut = _clock % BlinkEvery < BlinkLength;
         var want = eyesShut && blink is not null ? blink : idle;

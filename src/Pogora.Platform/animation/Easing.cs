@@ -29,7 +29,7 @@ public static class Easing
                     return 0f;
                 if (t >= 1f)
                     return 1f;
-                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * ElasticPeriod) + 1f;
+                return DetMath.Pow(2f, -10f * t) * DetMath.Sin((t * 10f - 0.75f) * ElasticPeriod) + 1f;
             default:
                 return t;
         }

@@ -41,7 +41,7 @@ public static class Mathf
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
     {
         var d = target - current;
-        float len = d.Length();
+        float len = DetMath.Length(d);
         if (len <= maxDistanceDelta || len == 0f)
             return target;
         return current + d / len * maxDistanceDelta;
@@ -50,7 +50,7 @@ public static class Mathf
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDistanceDelta)
     {
         var d = target - current;
-        float len = d.Length();
+        float len = DetMath.Length(d);
         if (len <= maxDistanceDelta || len == 0f)
             return target;
         return current + d / len * maxDistanceDelta;

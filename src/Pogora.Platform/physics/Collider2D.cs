@@ -46,7 +46,7 @@ public abstract class Collider2D : Component
         {
             scale = t.LocalScale;
             float degrees = t.LocalRotation;
-            (sin, cos) = degrees == 0f ? (0f, 1f) : MathF.SinCos(degrees * Mathf.Deg2Rad);
+            (sin, cos) = degrees == 0f ? (0f, 1f) : DetMath.SinCos(degrees * Mathf.Deg2Rad);
             var local = Offset * new Vector2(scale.X, scale.Y);
             var p = t.LocalPosition;
             centre = new Vector2(p.X + local.X * cos - local.Y * sin, p.Y + local.X * sin + local.Y * cos);
@@ -56,7 +56,7 @@ public abstract class Collider2D : Component
         centre = new Vector2(world.X, world.Y);
         scale = t.LossyScale;
         float r = t.Rotation;
-        (sin, cos) = r == 0f ? (0f, 1f) : MathF.SinCos(r * Mathf.Deg2Rad);
+        (sin, cos) = r == 0f ? (0f, 1f) : DetMath.SinCos(r * Mathf.Deg2Rad);
     }
 
     // Physics state, not copied when the object is cloned.

@@ -49,13 +49,13 @@ internal struct ColliderShape
     private readonly Vector2 ToLocal(Vector2 p)
     {
         var d = p - Centre;
-        return new Vector2(Vector2.Dot(d, AxisX), Vector2.Dot(d, AxisY));
+        return new Vector2(DetMath.Dot(d, AxisX), DetMath.Dot(d, AxisY));
     }
 
     public readonly bool Contains(Vector2 p)
     {
         if (IsCircle)
-            return Vector2.DistanceSquared(p, Centre) <= Radius * Radius;
+            return DetMath.DistanceSquared(p, Centre) <= Radius * Radius;
         var l = ToLocal(p);
         return MathF.Abs(l.X) <= Half.X && MathF.Abs(l.Y) <= Half.Y;
     }
@@ -65,7 +65,7 @@ internal struct ColliderShape
         if (a.IsCircle && b.IsCircle)
         {
             float r = a.Radius + b.Radius;
-            return Vector2.DistanceSquared(a.Centre, b.Centre) < r * r;
+            return DetMath.DistanceSquared(a.Centre, b.Centre) < r * r;
         }
         if (a.IsCircle)
             return b.OverlapsCircle(a.Centre, a.Radius);
@@ -81,12 +81,12 @@ internal struct ColliderShape
         {
             float r = Radius + radius;
             return radius > 0
-                ? Vector2.DistanceSquared(centre, Centre) < r * r
-                : Vector2.DistanceSquared(centre, Centre) <= r * r;
+                ? DetMath.DistanceSquared(centre, Centre) < r * r
+                : DetMath.DistanceSquared(centre, Centre) <= r * r;
         }
         var l = ToLocal(centre);
         var nearest = new Vector2(Math.Clamp(l.X, -Half.X, Half.X), Math.Clamp(l.Y, -Half.Y, Half.Y));
-        float d2 = Vector2.DistanceSquared(l, nearest);
+        float d2 = DetMath.DistanceSquared(l, nearest);
         return radius > 0 ? d2 < radius * radius : d2 == 0;
     }
 
@@ -100,9 +100,9 @@ internal struct ColliderShape
 
     private static bool Separated(in ColliderShape a, in ColliderShape b, Vector2 d, Vector2 axis)
     {
-        float ra = a.Half.X * MathF.Abs(Vector2.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(Vector2.Dot(a.AxisY, axis));
-        float rb = b.Half.X * MathF.Abs(Vector2.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(Vector2.Dot(b.AxisY, axis));
-        return MathF.Abs(Vector2.Dot(d, axis)) >= ra + rb;
+        float ra = a.Half.X * MathF.Abs(DetMath.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(DetMath.Dot(a.AxisY, axis));
+        float rb = b.Half.X * MathF.Abs(DetMath.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(DetMath.Dot(b.AxisY, axis));
+        return MathF.Abs(DetMath.Dot(d, axis)) >= ra + rb;
     }
 
     /// <summary>
@@ -123,8 +123,8 @@ internal struct ColliderShape
     private readonly bool RaycastCircle(Vector2 origin, Vector2 dir, float maxDistance, ref float distance, ref Vector2 normal)
     {
         var m = origin - Centre;
-        float b = Vector2.Dot(m, dir);
-        float c = Vector2.Dot(m, m) - Radius * Radius;
+        float b = DetMath.Dot(m, dir);
+        float c = DetMath.Dot(m, m) - Radius * Radius;
         float disc = b * b - c;
         if (b > 0 || disc < 0)
             return false;
@@ -133,7 +133,7 @@ internal struct ColliderShape
             return false;
         distance = MathF.Max(t, 0);
         var n = origin + dir * distance - Centre;
-        float len = n.Length();
+        float len = DetMath.Length(n);
         normal = len > 0 ? n / len : -dir;
         return true;
     }
@@ -141,7 +141,7 @@ internal struct ColliderShape
     private readonly bool RaycastBox(Vector2 origin, Vector2 dir, float maxDistance, ref float distance, ref Vector2 normal)
     {
         var lo = ToLocal(origin);
-        var ld = new Vector2(Vector2.Dot(dir, AxisX), Vector2.Dot(dir, AxisY));
+        var ld = new Vector2(DetMath.Dot(dir, AxisX), DetMath.Dot(dir, AxisY));
         float enter = 0, exit = maxDistance;
         int axis = -1;
         if (!Slab(lo.X, ld.X, Half.X, 0, ref enter, ref exit, ref axis) ||

@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
 
     private static Vector2 Normalise(Vector2 v)
     {
-        float len = v.Length();
+        float len = DetMath.Length(v);
         return len > 0 && float.IsFinite(len) ? v / len : Vector2.Zero;
     }
 

@@ -10,7 +10,12 @@ public sealed class SeededRandom : IRandom
     private const ulong Increment = 1442695040888963407UL;
     private ulong _state;
 
-    public SeededRandom(ulong seed)
+    public SeededRandom(ulong seed) => Reseed(seed);
+
+    public ulong Seed { get; private set; }
+
+    /// <summary>Starts the sequence of <paramref name="seed"/> again, as a new generator would.</summary>
+    public void Reseed(ulong seed)
     {
         Seed = seed;
         _state = 0;
@@ -18,8 +23,6 @@ public sealed class SeededRandom : IRandom
         _state += seed;
         NextUInt();
     }
-
-    public ulong Seed { get; }
 
     public uint NextUInt()
     {

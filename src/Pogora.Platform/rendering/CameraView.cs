@@ -26,7 +26,7 @@ public readonly struct CameraView
         Aspect = PixelWidth / PixelHeight;
         _halfHeightScale = Orthographic
             ? camera.OrthographicSize
-            : MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+            : DetMath.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
     }
 
     public Camera Camera { get; }

@@ -106,8 +106,8 @@ public sealed class FillImage : Renderer
         if (!lowIn && !highIn)
             return false;
         float rad = limit * Mathf.Deg2Rad;
-        float sin = MathF.Sin(rad);
-        float cut = MathF.Abs(sin) < 1e-6f ? (lowIn ? hi : lo) : Mathf.Clamp(x * MathF.Cos(rad) / sin + 0.5f, lo, hi);
+        float sin = DetMath.Sin(rad);
+        float cut = MathF.Abs(sin) < 1e-6f ? (lowIn ? hi : lo) : Mathf.Clamp(x * DetMath.Cos(rad) / sin + 0.5f, lo, hi);
         if (lowIn)
             vb = cut;
         else
@@ -117,7 +117,7 @@ public sealed class FillImage : Renderer
 
     private static float AngleFromTop(float x, float y)
     {
-        float a = MathF.Atan2(x, y) * Mathf.Rad2Deg;
+        float a = DetMath.Atan2(x, y) * Mathf.Rad2Deg;
         return a < 0 ? a + 360f : a;
     }
 

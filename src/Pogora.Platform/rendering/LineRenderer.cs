@@ -45,7 +45,7 @@ public sealed class LineRenderer : Renderer
         int segments = Loop ? points.Length : points.Length - 1;
         float total = 0;
         for (int i = 0; i < segments; i++)
-            total += Vector3.Distance(points[i], points[(i + 1) % points.Length]);
+            total += DetMath.Distance(points[i], points[(i + 1) % points.Length]);
         if (total <= 0)
             return;
         float along = 0;
@@ -54,18 +54,18 @@ public sealed class LineRenderer : Renderer
         {
             var a = WorldPoint(i);
             var b = WorldPoint((i + 1) % points.Length);
-            float length = Vector3.Distance(points[i], points[(i + 1) % points.Length]);
+            float length = DetMath.Distance(points[i], points[(i + 1) % points.Length]);
             float t = (along + length * 0.5f) / total;
             along += length;
             var pa = view.WorldToPixel(a);
             var pb = view.WorldToPixel(b);
             var d = pb - pa;
-            float pixels = d.Length();
+            float pixels = DetMath.Length(d);
             if (pixels <= 0)
                 continue;
             float ppu = view.PixelsPerUnit(view.DepthOf(a.Z));
             float width = Mathf.Lerp(StartWidth, EndWidth, t) * ppu;
-            float angle = MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg;
+            float angle = DetMath.Atan2(d.Y, d.X) * Mathf.Rad2Deg;
             var color = Color.Lerp(StartColor, EndColor, t) * tint;
             list.AddQuad(Texture.White, new Rect(0, 0, 1, 1), pa, new Vector2(pixels, width), new Vector2(0, width * 0.5f),
                 angle, color);

@@ -117,7 +117,7 @@ public sealed class ParticleSystem : Renderer
             pool[_count++] = new Particle
             {
                 Position = EmitterWidth > 0 ? origin + new Vector3(random.Float(-EmitterWidth / 2, EmitterWidth / 2), 0, 0) : origin,
-                Velocity = new Vector3(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0),
+                Velocity = new Vector3(DetMath.Cos(angle) * speed, DetMath.Sin(angle) * speed, 0),
                 Age = 0,
                 Lifetime = MathF.Max(0.001f, random.Float(LifetimeMin, LifetimeMax)),
             };

@@ -33,7 +33,7 @@ internal static class SpriteQuad
         if (rotation == 0f)
             return new Rect(position.X + MathF.Min(x0, x1), position.Y + MathF.Min(y0, y1), MathF.Abs(x1 - x0),
                 MathF.Abs(y1 - y0));
-        var (sin, cos) = MathF.SinCos(rotation * Mathf.Deg2Rad);
+        var (sin, cos) = DetMath.SinCos(rotation * Mathf.Deg2Rad);
         // Extent of a rotated box: project each axis' half-size, around the rotated centre.
         float cx = (x0 + x1) * 0.5f, cy = (y0 + y1) * 0.5f;
         float hx = MathF.Abs(x1 - x0) * 0.5f, hy = MathF.Abs(y1 - y0) * 0.5f;

@@ -72,7 +72,7 @@ public sealed class Transform
         get
         {
             float r = Rotation * Mathf.Deg2Rad;
-            return new Vector3(MathF.Cos(r), MathF.Sin(r), 0);
+            return new Vector3(DetMath.Cos(r), DetMath.Sin(r), 0);
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class Transform
         get
         {
             float r = Rotation * Mathf.Deg2Rad;
-            return new Vector3(-MathF.Sin(r), MathF.Cos(r), 0);
+            return new Vector3(-DetMath.Sin(r), DetMath.Cos(r), 0);
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class Transform
         float r = _localRotation * Mathf.Deg2Rad;
         if (r != 0)
         {
-            float c = MathF.Cos(r), s = MathF.Sin(r);
+            float c = DetMath.Cos(r), s = DetMath.Sin(r);
             p = new Vector3(p.X * c - p.Y * s, p.X * s + p.Y * c, p.Z);
         }
         p += _localPosition;
@@ -105,7 +105,7 @@ public sealed class Transform
         float r = -_localRotation * Mathf.Deg2Rad;
         if (r != 0)
         {
-            float c = MathF.Cos(r), s = MathF.Sin(r);
+            float c = DetMath.Cos(r), s = DetMath.Sin(r);
             p = new Vector3(p.X * c - p.Y * s, p.X * s + p.Y * c, p.Z);
         }
         return new Vector3(
@@ -120,7 +120,7 @@ public sealed class Transform
         if (space == Space.Self)
         {
             float r = Rotation * Mathf.Deg2Rad;
-            float c = MathF.Cos(r), s = MathF.Sin(r);
+            float c = DetMath.Cos(r), s = DetMath.Sin(r);
             delta = new Vector3(delta.X * c - delta.Y * s, delta.X * s + delta.Y * c, delta.Z);
         }
         Position += delta;

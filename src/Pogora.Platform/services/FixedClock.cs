@@ -15,5 +15,8 @@ public sealed class FixedClock : IClock
 
     public DateTime Now => _tape is null ? Value : _tape.Record("clock.now", Value);
 
+    /// <summary>A fixed clock stands in UTC: its value is also the UTC time.</summary>
+    public DateTime UtcNow => DateTime.SpecifyKind(Now, DateTimeKind.Utc);
+
     public void Advance(TimeSpan by) => Value += by;
 }

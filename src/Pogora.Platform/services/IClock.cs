@@ -8,4 +8,7 @@ public interface IClock
 {
     /// <summary>The current local date and time.</summary>
     DateTime Now { get; }
+
+    /// <summary>The current date and time in UTC (the daily climb's day is the same everywhere).</summary>
+    DateTime UtcNow => Now.ToUniversalTime();
 }

@@ -145,7 +145,7 @@ public sealed class ScrollSnapList : Component
         v.StopMovement();
         float target = PositionOf(CurrentPage);
         float n = v.NormalizedPosition;
-        float next = Mathf.Lerp(n, target, 1f - MathF.Exp(-SnapRate * Time.UnscaledDeltaTime));
+        float next = Mathf.Lerp(n, target, 1f - DetMath.Exp(-SnapRate * Time.UnscaledDeltaTime));
         if (MathF.Abs(next - target) < 0.01f / Math.Max(1, PageCount - 1))
         {
             next = target;

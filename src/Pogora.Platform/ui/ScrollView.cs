@@ -102,14 +102,14 @@ public sealed class ScrollView : InterfaceWidget
         {
             Velocity = Vector2.Zero;
             float end = n < 0 ? 0 : 1;
-            float next = Mathf.Lerp(n, end, 1f - MathF.Exp(-SpringRate * dt));
+            float next = Mathf.Lerp(n, end, 1f - DetMath.Exp(-SpringRate * dt));
             NormalizedPosition = MathF.Abs(next - end) * Extent * ppu < 0.5f ? end : next;
             return;
         }
         if (!Inertia || Velocity == Vector2.Zero)
             return;
         MoveBy(Velocity.X * dt / ppu);
-        float v = Velocity.X * MathF.Pow(DecelerationRate, dt);
+        float v = Velocity.X * DetMath.Pow(DecelerationRate, dt);
         Velocity = MathF.Abs(v) < RestSpeed ? Vector2.Zero : new Vector2(v, 0);
         // Coasting stops at an end rather than flying past it.
         float after = NormalizedPosition;

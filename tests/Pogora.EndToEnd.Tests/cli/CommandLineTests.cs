@@ -40,6 +40,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("endless", PlayMode.Endless)]
     [InlineData("course", PlayMode.Course)]
+    [InlineData("daily", PlayMode.Daily)]
     public void The_mode_picks_the_way_to_play(string value, PlayMode mode) =>
         Assert.Equal(mode, CommandLine.Parse(["--mode", value]).Mode);
 

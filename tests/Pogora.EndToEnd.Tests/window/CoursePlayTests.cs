@@ -27,8 +27,8 @@ public class CoursePlayTests
         game.WaitFor("screen: menu", 1);
         string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
 
-        // The mode switch sits just under Play.
-        Xdotool(display.Name, "mousemove", "--window", window, "270", "545");
+        // The mode choice sits just under Play: the course on the left, the daily climb on the right.
+        Xdotool(display.Name, "mousemove", "--window", window, "160", "545");
         Thread.Sleep(300);
         Hold(display.Name, "mousedown", "mouseup", "1");
         // The course scene comes up with its own menu.

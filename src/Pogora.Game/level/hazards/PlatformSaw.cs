@@ -167,7 +167,7 @@ public sealed class PlatformSaw : Component
             return 0f;
         var s = saw.Transform.Position;
         var p = player.Transform.Position;
-        float d = Vector2.Distance(new Vector2(s.X, s.Y), new Vector2(p.X, p.Y));
+        float d = DetMath.Distance(new Vector2(s.X, s.Y), new Vector2(p.X, p.Y));
         return AudioSystem.Falloff(d, loudDistance, quietDistance);
     }
 }
