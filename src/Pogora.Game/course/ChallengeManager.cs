@@ -45,6 +45,15 @@ public sealed class ChallengeManager : Component
 
     private PlaceDots? Dots => dotsParent ??= GetComponent<PlaceDots>();
 
+    /// <summary>The difficulty of the section that holds dot <paramref name="index"/>, if any does.</summary>
+    public Difficulty? DifficultyAt(int index)
+    {
+        foreach (var s in _sections)
+            if (index >= s.Start && index < s.End)
+                return s.Difficulty;
+        return null;
+    }
+
     protected override void Awake() => dotsParent = GetComponent<PlaceDots>();
 
     protected override void OnEnable()

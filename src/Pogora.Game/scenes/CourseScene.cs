@@ -84,6 +84,12 @@ public static class CourseScene
             m.CameraStartY = CourseTuning.CameraStartY;
         });
         player.course = course;
+        player.GetComponent<PlayerPowerUp>()!.courseFlight = player.GameObject.AddComponent<CourseFlight>(f =>
+        {
+            f.player = course;
+            f.coinsForPowerup = level.coinsForPowerup;
+            f.dotsAhead = CourseTuning.FlightDots;
+        });
         player.GameObject.CreateChild("RayRadar").AddComponent<RayRadar>(r =>
         {
             r.rayDistance = CourseTuning.RayLength;

@@ -51,6 +51,10 @@ public static class CourseTuning
     public const float CourseTime = 75f;
     public const float TimeExtender = 5f;
 
+    // A flight lands 30 dots ahead: about 55 units, four seconds at the endless run's flight speed,
+    // long enough to steer for the trail's coins and short of a whole section.
+    public const int FlightDots = 30;
+
     // A gift every seventh plain game over, as the course's rules have it.
     public const int GiftCounterTarget = 7;
 
