@@ -232,7 +232,10 @@ public sealed partial class PlayerMovement : Component
 
     public void land() => playerAnim?.Land();
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other) => OnContact(other);
+
+    /// <summary>A trigger area met the player's feet (dots) or its body (hazards, section triggers).</summary>
+    public void OnContact(Collider2D other)
     {
         if (!IsCourseOn)
             return;

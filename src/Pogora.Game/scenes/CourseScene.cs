@@ -62,7 +62,7 @@ public static class CourseScene
         EndlessSound.Build(scene, content, ui, player);
         EndlessHud.WireSoundFocus(scene, ads);
 
-        var dots = CourseWorld.BuildDotMaker(scene, content, EndlessWorld.Themes[0]);
+        var dots = CourseWorld.BuildDotMaker(scene, content, EndlessWorld.Themes[0], player.Transform);
         var themes = CourseWorld.BuildThemes(scene, content, holder, dots, player);
         var course = player.GameObject.AddComponent<PlayerMovement>(m =>
         {

@@ -13,14 +13,14 @@ internal static class CourseWorld
     public static readonly Color HardBand = Color.Hex("#EE964B");
     public static readonly Color HellBand = Color.Hex("#B3001B");
 
-    public static PlaceDots BuildDotMaker(Scene scene, GameContent content, string theme)
+    public static PlaceDots BuildDotMaker(Scene scene, GameContent content, string theme, Transform? hearer = null)
     {
         var go = scene.CreateObject(PlaceDots.ObjectName);
         var bands = scene.CreateObject("SectionBands");
         var dots = go.AddComponent<PlaceDots>(d =>
         {
             d.Enabled = false;
-            d.dotPrefab = BuildDotTemplate(content, scene.Engine.Audio.Mixer, theme);
+            d.dotPrefab = BuildDotTemplate(content, scene.Engine.Audio.Mixer, theme, hearer);
             d.colorList = CourseTuning.DotColors;
             d.distanceBetweenDots = CourseTuning.DotColumns;
             d.distanceArray = CourseTuning.DotSpacings;
@@ -55,7 +55,7 @@ internal static class CourseWorld
             scene.CreateObject("Theme_" + EndlessWorld.Themes[i], backgrounds.Transform).SetActive(false);
             templates[i] = i == 0 && dots.dotPrefab is { } first
                 ? first
-                : BuildDotTemplate(content, scene.Engine.Audio.Mixer, EndlessWorld.Themes[i]);
+                : BuildDotTemplate(content, scene.Engine.Audio.Mixer, EndlessWorld.Themes[i], player.Transform);
         }
         return go.AddComponent<BackgroundParent>(b =>
         {
@@ -78,7 +78,7 @@ internal static class CourseWorld
     }
 
     /// <summary>One dot: the endless run's platform with its hazard and pickup slots, in the theme's look.</summary>
-    public static GameObject BuildDotTemplate(GameContent content, AudioMixer mixer, string theme)
+    public static GameObject BuildDotTemplate(GameContent content, AudioMixer mixer, string theme, Transform? hearer = null)
     {
         var t = Template.Create("Dot", active: false);
         t.Layer = Layers.Platform;
@@ -114,6 +114,8 @@ internal static class CourseWorld
             p.prefab_collectPower = EndlessWorld.CollectEffect(content, "PowerCollect", Palette.Blue);
         });
         HazardTemplates.AddTo(t, content);
+        // The saw's loop is as loud as the course player is close.
+        t.GetComponent<PlatformSaw>()!.hearer = hearer;
         return t;
     }
 }
