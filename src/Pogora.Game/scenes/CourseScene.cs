@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -95,6 +96,7 @@ public static class CourseScene
             r.rayDistance = CourseTuning.RayLength;
             r.angleDistance = CourseTuning.RaySpread;
             r.totalRays = CourseTuning.RaysPerSide;
+            r.rayColor = Palette.RadarRay;
         });
         dots.player = course;
 
@@ -113,6 +115,7 @@ public static class CourseScene
             c.dampTime = CourseTuning.CameraDamp;
         });
         course.gameCamera = smooth;
+        CourseWorld.BuildHellEmbers(scene, content, dots, camera);
         course.timer = CourseHud.BuildTimer(scene, content, ui, dots, course);
 
         if (options.Autoplay)

@@ -7,12 +7,6 @@ namespace Pogora.Game;
 /// <summary>Builds the course's world: the dot template, the dot builder and its section builder.</summary>
 internal static class CourseWorld
 {
-    // Section band colours: a calm green, a warm yellow, an orange and hell's deep red.
-    public static readonly Color EasyBand = Color.Hex("#7BD389");
-    public static readonly Color MediumBand = Color.Hex("#F4D35E");
-    public static readonly Color HardBand = Color.Hex("#EE964B");
-    public static readonly Color HellBand = Color.Hex("#B3001B");
-
     public static PlaceDots BuildDotMaker(Scene scene, GameContent content, string theme, Transform? hearer = null)
     {
         var go = scene.CreateObject(PlaceDots.ObjectName);
@@ -29,11 +23,12 @@ internal static class CourseWorld
         go.AddComponent<ChallengeManager>(c =>
         {
             c.Enabled = false;
-            c.square = content.Sprite("white");
-            c.easyColor = EasyBand.WithAlpha(CourseTuning.BandAlpha);
-            c.mediumColor = MediumBand.WithAlpha(CourseTuning.BandAlpha);
-            c.hardColor = HardBand.WithAlpha(CourseTuning.BandAlpha);
-            c.HellColor = HellBand.WithAlpha(CourseTuning.BandAlpha + 0.25f);
+            c.square = content.Sprite(CourseArt.Band) ?? content.Sprite("white");
+            c.hellSquare = content.Sprite(CourseArt.HellBand);
+            c.easyColor = Palette.SectionEasy;
+            c.mediumColor = Palette.SectionMedium;
+            c.hardColor = Palette.SectionHard;
+            c.HellColor = Palette.SectionHell;
             c.bandWidth = CourseTuning.BandWidth;
             c.tagParent = bands.Transform;
             c.easyTrigger = Trigger("easy");
@@ -64,6 +59,41 @@ internal static class CourseWorld
             b.charParent = player.GetComponent<PlayerAnimation>()!.parentObj!.GameObject;
             b.dotsManager = dots;
             b.art = art;
+        });
+    }
+
+    /// <summary>Hell's embers, rising from under the view while it looks into a hell section.</summary>
+    public static HellEmbers BuildHellEmbers(Scene scene, GameContent content, PlaceDots dots, Camera camera)
+    {
+        var go = scene.CreateObject("HellEmbers");
+        var fx = go.CreateChild("Embers");
+        var embers = fx.AddComponent<ParticleSystem>(ps =>
+        {
+            ps.Sprite = content.Sprite(CourseArt.Ember);
+            ps.SortingLayerName = "Background";
+            ps.SortingOrder = 3;
+            ps.Capacity = 96;
+            ps.Looping = true;
+            ps.PlayOnAwake = false;
+            ps.EmissionRate = CourseTuning.EmbersPerSecond;
+            ps.LifetimeMin = 5f;
+            ps.LifetimeMax = 9f;
+            ps.SpeedMin = 0.8f;
+            ps.SpeedMax = 2f;
+            ps.Direction = 90;
+            ps.Spread = 24;
+            ps.EmitterWidth = 9f;
+            ps.StartSize = 0.3f;
+            ps.EndSize = 0.08f;
+            ps.StartColor = Color.White;
+            ps.EndColor = Color.White.WithAlpha(0);
+        });
+        return go.AddComponent<HellEmbers>(h =>
+        {
+            h.dots = dots;
+            h.sections = dots.GetComponent<ChallengeManager>();
+            h.view = camera;
+            h.embers = embers;
         });
     }
 
