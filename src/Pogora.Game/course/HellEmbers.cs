@@ -31,8 +31,11 @@ public sealed class HellEmbers : Component
     private bool InHell(float y)
     {
         var list = dots!.dotsList;
-        foreach (var s in sections!.Sections)
+        var all = sections!.Sections;
+        // By index: an interface's enumerator would allocate every frame.
+        for (int i = 0; i < all.Count; i++)
         {
+            var s = all[i];
             if (s.Difficulty != Difficulty.hell || s.Start >= list.Count)
                 continue;
             float bottom = list[s.Start].Transform.Position.Y;

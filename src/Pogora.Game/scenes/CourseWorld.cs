@@ -19,6 +19,7 @@ internal static class CourseWorld
             d.distanceBetweenDots = CourseTuning.DotColumns;
             d.distanceArray = CourseTuning.DotSpacings;
             d.totalDots = CourseTuning.TotalDots;
+            d.prewarm = CourseTuning.TotalDots;
         });
         go.AddComponent<ChallengeManager>(c =>
         {

@@ -152,17 +152,20 @@ public class SectionTests
     public void A_new_course_reuses_the_old_dots_and_clears_what_they_carried()
     {
         var c = new CourseDots(4);
+        // The dots are made at scene load: even the first course only places them.
+        var made = c.Dots.Transform.Children.Select(t => t.GameObject).ToHashSet();
         long start = c.Host.Scene.ObjectsCreated;
         c.Built();
         long firstBuild = c.Host.Scene.ObjectsCreated - start;
         var first = c.List.ToHashSet();
+        Assert.True(first.IsSubsetOf(made));
         for (int round = 0; round < 3; round++)
         {
             long before = c.Host.Scene.ObjectsCreated;
             c.Dots.createManyDots();
             c.Host.Step();
             // Only hazards or pickups that a dot never carried before are made; never the dots again.
-            Assert.True(c.Host.Scene.ObjectsCreated - before < firstBuild - c.Dots.totalDots,
+            Assert.True(c.Host.Scene.ObjectsCreated - before < firstBuild,
                 $"{c.Host.Scene.ObjectsCreated - before} objects made by a rebuild, {firstBuild} by the first");
         }
         Assert.True(first.SetEquals(c.List));
