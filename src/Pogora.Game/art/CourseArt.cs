@@ -9,6 +9,7 @@ public static class CourseArt
     public const string Band = "course.band";
     public const string HellBand = "course.band.hell";
     public const string Ember = "course.ember";
+    public const string Clock = "course.clock";
 
     // Tall strips: a band is stretched over a whole section, so only the vertical profile matters.
     private const int StripWidth = 8;
@@ -20,6 +21,7 @@ public static class CourseArt
         r.Add(Band, StripWidth, StripHeight, centre, SoftBand, margin: 0);
         r.Add(HellBand, StripWidth, StripHeight, centre, Hell, margin: 0);
         r.Add(Ember, 24, 24, centre, EmberDot, margin: 4);
+        r.Add(Clock, StyleSheet.Px(0.5f), StyleSheet.Px(0.5f), centre, Stopwatch, margin: 8);
     }
 
     /// <summary>A white strip whose ends fade out, so that neighbouring sections blend instead of meeting in a line.</summary>
@@ -47,6 +49,26 @@ public static class CourseArt
             ],
             [0f, 0.08f, 0.55f, 0.9f, 0.975f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(content, paint);
+    }
+
+    /// <summary>The countdown's stopwatch: a cream face with the coin's warm rim, a crown and one hand.</summary>
+    public static void Stopwatch(SKCanvas canvas, SKRect content)
+    {
+        float r = content.Width * 0.4f;
+        var c = new SKPoint(content.MidX, content.MidY + content.Height * 0.07f);
+        using (var crown = Painter.RoundRect(new SKRect(c.X - r * 0.28f, content.Top, c.X + r * 0.28f, c.Y - r * 0.8f), 4))
+            Painter.Body(canvas, crown, StyleSheet.CoinRim, StyleSheet.Darker(StyleSheet.CoinRim));
+        using (var rim = Painter.Ellipse(new SKRect(c.X - r, c.Y - r, c.X + r, c.Y + r)))
+            Painter.Body(canvas, rim, StyleSheet.CoinRim, StyleSheet.Darker(StyleSheet.CoinRim));
+        float f = r * 0.74f;
+        using (var face = Painter.Ellipse(new SKRect(c.X - f, c.Y - f, c.X + f, c.Y + f)))
+            Painter.Flat(canvas, face, StyleSheet.Cream);
+        using var hands = new SKPath();
+        hands.MoveTo(c.X, c.Y);
+        hands.LineTo(c.X, c.Y - f * 0.72f);
+        hands.MoveTo(c.X, c.Y);
+        hands.LineTo(c.X + f * 0.5f, c.Y + f * 0.2f);
+        Painter.Stroke(canvas, hands, StyleSheet.Ink, r * 0.16f);
     }
 
     public static void EmberDot(SKCanvas canvas, SKRect content)

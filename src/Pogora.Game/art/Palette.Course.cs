@@ -7,9 +7,9 @@ public static partial class Palette
 {
     // Band tints: strong enough to read on the pale desert and ice themes, light enough that the
     // pictures still show through. Hell's band carries its own colours and is drawn untinted.
-    public static readonly Color SectionEasy = Of(StyleSheet.SectionEasy).WithAlpha(0.32f);
-    public static readonly Color SectionMedium = Of(StyleSheet.SectionMedium).WithAlpha(0.36f);
-    public static readonly Color SectionHard = Of(StyleSheet.SectionHard).WithAlpha(0.4f);
+    public static readonly Color SectionEasy = Of(StyleSheet.SectionEasy).WithAlpha(0.24f);
+    public static readonly Color SectionMedium = Of(StyleSheet.SectionMedium).WithAlpha(0.26f);
+    public static readonly Color SectionHard = Of(StyleSheet.SectionHard).WithAlpha(0.32f);
     public static readonly Color SectionHell = Color.White;
 
     public static readonly Color RadarRay = Of(StyleSheet.RadarRay);

@@ -22,6 +22,16 @@ internal static class CourseHud
         var bar = kit.Child("Bar", display, new Vector2(-BarWidth / 2, 0));
         Fill(kit, bar, "Fill", rounded, new Vector2(BarWidth, 0.2f), Palette.TimerFill, 12).Transform.LocalPosition = new Vector3(BarWidth / 2, 0, 0);
 
+        // A stopwatch where the power bar has its charge, so the two bars read as a pair.
+        var icon = kit.Child("Icon", display, new Vector2(-BarWidth / 2 - 0.45f, 0));
+        icon.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        icon.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = content.Sprite(CourseArt.Clock);
+            r.SortingLayerName = "UI";
+            r.SortingOrder = 13;
+        });
+
         var warning = kit.Child("Warning", display, Vector2.Zero);
         warning.Transform.LocalScale = new Vector3(2, 2, 1);
         Fill(kit, warning, "Glow", rounded, new Vector2((BarWidth + 0.8f) / 2, 0.45f), Palette.TimerWarning, 9);

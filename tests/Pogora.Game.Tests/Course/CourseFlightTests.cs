@@ -32,7 +32,11 @@ public class CourseFlightTests
         Assert.True(power.Enabled);
         Assert.True(f.Player.isSuperPower);
         var trail = f.Host.Get<CoinPowerUpParent>("CoinTrail");
-        Assert.Contains(trail.coinsArray, c => c.GameObject.ActiveSelf);
+        var laid = trail.coinsArray.Where(c => c.GameObject.ActiveSelf).Select(c => c.Transform.Position).ToList();
+        Assert.Equal(CourseTuning.FlightDots - 1, laid.Count);
+        // Up the path, over all three columns.
+        Assert.True(laid.Zip(laid.Skip(1)).All(p => p.Second.Y > p.First.Y));
+        Assert.Equal(3, laid.Select(p => p.X).Distinct().Count());
 
         // A death has no effect while flying, and the score follows the dots passed.
         f.Player.KillPlayer();
