@@ -77,8 +77,10 @@ internal static class CourseWorld
             ps.Looping = true;
             ps.PlayOnAwake = false;
             ps.EmissionRate = CourseTuning.EmbersPerSecond;
-            ps.LifetimeMin = 5f;
-            ps.LifetimeMax = 9f;
+            // They drift with the view: the climb outpaces anything rising slower than the player.
+            ps.SimulateInWorldSpace = false;
+            ps.LifetimeMin = 6f;
+            ps.LifetimeMax = 10f;
             ps.SpeedMin = 0.8f;
             ps.SpeedMax = 2f;
             ps.Direction = 90;

@@ -176,3 +176,28 @@ public class SectionTests
             Assert.False(CourseDots.Spikes(c.List[i]) && CourseDots.Spikes(c.List[i - 1]));
     }
 }
+
+public class HellEmbersTests
+{
+    [Fact]
+    public void Embers_rise_while_the_view_looks_into_a_hell_section_and_stop_outside_it()
+    {
+        var f = new CourseFixture().Started();
+        var sections = f.Dots.GetComponent<ChallengeManager>()!;
+        sections.MakeASection(40, 60, Difficulty.hell);
+        var embers = f.Host.Get<HellEmbers>("HellEmbers").embers!;
+        // The view held still, once the new game has placed it.
+        f.Host.RunSeconds(0.2f);
+        f.Camera.Enabled = false;
+        var eye = f.Camera.Transform;
+        eye.Position = new System.Numerics.Vector3(0, f.Dots.dotsList[50].Transform.Position.Y, -10);
+        f.Host.RunSeconds(1f);
+        Assert.True(embers.IsPlaying);
+        Assert.True(embers.ParticleCount > 3, $"{embers.ParticleCount} embers");
+        Assert.True(embers.Transform.Position.Y < eye.Position.Y - 5);
+
+        eye.Position = new System.Numerics.Vector3(0, f.Dots.dotsList[2].Transform.Position.Y, -10);
+        f.Host.Step();
+        Assert.False(embers.IsPlaying);
+    }
+}
