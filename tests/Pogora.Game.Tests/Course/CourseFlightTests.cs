@@ -54,6 +54,10 @@ public class CourseFlightTests
         Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second - p.First is 0 or 1), "one dot a frame at most");
         Assert.Equal(0f, power.currentPower);
         Assert.DoesNotContain(trail.coinsArray, c => c.GameObject.ActiveSelf);
+        // The landing dot's section brings its chasers back (the triggers flown past counted for nothing).
+        var section = f.Dots.GetComponent<ChallengeManager>()!.DifficultyAt(landing);
+        Assert.Equal(section == Difficulty.hard, f.Player.laser!.Enabled);
+        Assert.Equal(section == Difficulty.hell, f.Player.fire!.Enabled);
         Assert.True(f.Camera.followPlatform);
         Assert.Equal(CourseTuning.CameraDamp, f.Camera.dampTime);
 
