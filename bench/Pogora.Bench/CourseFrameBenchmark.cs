@@ -12,6 +12,7 @@ public static class CourseFrameBenchmark
 {
     public static int Run(int frames = 100_000, int warmup = 30_000, int builds = 200)
     {
+        FirstBuilds();
         var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(5));
         host.Log.KeepsInfo = false;
         host.Load(s => CourseScene.Build(s, GameContent.Blank,
@@ -66,5 +67,29 @@ public static class CourseFrameBenchmark
         Array.Sort(build);
         Console.WriteLine($"course build ({dots.totalDots} dots, {builds} new games): median {build[builds / 2]:0.000} ms, max {build[^1]:0.000} ms");
         return 0;
+    }
+
+    // The first course of a session makes its dots from the template: a fresh scene for each round.
+    private static void FirstBuilds(int rounds = 15)
+    {
+        var times = new double[rounds];
+        int length = 0;
+        for (int i = 0; i < rounds; i++)
+        {
+            var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom((ulong)(i + 1)));
+            host.Log.KeepsInfo = false;
+            host.Load(s => CourseScene.Build(s, GameContent.Blank, new CourseOptions()));
+            host.Step(3);
+            var dots = host.Scene.FindObjectOfType<PlaceDots>()!;
+            dots.Enabled = true;
+            long t0 = Stopwatch.GetTimestamp();
+            dots.createManyDots();
+            times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            length = dots.dotsList.Count;
+        }
+        // The first round also pays for the code's first run.
+        Array.Sort(times, 1, rounds - 1);
+        Console.WriteLine($"first course of a session ({length} dots made from the template, {rounds} fresh scenes): " +
+                          $"first {times[0]:0.000} ms, median of the rest {times[1 + (rounds - 1) / 2]:0.000} ms, max {times[^1]:0.000} ms");
     }
 }

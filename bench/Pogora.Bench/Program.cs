@@ -19,6 +19,8 @@ switch (args.Length > 0 ? args[0] : "")
         return WindowFrameBenchmark.Run(args[1..]);
     case "held":
         return HeldFrameRateBenchmark.Run(args[1..]);
+    case "window-course":
+        return CourseWindowBenchmark.Run(args[1..]);
     case "headless-course":
         return CourseFrameBenchmark.Run();
     case "shop":

@@ -7,7 +7,7 @@ namespace Pogora.Game.Art;
 /// The style sheet's colours as the scenes use them. The scenes take every colour from here, so a
 /// colour changed in the style sheet changes in the art and on the screens alike.
 /// </summary>
-public static class Palette
+public static partial class Palette
 {
     public static readonly Color Ink = Of(StyleSheet.Ink);
     public static readonly Color Cream = Of(StyleSheet.Cream);

@@ -87,6 +87,17 @@ public static class StyleSheet
     /// <summary>The first character: an orange fox-like blob with pointed ears and a white belly.</summary>
     public static readonly CharacterPalette Pogo = new("pogo", Hex("#FF8C42"), Hex("#FFF3E0"), Hex("#7A3B12"));
 
+    // The section course: its bands (tinted white strips) and hell's smoke, depth and glow.
+    public static readonly SKColor SectionEasy = Hex("#7BD389");
+    public static readonly SKColor SectionMedium = Hex("#F4D35E");
+    public static readonly SKColor SectionHard = Hex("#EE964B");
+    public static readonly SKColor HellSmoke = Hex("#5C1322");
+    public static readonly SKColor HellDeep = Hex("#2A070E");
+    public static readonly SKColor HellGlow = Hex("#FF6B2C");
+    public static readonly SKColor HellSpark = Hex("#FFD08A");
+    public static readonly SKColor RadarRay = Hex("#3A86FF");
+    public static readonly SKColor[] DotTints = [SKColors.White, Hex("#FFF4E0"), Hex("#E8F6FF"), Hex("#F1FFE8")];
+
     // Sizes in world units.
     public const float PlatformWidth = 1.6f;
     public const float PlatformHeight = 0.45f;

@@ -21,10 +21,10 @@ public sealed class ChallengeManager : Component
 
     private PlaceDots? dotsParent;
     public Sprite? square;
-    public Color easyColor = Color.Hex("#9BE07A");
-    public Color mediumColor = Color.Hex("#F6D55C");
-    public Color hardColor = Color.Hex("#F28B3C");
-    public Color HellColor = Color.Hex("#C0262D");
+    public Color easyColor;
+    public Color mediumColor;
+    public Color hardColor;
+    public Color HellColor;
     public Transform? tagParent;
     public GameObject? easyTrigger;
     public GameObject? mediumTrigger;
@@ -33,6 +33,9 @@ public sealed class ChallengeManager : Component
 
     // Band width in world units: wider than the widest window the game allows.
     public float bandWidth = 15f;
+
+    /// <summary>Hell's own band picture, drawn in its own colours (the plain one tinted when unset).</summary>
+    public Sprite? hellSquare;
 
     private readonly List<SpriteRenderer> _bands = new();
     private readonly List<Section> _sections = new();
@@ -44,6 +47,15 @@ public sealed class ChallengeManager : Component
     public IReadOnlyList<Section> Sections => _sections;
 
     private PlaceDots? Dots => dotsParent ??= GetComponent<PlaceDots>();
+
+    /// <summary>The difficulty of the section that holds dot <paramref name="index"/>, if any does.</summary>
+    public Difficulty? DifficultyAt(int index)
+    {
+        foreach (var s in _sections)
+            if (index >= s.Start && index < s.End)
+                return s.Difficulty;
+        return null;
+    }
 
     protected override void Awake() => dotsParent = GetComponent<PlaceDots>();
 
@@ -108,12 +120,13 @@ public sealed class ChallengeManager : Component
         float bottom = Edge(list, start, dots.distanceBetweenDots);
         float top = Edge(list, end, dots.distanceBetweenDots);
         var band = TakeBand();
-        band.Sprite = square;
+        var picture = dif == Difficulty.hell && hellSquare is not null ? hellSquare : square;
+        band.Sprite = picture;
         band.Color = ColorOf(dif);
         var go = band.GameObject;
         go.Name = Names[(int)dif];
         go.Transform.Position = new Vector3(0, (bottom + top) / 2, 0);
-        var size = square?.Size ?? Vector2.One;
+        var size = picture?.Size ?? Vector2.One;
         go.Transform.LocalScale = new Vector3(bandWidth / size.X, (top - bottom) / size.Y, 1);
 
         var trigger = TakeTrigger(dif);

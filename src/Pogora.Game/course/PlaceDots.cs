@@ -44,6 +44,22 @@ public sealed class PlaceDots : Component
 
     private ChallengeManager? Sections => challengeManger ??= GetComponent<ChallengeManager>();
 
+    /// <summary>Dots made and woken ahead at scene load, so that the first new game only places them.</summary>
+    public int prewarm;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < prewarm && dotPrefab is not null; i++)
+        {
+            // Woken in the centre column, a dot makes no saw of its own: the sections make one where
+            // a saw is drawn (a course uses a few dozen, not one per side dot).
+            var dot = MakeDot();
+            dot.SetActive(true);
+            dot.SetActive(false);
+            _spare.Add(dot);
+        }
+    }
+
     protected override void Start()
     {
         challengeManger = GetComponent<ChallengeManager>();
@@ -174,6 +190,11 @@ public sealed class PlaceDots : Component
             _parts[reused].Clear();
             return reused;
         }
+        return MakeDot();
+    }
+
+    private GameObject MakeDot()
+    {
         // Made inactive so that it first wakes at its place on the path.
         var dot = Scene.Instantiate(dotPrefab!, Transform);
         dot.SetActive(false);

@@ -55,6 +55,9 @@ public sealed partial class PlayerMovement
 
     public void NewGame()
     {
+        // A restart from the pause screen mid-flight: the flight ends before the course is rebuilt.
+        if (powerUp is { Enabled: true })
+            powerUp.Enabled = false;
         doContinue = false;
         if (manager is not null)
             manager.doContinue = false;

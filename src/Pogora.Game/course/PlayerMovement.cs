@@ -39,8 +39,16 @@ public sealed partial class PlayerMovement : Component
     public PlayerManager? manager;
     public UI_Manager? ui;
 
-    /// <summary>Called with the reason, the dot reached, the mean tap interval and the coins, at each course death.</summary>
+    /// <summary>Called with the reason, the dot reached, the mean tap interval and the coins, at each reported course death.</summary>
     public event Action<string, int, float, int>? GameOverEvent;
+
+    private void SendGameOver(string reason)
+    {
+        float average = averageUserSpeed();
+        int coins = data?.GeneralCoins ?? 0;
+        PgAnalytics.gameOverEvent(Engine, reason, posIndex, average, coins);
+        GameOverEvent?.Invoke(reason, posIndex, average, coins);
+    }
 
     /// <summary>The course is the run being played: its dot builder is on.</summary>
     public bool IsCourseOn => dotParents is { Enabled: true };
@@ -134,6 +142,8 @@ public sealed partial class PlayerMovement : Component
             userSpeed.Add(userChrono);
             userChrono = 0;
         }
+        if (GlassHolds(list[posIndex], ref direction))
+            return;
         prevPos = targetPos = list[posIndex].Transform.Position;
         var n = list[posIndex + 1].Transform.Position;
         sound?.JumpSound();
@@ -144,7 +154,7 @@ public sealed partial class PlayerMovement : Component
             else if (n.X < prevPos.X)
                 playerAnim.dirFromMove = -1;
         }
-        bool valid = MathF.Abs(n.X - prevPos.X) < 0.001f || (direction < 0 && n.X < prevPos.X) || (direction > 0 && n.X > prevPos.X);
+        bool valid = direction == 0 || MathF.Abs(n.X - prevPos.X) < 0.001f || (direction < 0 && n.X < prevPos.X) || (direction > 0 && n.X > prevPos.X);
         if (valid)
             posIndex++;
         targetDot = list[posIndex];
@@ -161,9 +171,24 @@ public sealed partial class PlayerMovement : Component
             KillPlayer();
             DeathAnimation(prevPos.X, direction);
             if (posIndex >= 1)
-                GameOverEvent?.Invoke("Bad_Jump", posIndex, averageUserSpeed(), data?.GeneralCoins ?? 0);
+                SendGameOver("Bad_Jump");
         }
         BestScoreLine(list);
+    }
+
+    /// <summary>
+    /// A pane around the dot takes the tap instead of a jump; the tap that shatters it sends the player
+    /// on to the next dot, whichever side that is (a jump with no side).
+    /// </summary>
+    private static bool GlassHolds(GameObject dot, ref int direction)
+    {
+        if (dot.GetComponent<PlatformGlass>()?.glass is not { didBreak: false } pane || !pane.GameObject.ActiveSelf)
+            return false;
+        pane.getHit();
+        if (!pane.didBreak)
+            return true;
+        direction = 0;
+        return false;
     }
 
     private void BestScoreLine(List<GameObject> list)
@@ -207,7 +232,10 @@ public sealed partial class PlayerMovement : Component
 
     public void land() => playerAnim?.Land();
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other) => OnContact(other);
+
+    /// <summary>A trigger area met the player's feet (dots) or its body (hazards, section triggers).</summary>
+    public void OnContact(Collider2D other)
     {
         if (!IsCourseOn)
             return;
@@ -246,14 +274,14 @@ public sealed partial class PlayerMovement : Component
                 charEffect?.setObject(charEffect.deathFeather);
                 Log.Info(go.Name);
                 sound?.PlayOneSound(go.Transform.Parent?.GameObject.GetComponent<PlatformSaw>()?.chainSawDeath);
-                GameOverEvent?.Invoke("Chainsaw", posIndex, averageUserSpeed(), data?.GeneralCoins ?? 0);
+                SendGameOver("Chainsaw");
             }
             else if (go.Name.Contains("TNT_Explosion", StringComparison.Ordinal))
             {
                 manager?.NoteDeathCause(DeathType.tnt);
                 KillPlayer();
                 DeathAnimation(prevPos.X, lastDirection);
-                GameOverEvent?.Invoke("TNT", posIndex, averageUserSpeed(), data?.GeneralCoins ?? 0);
+                SendGameOver("TNT");
             }
         }
         SectionMarker(go.Tag);
@@ -271,16 +299,40 @@ public sealed partial class PlayerMovement : Component
             powerUp.currentPower = 1;
             if (data is not null)
                 data.GeneralPowerUps = Counter.Add(data.GeneralPowerUps, 1);
-            FlightReady?.Invoke();
+            // Enabling it starts the flight along the dots.
+            powerUp.Enabled = true;
+            isSuperPower = powerUp.Enabled;
         }
     }
 
-    /// <summary>The power bar is full. The course's flight hangs here.</summary>
-    public event Action? FlightReady;
+    /// <summary>The flight has landed on dot <paramref name="index"/>: the course goes on from there.</summary>
+    public void LandFromFlight(int index)
+    {
+        var list = dotParents?.dotsList;
+        isSuperPower = false;
+        if (list is null || index < 0 || index >= list.Count)
+            return;
+        posIndex = index;
+        targetDot = list[index];
+        prevPos = targetPos = targetDot.Transform.Position;
+        Transform.Position = targetPos;
+        didJump = false;
+        // The flight's seconds are no tap interval.
+        userChrono = 0;
+        CheckAfterJump();
+        if (dotParents!.GetComponent<ChallengeManager>()?.DifficultyAt(index) is { } section)
+            SectionMarker(SectionTags[(int)section]);
+    }
+
+    // A tag per difficulty, as the section triggers carry them.
+    private static readonly string[] SectionTags = ["easy", "normal", "hard", "hell"];
 
     /// <summary>A section's trigger: hard sections bring the laser, hell sections the fire.</summary>
     public void SectionMarker(string tag)
     {
+        // A flight passes the triggers; the landing dot's section counts (see LandFromFlight).
+        if (powerUp is { Enabled: true })
+            return;
         if (tag.Contains("easy", StringComparison.Ordinal) || tag.Contains("normal", StringComparison.Ordinal))
             SetChasers(fireOn: false, laserOn: false);
         else if (tag.Contains("hard", StringComparison.Ordinal))

@@ -16,7 +16,8 @@ public sealed class RayRadar : Component
     public int dir = 1;
     public Vector3 rayAngle;
 
-    private static readonly Color Blue = Color.Hex("#3A86FF");
+    /// <summary>Colour of the drawn rays; the assembler sets it.</summary>
+    public Color rayColor = Color.White;
     private LineRenderer[] _lines = [];
 
     /// <summary>Rays cast so far (a probe with nothing to report otherwise).</summary>
@@ -37,8 +38,8 @@ public sealed class RayRadar : Component
             {
                 l.Positions = new Vector3[2];
                 l.StartWidth = l.EndWidth = 0.03f;
-                l.StartColor = Blue;
-                l.EndColor = Blue.WithAlpha(0.3f);
+                l.StartColor = rayColor;
+                l.EndColor = rayColor.WithAlpha(0.3f);
                 l.SortingLayerName = "Forground";
                 l.SortingOrder = 50;
             });

@@ -240,9 +240,11 @@ public sealed class PlayerManager : Component
             _PlSound?.PowerCollectSound();
             PowerCollected?.Invoke(other.Transform.Position);
         }
-        if (tag == Tags.Saw)
+        // The course player meets saws and explosions itself, with its own death steps and report.
+        bool course = this.course is { IsCourseOn: true };
+        if (tag == Tags.Saw && !course)
             Kill(DeathType.saw);
-        if (tag == Tags.TntExplosion)
+        if (tag == Tags.TntExplosion && !course)
         {
             LastDeathCause = DeathType.tnt;
             if (Random.Int(0, 2) != 0)

@@ -24,6 +24,9 @@ public sealed class PlayerPowerUp : Component
     public float freeMoveSpeed;
     public Camera? moveCam;
 
+    /// <summary>In the course scene, the dot path the flight lifts the player along instead of the column.</summary>
+    public CourseFlight? courseFlight;
+
     /// <summary>Flights started since the scene loaded (the autoplay summary reads it).</summary>
     public int FlightsStarted { get; private set; }
 
@@ -31,26 +34,43 @@ public sealed class PlayerPowerUp : Component
 
     private LevelMaker? Stream => _PlManager?._lvlMaker;
 
+    private CourseFlight? Course => courseFlight is { IsCourseOn: true } c ? c : null;
+
     protected override void OnEnable()
     {
+        if (Course is { } course)
+        {
+            if (!course.enablePowerUp())
+            {
+                Enabled = false;
+                return;
+            }
+            BeginFlight(course.LandingPoint, course.player!.dotParents!.distanceBetweenDots);
+            return;
+        }
         var stream = Stream;
         if (stream is null || stream.ls_activePlatforms.Count == 0)
         {
             Enabled = false;
             return;
         }
-        FlightsStarted++;
         stream.enablePowerUp();
-        Invoke(nameof(powerJump), 0.25f);
-        powerLine = _PlManager?.charEffect?.powerLine;
-        _PlManager?._PlSound?.PowerJingleSound();
-        distanceCounter = stream.distanceBetweenPlatforms.Y;
-        targetPosition = stream.ls_activePlatforms[0].Transform.Position;
+        BeginFlight(stream.ls_activePlatforms[0].Transform.Position, stream.distanceBetweenPlatforms.Y);
         if (_PlManager?._PlMover is { } mover)
         {
             mover.oldPos = targetPosition;
             mover.targetPos = targetPosition;
         }
+    }
+
+    private void BeginFlight(Vector3 landing, float spacing)
+    {
+        FlightsStarted++;
+        Invoke(nameof(powerJump), 0.25f);
+        powerLine = _PlManager?.charEffect?.powerLine;
+        _PlManager?._PlSound?.PowerJingleSound();
+        distanceCounter = spacing;
+        targetPosition = landing;
         powerParticles?.SetActive(true);
         powerLine?.SetActive(true);
         isSuperPower = true;
@@ -71,19 +91,27 @@ public sealed class PlayerPowerUp : Component
 
     public void moveCode()
     {
-        var stream = Stream!;
+        var course = Course;
         var pos = Transform.Position;
         float d = DetMath.Distance(pos, targetPosition);
         canFreeMove = d > 8f;
-        targetPosition.X = d > 8f ? pos.X : stream.ls_activePlatforms[0].Transform.Position.X;
+        targetPosition.X = d > 8f ? pos.X : course is not null ? course.LandingPoint.X : Stream!.ls_activePlatforms[0].Transform.Position.X;
         float dt = Time.DeltaTime;
         Transform.Position = Mathf.MoveTowards(pos, targetPosition, speed * dt);
-        distanceCounter -= speed * dt;
-        if (distanceCounter <= 0f && _PlManager is { } pm)
+        if (course is not null)
         {
-            pm.score++;
-            pm.ShowScore();
-            distanceCounter = stream.distanceBetweenPlatforms.Y;
+            // The course's score is the dot passed, whatever the spacing.
+            course.CountPoint(Transform.Position.Y);
+        }
+        else
+        {
+            distanceCounter -= speed * dt;
+            if (distanceCounter <= 0f && _PlManager is { } pm)
+            {
+                pm.score++;
+                pm.ShowScore();
+                distanceCounter = Stream!.distanceBetweenPlatforms.Y;
+            }
         }
         if (targetPosition.Y <= Transform.Position.Y)
         {
@@ -131,7 +159,8 @@ public sealed class PlayerPowerUp : Component
 
     protected override void OnDisable()
     {
-        if (Stream is null)
+        var course = Course;
+        if (Stream is null && course is null)
             return;
         isSuperPower = false;
         _PlManager?._PlAnimation?.PowerLand();
@@ -141,7 +170,10 @@ public sealed class PlayerPowerUp : Component
         powerParticles?.SetActive(false);
         powerLine?.SetActive(false);
         _PlManager?._PlSound?.Stop();
-        Stream.disablePowerUp();
+        if (course is not null)
+            course.disablePowerUp();
+        else
+            Stream?.disablePowerUp();
     }
 
     public void CleanThisPlat(GameObject plat)

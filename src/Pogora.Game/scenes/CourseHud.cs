@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -7,8 +8,6 @@ namespace Pogora.Game;
 internal static class CourseHud
 {
     private const float BarWidth = 3.5f;
-    private static readonly Color BarColor = Color.Hex("#F4A261");
-    private static readonly Color WarnColor = Color.Hex("#E63946");
 
     public static GameTimer BuildTimer(Scene scene, GameContent content, UI_Manager ui, PlaceDots dots, PlayerMovement player)
     {
@@ -17,15 +16,25 @@ internal static class CourseHud
         // Under the power bar, the same width, so the two read as one group.
         var display = kit.Anchored("CourseTimer", new Vector2(0.5f, 1f), new Vector2(0.25f, -3.5f));
         var rounded = content.Sprite("panel");
-        Fill(kit, display, "Rim", rounded, new Vector2(BarWidth + 0.4f, 0.5f), Color.Hex("#FFF8ECE6"), 10);
-        Fill(kit, display, "Track", rounded, new Vector2(BarWidth + 0.2f, 0.34f), Color.Hex("#1D3557D9"), 11);
+        Fill(kit, display, "Rim", rounded, new Vector2(BarWidth + 0.4f, 0.5f), Palette.TimerRim, 10);
+        Fill(kit, display, "Track", rounded, new Vector2(BarWidth + 0.2f, 0.34f), Palette.TimerTrack, 11);
         // The bar shrinks towards its left end: its holder sits there and is what the countdown scales.
         var bar = kit.Child("Bar", display, new Vector2(-BarWidth / 2, 0));
-        Fill(kit, bar, "Fill", rounded, new Vector2(BarWidth, 0.2f), BarColor, 12).Transform.LocalPosition = new Vector3(BarWidth / 2, 0, 0);
+        Fill(kit, bar, "Fill", rounded, new Vector2(BarWidth, 0.2f), Palette.TimerFill, 12).Transform.LocalPosition = new Vector3(BarWidth / 2, 0, 0);
+
+        // A stopwatch where the power bar has its charge, so the two bars read as a pair.
+        var icon = kit.Child("Icon", display, new Vector2(-BarWidth / 2 - 0.45f, 0));
+        icon.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        icon.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = content.Sprite(CourseArt.Clock);
+            r.SortingLayerName = "UI";
+            r.SortingOrder = 13;
+        });
 
         var warning = kit.Child("Warning", display, Vector2.Zero);
         warning.Transform.LocalScale = new Vector3(2, 2, 1);
-        Fill(kit, warning, "Glow", rounded, new Vector2((BarWidth + 0.8f) / 2, 0.45f), WarnColor.WithAlpha(0.8f), 9);
+        Fill(kit, warning, "Glow", rounded, new Vector2((BarWidth + 0.8f) / 2, 0.45f), Palette.TimerWarning, 9);
         var pulse = AnimationClip.Create("warn", 0.5f, loop: true)
             .WithInterpolation(Interpolation.Smooth)
             .Scale("", (0f, new Vector3(2, 2, 1)), (0.25f, new Vector3(2.1f, 2.5f, 1)), (0.5f, new Vector3(2, 2, 1)))

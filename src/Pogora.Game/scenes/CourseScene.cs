@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -62,7 +63,7 @@ public static class CourseScene
         EndlessSound.Build(scene, content, ui, player);
         EndlessHud.WireSoundFocus(scene, ads);
 
-        var dots = CourseWorld.BuildDotMaker(scene, content, EndlessWorld.Themes[0]);
+        var dots = CourseWorld.BuildDotMaker(scene, content, EndlessWorld.Themes[0], player.Transform);
         var themes = CourseWorld.BuildThemes(scene, content, holder, dots, player);
         var course = player.GameObject.AddComponent<PlayerMovement>(m =>
         {
@@ -84,11 +85,18 @@ public static class CourseScene
             m.CameraStartY = CourseTuning.CameraStartY;
         });
         player.course = course;
+        player.GetComponent<PlayerPowerUp>()!.courseFlight = player.GameObject.AddComponent<CourseFlight>(f =>
+        {
+            f.player = course;
+            f.coinsForPowerup = level.coinsForPowerup;
+            f.dotsAhead = CourseTuning.FlightDots;
+        });
         player.GameObject.CreateChild("RayRadar").AddComponent<RayRadar>(r =>
         {
             r.rayDistance = CourseTuning.RayLength;
             r.angleDistance = CourseTuning.RaySpread;
             r.totalRays = CourseTuning.RaysPerSide;
+            r.rayColor = Palette.RadarRay;
         });
         dots.player = course;
 
@@ -107,6 +115,7 @@ public static class CourseScene
             c.dampTime = CourseTuning.CameraDamp;
         });
         course.gameCamera = smooth;
+        CourseWorld.BuildHellEmbers(scene, content, dots, camera);
         course.timer = CourseHud.BuildTimer(scene, content, ui, dots, course);
 
         if (options.Autoplay)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -21,14 +22,12 @@ public static class CourseTuning
     public const int TotalDots = 200;
 
     // Light tints over the theme's platform art, so that neighbouring dots read apart.
-    public static readonly Color[] DotColors =
-    [
-        Color.White, Color.Hex("#FFF4E0"), Color.Hex("#E8F6FF"), Color.Hex("#F1FFE8"),
-    ];
+    public static readonly Color[] DotColors = Palette.DotTints();
 
-    // The section bands tint the scenery behind the dots: strong enough to read on the pale desert and
-    // ice themes, light enough that the pictures still show; hell is the deepest red.
-    public const float BandAlpha = 0.4f;
+    // Hell's embers: enough to read as a glowing updraft, few enough to stay behind the play.
+    public const float EmbersPerSecond = 9f;
+
+    // Wider than the widest window the game allows.
     public const float BandWidth = 15f;
 
     // Section triggers: across the whole width, thin, at the section's first row.
@@ -50,6 +49,10 @@ public static class CourseTuning
     // the time extenders of the missions add five.
     public const float CourseTime = 75f;
     public const float TimeExtender = 5f;
+
+    // A flight lands 30 dots ahead: about 55 units, four seconds at the endless run's flight speed,
+    // long enough to steer for the trail's coins and short of a whole section.
+    public const int FlightDots = 30;
 
     // A gift every seventh plain game over, as the course's rules have it.
     public const int GiftCounterTarget = 7;

@@ -7,33 +7,29 @@ namespace Pogora.Game;
 /// <summary>Builds the course's world: the dot template, the dot builder and its section builder.</summary>
 internal static class CourseWorld
 {
-    // Section band colours: a calm green, a warm yellow, an orange and hell's deep red.
-    public static readonly Color EasyBand = Color.Hex("#7BD389");
-    public static readonly Color MediumBand = Color.Hex("#F4D35E");
-    public static readonly Color HardBand = Color.Hex("#EE964B");
-    public static readonly Color HellBand = Color.Hex("#B3001B");
-
-    public static PlaceDots BuildDotMaker(Scene scene, GameContent content, string theme)
+    public static PlaceDots BuildDotMaker(Scene scene, GameContent content, string theme, Transform? hearer = null)
     {
         var go = scene.CreateObject(PlaceDots.ObjectName);
         var bands = scene.CreateObject("SectionBands");
         var dots = go.AddComponent<PlaceDots>(d =>
         {
             d.Enabled = false;
-            d.dotPrefab = BuildDotTemplate(content, scene.Engine.Audio.Mixer, theme);
+            d.dotPrefab = BuildDotTemplate(content, scene.Engine.Audio.Mixer, theme, hearer);
             d.colorList = CourseTuning.DotColors;
             d.distanceBetweenDots = CourseTuning.DotColumns;
             d.distanceArray = CourseTuning.DotSpacings;
             d.totalDots = CourseTuning.TotalDots;
+            d.prewarm = CourseTuning.TotalDots;
         });
         go.AddComponent<ChallengeManager>(c =>
         {
             c.Enabled = false;
-            c.square = content.Sprite("white");
-            c.easyColor = EasyBand.WithAlpha(CourseTuning.BandAlpha);
-            c.mediumColor = MediumBand.WithAlpha(CourseTuning.BandAlpha);
-            c.hardColor = HardBand.WithAlpha(CourseTuning.BandAlpha);
-            c.HellColor = HellBand.WithAlpha(CourseTuning.BandAlpha + 0.25f);
+            c.square = content.Sprite(CourseArt.Band) ?? content.Sprite("white");
+            c.hellSquare = content.Sprite(CourseArt.HellBand);
+            c.easyColor = Palette.SectionEasy;
+            c.mediumColor = Palette.SectionMedium;
+            c.hardColor = Palette.SectionHard;
+            c.HellColor = Palette.SectionHell;
             c.bandWidth = CourseTuning.BandWidth;
             c.tagParent = bands.Transform;
             c.easyTrigger = Trigger("easy");
@@ -55,7 +51,7 @@ internal static class CourseWorld
             scene.CreateObject("Theme_" + EndlessWorld.Themes[i], backgrounds.Transform).SetActive(false);
             templates[i] = i == 0 && dots.dotPrefab is { } first
                 ? first
-                : BuildDotTemplate(content, scene.Engine.Audio.Mixer, EndlessWorld.Themes[i]);
+                : BuildDotTemplate(content, scene.Engine.Audio.Mixer, EndlessWorld.Themes[i], player.Transform);
         }
         return go.AddComponent<BackgroundParent>(b =>
         {
@@ -64,6 +60,43 @@ internal static class CourseWorld
             b.charParent = player.GetComponent<PlayerAnimation>()!.parentObj!.GameObject;
             b.dotsManager = dots;
             b.art = art;
+        });
+    }
+
+    /// <summary>Hell's embers, rising from under the view while it looks into a hell section.</summary>
+    public static HellEmbers BuildHellEmbers(Scene scene, GameContent content, PlaceDots dots, Camera camera)
+    {
+        var go = scene.CreateObject("HellEmbers");
+        var fx = go.CreateChild("Embers");
+        var embers = fx.AddComponent<ParticleSystem>(ps =>
+        {
+            ps.Sprite = content.Sprite(CourseArt.Ember);
+            ps.SortingLayerName = "Background";
+            ps.SortingOrder = 3;
+            ps.Capacity = 96;
+            ps.Looping = true;
+            ps.PlayOnAwake = false;
+            ps.EmissionRate = CourseTuning.EmbersPerSecond;
+            // They drift with the view: the climb outpaces anything rising slower than the player.
+            ps.SimulateInWorldSpace = false;
+            ps.LifetimeMin = 6f;
+            ps.LifetimeMax = 10f;
+            ps.SpeedMin = 0.8f;
+            ps.SpeedMax = 2f;
+            ps.Direction = 90;
+            ps.Spread = 24;
+            ps.EmitterWidth = 9f;
+            ps.StartSize = 0.3f;
+            ps.EndSize = 0.08f;
+            ps.StartColor = Color.White;
+            ps.EndColor = Color.White.WithAlpha(0);
+        });
+        return go.AddComponent<HellEmbers>(h =>
+        {
+            h.dots = dots;
+            h.sections = dots.GetComponent<ChallengeManager>();
+            h.view = camera;
+            h.embers = embers;
         });
     }
 
@@ -78,7 +111,7 @@ internal static class CourseWorld
     }
 
     /// <summary>One dot: the endless run's platform with its hazard and pickup slots, in the theme's look.</summary>
-    public static GameObject BuildDotTemplate(GameContent content, AudioMixer mixer, string theme)
+    public static GameObject BuildDotTemplate(GameContent content, AudioMixer mixer, string theme, Transform? hearer = null)
     {
         var t = Template.Create("Dot", active: false);
         t.Layer = Layers.Platform;
@@ -114,6 +147,8 @@ internal static class CourseWorld
             p.prefab_collectPower = EndlessWorld.CollectEffect(content, "PowerCollect", Palette.Blue);
         });
         HazardTemplates.AddTo(t, content);
+        // The saw's loop is as loud as the course player is close.
+        t.GetComponent<PlatformSaw>()!.hearer = hearer;
         return t;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -13,10 +14,14 @@ public static class PgAnalytics
         [
             AnalyticsField.Of("reason", reason),
             AnalyticsField.Of("score", score),
-            // Sent as a real number even when no speed was recorded (not a number).
-            AnalyticsField.Of("Average_Speed", (double)averageSpeed),
+            // Sent as a real number even when no speed was recorded (not a number), with the single
+            // precision value's own digits (0.33, not 0.3300000131).
+            AnalyticsField.Of("Average_Speed", AsWritten(averageSpeed)),
             AnalyticsField.Of("coin", coin),
         ]);
+
+    private static double AsWritten(float value) =>
+        float.IsFinite(value) ? double.Parse(value.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) : value;
 
     public static void gameOverEvent(Engine engine, string reason, int score, float averageSpeed, int coin) =>
         gameOverEvent(engine.Services.TryGet<IAnalytics>(), reason, score, averageSpeed, coin);

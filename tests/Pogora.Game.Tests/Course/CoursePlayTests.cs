@@ -97,6 +97,36 @@ public class CoursePlayTests
     }
 
     [Fact]
+    public void Passing_a_section_trigger_in_the_scene_switches_the_chasers()
+    {
+        var f = new CourseFixture().Started();
+        f.Jump();
+        var trigger = f.Dots.Transform.Children.First(t => t.GameObject.Name.StartsWith("trigger_", StringComparison.Ordinal)).GameObject;
+        trigger.Tag = "hard";
+        trigger.Transform.Position = f.Player.Transform.Position + new Vector3(0, 0.5f, 0);
+        f.Host.Step(2);
+        Assert.True(f.Player.laser!.Enabled);
+        Assert.False(f.Player.fire!.Enabled);
+    }
+
+    [Fact]
+    public void A_saw_on_the_next_dot_is_heard_from_the_course_player_and_falls_silent_far_below()
+    {
+        var f = new CourseFixture().Started();
+        var dot = f.Dots.dotsList[1];
+        var saw = dot.GetComponent<PlatformSaw>()!;
+        if (saw.saw is null)
+            saw.createSaw(1, 0.5f);
+        saw.Enabled = true;
+        f.Host.Step();
+        var loop = dot.GetComponent<AudioSource>()!;
+        Assert.True(loop.Volume > 0.2f, $"volume {loop.Volume}");
+        f.Player.Transform.Position += new Vector3(0, -20, 0);
+        f.Host.Step();
+        Assert.Equal(0f, loop.Volume);
+    }
+
+    [Fact]
     public void The_laser_of_a_hard_section_kills_the_course_player()
     {
         var f = new CourseFixture().Started();

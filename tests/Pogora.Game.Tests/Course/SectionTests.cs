@@ -152,17 +152,20 @@ public class SectionTests
     public void A_new_course_reuses_the_old_dots_and_clears_what_they_carried()
     {
         var c = new CourseDots(4);
+        // The dots are made at scene load: even the first course only places them.
+        var made = c.Dots.Transform.Children.Select(t => t.GameObject).ToHashSet();
         long start = c.Host.Scene.ObjectsCreated;
         c.Built();
         long firstBuild = c.Host.Scene.ObjectsCreated - start;
         var first = c.List.ToHashSet();
+        Assert.True(first.IsSubsetOf(made));
         for (int round = 0; round < 3; round++)
         {
             long before = c.Host.Scene.ObjectsCreated;
             c.Dots.createManyDots();
             c.Host.Step();
             // Only hazards or pickups that a dot never carried before are made; never the dots again.
-            Assert.True(c.Host.Scene.ObjectsCreated - before < firstBuild - c.Dots.totalDots,
+            Assert.True(c.Host.Scene.ObjectsCreated - before < firstBuild,
                 $"{c.Host.Scene.ObjectsCreated - before} objects made by a rebuild, {firstBuild} by the first");
         }
         Assert.True(first.SetEquals(c.List));
@@ -171,5 +174,30 @@ public class SectionTests
             Assert.True(CourseDots.Empty(c.List[i]));
         for (int i = 1; i < c.List.Count; i++)
             Assert.False(CourseDots.Spikes(c.List[i]) && CourseDots.Spikes(c.List[i - 1]));
+    }
+}
+
+public class HellEmbersTests
+{
+    [Fact]
+    public void Embers_rise_while_the_view_looks_into_a_hell_section_and_stop_outside_it()
+    {
+        var f = new CourseFixture().Started();
+        var sections = f.Dots.GetComponent<ChallengeManager>()!;
+        sections.MakeASection(40, 60, Difficulty.hell);
+        var embers = f.Host.Get<HellEmbers>("HellEmbers").embers!;
+        // The view held still, once the new game has placed it.
+        f.Host.RunSeconds(0.2f);
+        f.Camera.Enabled = false;
+        var eye = f.Camera.Transform;
+        eye.Position = new System.Numerics.Vector3(0, f.Dots.dotsList[50].Transform.Position.Y, -10);
+        f.Host.RunSeconds(1f);
+        Assert.True(embers.IsPlaying);
+        Assert.True(embers.ParticleCount > 3, $"{embers.ParticleCount} embers");
+        Assert.True(embers.Transform.Position.Y < eye.Position.Y - 5);
+
+        eye.Position = new System.Numerics.Vector3(0, f.Dots.dotsList[2].Transform.Position.Y, -10);
+        f.Host.Step();
+        Assert.False(embers.IsPlaying);
     }
 }

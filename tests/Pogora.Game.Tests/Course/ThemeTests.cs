@@ -65,3 +65,24 @@ public class ThemeTests
         Assert.Single(t.charList, x => x.ActiveSelf);
     }
 }
+
+public class CourseCharacterTests
+{
+    [Fact]
+    public void The_course_climbs_with_the_character_chosen_in_the_shop_and_its_death_effects()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(StoreKeys.ChosenCharacter, 2);
+        var host = new HeadlessHost(store);
+        host.Load(s => CourseScene.Build(s, GameContent.Blank, new CourseOptions()));
+        host.RunSeconds(1.1f);
+        host.Get<UI_Manager>("UI").PlayPressed();
+        host.Step();
+        var themes = host.Get<BackgroundParent>("BackgroundParent");
+        var player = host.Get<PlayerMovement>("Player");
+        Assert.Equal(2, themes.selectedCharIndex);
+        Assert.Single(themes.charList, c => c.ActiveSelf);
+        Assert.True(themes.charList[2].ActiveSelf);
+        Assert.Same(themes.charList[2].GetComponent<CharEffects>(), player.charEffect);
+    }
+}

@@ -29,6 +29,9 @@ public sealed class PlatformSaw : Component
     public float quietDistance = 4f;
     private PlatformManager? _platform;
 
+    /// <summary>Who hears the loop where no platform stream leads to the player (the course's dots).</summary>
+    public Transform? hearer;
+
     public int Direction => dir;
     public float Distance => distance;
 
@@ -162,11 +165,11 @@ public sealed class PlatformSaw : Component
 
     private float LoopVolume()
     {
-        var player = _platform?._lvlMaker?._plManager;
+        var player = _platform?._lvlMaker?._plManager?.Transform ?? hearer;
         if (saw is null || player is null)
             return 0f;
         var s = saw.Transform.Position;
-        var p = player.Transform.Position;
+        var p = player.Position;
         float d = DetMath.Distance(new Vector2(s.X, s.Y), new Vector2(p.X, p.Y));
         return AudioSystem.Falloff(d, loudDistance, quietDistance);
     }
