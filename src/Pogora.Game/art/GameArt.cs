@@ -59,6 +59,7 @@ public static class GameArt
         SceneryArt.Register(r);
         HazardArt.Register(r);
         InterfaceArt.Register(r);
+        MissionIcons.Register(r);
         return r;
     }
 }

@@ -108,6 +108,7 @@ public static class CourseScene
         });
         course.gameCamera = smooth;
         course.timer = CourseHud.BuildTimer(scene, content, ui, dots, course);
+        ScreenMissions.Build(scene, content, ui, player, course, course.timer);
 
         if (options.Autoplay)
         {

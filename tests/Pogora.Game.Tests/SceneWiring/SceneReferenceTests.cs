@@ -58,6 +58,7 @@ public class SceneReferenceTests
         ["LevelMaker.coinPowerUpPrefab"] = "the flight's coin trail is built with the scene; the template serves an empty trail",
         ["IpadRatioFix.tvOsCam"] = "wide screens use the same camera, dressed by the side pictures; there is no TV camera rig",
         ["PlayerManager.course"] = "only the course scene has a course player for the run's calls to go to",
+        ["PlayerData._missionManager"] = "only the course scene has mission worlds; without them the values are world 0's",
         ["MyGif.recorder"] = "taken from the host's services; a test host may register none",
         ["MyGif.recordedClip"] = "set by the first stop of a recording",
         ["MyGif.exportedGifPath"] = "set by the first finished export",
