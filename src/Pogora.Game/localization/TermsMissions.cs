@@ -14,7 +14,7 @@ public static class TermsMissions
         ["TaskCoins"] = "Collect {0} Coins",
         ["TaskTimers"] = "Collect {0} Timers",
         ["Missions Complete!"] = "Missions Complete!",
-        ["FinishPreviousWorld"] = "Finish the world before this one to open it",
+        ["FinishPreviousWorld"] = "Finish the previous world first",
         ["WorldOpened"] = "A new world is open!",
     };
 
@@ -26,7 +26,7 @@ public static class TermsMissions
         ["TaskCoins"] = "Sammle {0} Münzen",
         ["TaskTimers"] = "Sammle {0} Uhren",
         ["Missions Complete!"] = "Missionen geschafft!",
-        ["FinishPreviousWorld"] = "Schließe erst die Welt davor ab, dann öffnet sich diese",
+        ["FinishPreviousWorld"] = "Schaffe erst die Welt davor",
         ["WorldOpened"] = "Eine neue Welt ist offen!",
     };
 
@@ -38,7 +38,7 @@ public static class TermsMissions
         ["TaskCoins"] = "Reúne {0} monedas",
         ["TaskTimers"] = "Reúne {0} relojes",
         ["Missions Complete!"] = "¡Misiones completadas!",
-        ["FinishPreviousWorld"] = "Completa el mundo anterior para abrir este",
+        ["FinishPreviousWorld"] = "Completa antes el mundo anterior",
         ["WorldOpened"] = "¡Hay un mundo nuevo abierto!",
     };
 }

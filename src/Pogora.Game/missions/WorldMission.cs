@@ -42,6 +42,12 @@ public sealed class WorldMission : Component
     public Color progressColor = Color.White;
     public Color barColor = Color.White;
 
+    /// <summary>The world's play button: there while the world can be played.</summary>
+    public GameObject? playButton;
+
+    /// <summary>The badge's tint while the world waits for the one before it.</summary>
+    public Color waitingTint = Color.White;
+
     /// <summary>The notice's words while the world waits for the one before it.</summary>
     public string lockedNoticeTerm = "FinishPreviousWorld";
 
@@ -125,6 +131,9 @@ public sealed class WorldMission : Component
 
     public void checkPlayable()
     {
+        playButton?.SetActive(isPlayable);
+        if (_iconObj is not null)
+            _iconObj.Color = isPlayable ? Color.White : waitingTint;
         if (isPlayable)
         {
             finishPreviousTasks?.SetActive(false);

@@ -152,13 +152,14 @@ internal static class ScreenMissions
             tasks[i].Alignment = TextAlign.Left;
             progress[i] = w.FitLabel("Progress", page.Transform, "0", 0.46f, rowAt + new Vector2(RowWidth / 2, 0.12f), Palette.Ink, 1.5f);
             progress[i].Alignment = TextAlign.Right;
-            Bar(w, page.Transform, "Track", rowAt + new Vector2(0, -0.3f), Palette.Ink.WithAlpha(0.18f), 6, 1f);
             bars[i] = Bar(w, page.Transform, "Bar", rowAt + new Vector2(0, -0.3f), Palette.Blue, 7, 0f);
+            // The track under the bar goes with it when the task's labels hide.
+            Bar(w, bars[i].Transform, "Track", Vector2.Zero, Palette.Ink.WithAlpha(0.18f), 6, 1f);
         }
 
         // The notice's first child is its words; the plate behind them comes after.
         var notice = w.Kit.Child("Notice", page.Transform, new Vector2(0, RowY[1] - ListY));
-        w.FitLabel("Words", notice.Transform, "", 0.46f, Vector2.Zero, Palette.Ink, 6.0f, 9).GameObject.AddComponent<LocalizedText>();
+        w.FitLabel("Words", notice.Transform, "", 0.46f, Vector2.Zero, Palette.Ink, 6.4f, 9).GameObject.AddComponent<LocalizedText>();
         w.RoundedBox("Plate", notice.Transform, Vector2.Zero, new Vector2(7.0f, 2.4f), Palette.Cream, 5, 0.4f);
         w.Stretched("Edge", notice.Transform, "panel", Vector2.Zero, new Vector2(7.2f, 2.6f), Palette.Amber.WithAlpha(0.5f), 4);
 
@@ -188,6 +189,8 @@ internal static class ScreenMissions
             m.lockOverlay = veil;
             m.finishPreviousTasks = notice;
             m.bgParent = themes;
+            m.playButton = play;
+            m.waitingTint = new Color(0.55f, 0.58f, 0.65f, 1f);
         });
         return play.GetComponent<Button>()!;
     }
@@ -251,9 +254,11 @@ internal static class ScreenMissions
             a.Clip = content.Clip("unlock") ?? content.Clip("coin");
         });
 
-    private static void Open(UI_Manager ui, GameObject root)
+    // The list opens on the current world; an opening to show turns it to that world instead.
+    private static void Open(UI_Manager ui, GameObject root, MissionManager manager)
     {
         ui.setObjects(ui.mainScreenObjects, false);
+        manager.scroller?.JumpToScreen(manager.currentWorld);
         root.SetActive(true);
     }
 
@@ -269,7 +274,7 @@ internal static class ScreenMissions
     {
         var w = new HudWidgets(new HudKit(scene, content, cam, ui.Transform));
         var low = new Vector2(0.5f, 0.42f);
-        var pill = w.Pill(MenuButton, "MISSIONS", HudPlace.At(low, new Vector2(0, 0.1f)), Palette.Blue, () => Open(ui, root), icon: "star");
+        var pill = w.Pill(MenuButton, "MISSIONS", HudPlace.At(low, new Vector2(0, 0.1f)), Palette.Blue, () => Open(ui, root, manager), icon: "star");
         HudScreens.Localized(HudWidgets.PillLabel(pill));
         var badge = w.Kit.Child("WorldBadge", pill.PressedVisual!.GameObject, new Vector2(-InterfaceArt.PillSize.X / 2 + 0.75f, 0));
         badge.Transform.LocalScale = new Vector3(0.38f, 0.38f, 1);
@@ -281,12 +286,10 @@ internal static class ScreenMissions
         badge.AddComponent<SetLevelIcon>(i => i.manager = manager);
         // The badge stands where the star would; the world's picture says more.
         pill.PressedVisual!.GameObject.Transform.GetChild(2).GameObject.SetActive(false);
-        var worldName = w.Text("MenuWorldName", "", 0.42f, HudPlace.At(low, new Vector2(0, -0.72f)), Color.White, outline: true);
-        worldName.AddComponent<SetLevelNameText>(t => t.manager = manager);
         // The way back to the endless run moves below the round buttons.
         if (scene.FindIncludingInactive(ModeSwitch.ButtonName)?.GetComponent<Anchor>() is { } mode)
             mode.Offset = new Vector2(0, -2.95f);
-        ui.mainScreenObjects = [.. ui.mainScreenObjects, pill.GameObject, worldName];
+        ui.mainScreenObjects = [.. ui.mainScreenObjects, pill.GameObject];
         return pill;
     }
 

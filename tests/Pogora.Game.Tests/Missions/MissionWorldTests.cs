@@ -91,7 +91,7 @@ public class MissionWorldTests
         f.OpenMissions();
         f.Manager.scroller!.JumpToScreen(2);
         f.Host.Step();
-        Assert.Equal("Completa el mundo anterior para abrir este",
+        Assert.Equal("Completa antes el mundo anterior",
             f.World(2).finishPreviousTasks!.Transform.GetChild(0).GameObject.GetComponent<TextRenderer>()!.Text);
     }
 }
