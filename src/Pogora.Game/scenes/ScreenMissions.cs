@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pogora.Game.Art;
+using Pogora.Game.Sound;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -251,7 +252,7 @@ internal static class ScreenMissions
         {
             a.Group = AudioGroup.Effects;
             a.PlayOnAwake = false;
-            a.Clip = content.Clip("unlock") ?? content.Clip("coin");
+            a.Clip = content.Clip(MissionSounds.Unlock.Name);
         });
 
     // The list opens on the current world; an opening to show turns it to that world instead.
