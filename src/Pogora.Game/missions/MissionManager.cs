@@ -33,6 +33,15 @@ public sealed class MissionManager : Component
     /// <summary>Terms of the world names, by world; the names follow the language.</summary>
     public string[] worldNameTerms = [];
 
+    /// <summary>
+    /// The world the last run counted towards, whose rows the end screen shows: when the run completed
+    /// it, the current world has already moved on to the next.
+    /// </summary>
+    public WorldMission? playedWorld;
+
+    /// <summary>Term of the end screen's closing heading when the run completed its world.</summary>
+    public string openedTerm = "WorldOpened";
+
     /// <summary>Worlds completed since the screen last showed them opening, oldest first.</summary>
     public readonly List<int> newlyCompleted = new();
 
@@ -187,7 +196,7 @@ public sealed class MissionManager : Component
     /// <summary>The end screen's three task rows, shown one after another.</summary>
     public IEnumerator setGameOverTexts()
     {
-        if (GameOverTexts is not { ChildCount: >= 5 } texts || _CurrentWorldMission is not { } world)
+        if (GameOverTexts is not { ChildCount: >= 5 } texts || (playedWorld ?? _CurrentWorldMission) is not { } world)
             yield break;
         var before = texts.GetChild(texts.ChildCount - 2).GameObject;
         var after = texts.GetChild(texts.ChildCount - 1).GameObject;
@@ -236,6 +245,10 @@ public sealed class MissionManager : Component
             after.SetActive(true);
         before.SetActive(false);
         yield return null;
+        // A completed world closes with the news that the next one is open (over the current
+        // world's name, which the heading took as it woke).
+        if (world.unlocked && after.GetComponent<TextRenderer>() is { } closing && _terms is not null)
+            closing.Text = GameTerms.Get(_terms, openedTerm);
     }
 
     private static void Show(Transform texts, int row, WorldMission world)

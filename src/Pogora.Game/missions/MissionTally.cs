@@ -66,6 +66,10 @@ public sealed class MissionTally : Component
         _fromDot = reached;
         _coinsAtStart = data.GeneralCoins;
         _wasPlaying = false;
-        manager?.OnNewOver();
+        if (manager is not null)
+        {
+            manager.playedWorld = manager._CurrentWorldMission;
+            manager.OnNewOver();
+        }
     }
 }

@@ -67,6 +67,12 @@ public class MissionProgressTests
         Assert.True(f.World(2).isPlayable);
         Assert.Same(f.World(2), f.Manager._CurrentWorldMission);
         Assert.Equal([1], f.Manager.newlyCompleted);
+        // The end screen shows the world the run completed, every row met, then the news.
+        f.Host.RunSeconds(5f);
+        var texts = f.Manager.GameOverTexts!;
+        Assert.Equal("Reach best score of 10", texts.GetChild(0).GetChild(0).GameObject.GetComponent<TextRenderer>()!.Text);
+        Assert.Equal("60/60", texts.GetChild(1).GetChild(0).GetChild(0).GameObject.GetComponent<TextRenderer>()!.Text);
+        Assert.Equal("A new world is open!", texts.GetChild(texts.ChildCount - 1).GameObject.GetComponent<TextRenderer>()!.Text);
 
         // The game again, on the same store.
         var again = new MissionScene(store);
