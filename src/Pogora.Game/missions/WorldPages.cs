@@ -4,7 +4,8 @@ namespace Pogora.Game;
 
 /// <summary>
 /// The missions screen's pages: only the pages in or sliding into view are drawn, and a dot per world
-/// shows where the page stands (the shown one larger; complete, open and closed worlds apart).
+/// shows where the page stands (the shown one larger; complete, open and closed worlds apart). In the
+/// TV layout the arrows page the list and the remote's highlight stays on the shown page's button.
 /// </summary>
 public sealed class WorldPages : Component
 {
@@ -16,6 +17,12 @@ public sealed class WorldPages : Component
     public Color complete = Color.White;
     public Color open = Color.White;
     public Color closed = Color.White;
+
+    /// <summary>The remote's navigator of the screen: its entries are the pages' play buttons, and it follows the page.</summary>
+    public TvOs_ScreenManager? remote;
+
+    /// <summary>The keyboard's navigator: in the TV layout the arrows page the list itself.</summary>
+    public ScreenNavigator? keyboard;
 
     private System.Numerics.Vector3[] _scales = [];
 
@@ -34,6 +41,14 @@ public sealed class WorldPages : Component
             bool near = MathF.Abs(worlds[i].Transform.Position.X - centre) < pageWidth * 0.98f;
             if (go.ActiveSelf != near)
                 go.SetActive(near);
+        }
+        if (manager.scroller is { } list && keyboard is not null)
+            list.TakesKeys = keyboard.tvMode;
+        if (remote is { Enabled: true } tv && page < tv.objects.Length && tv.index != page)
+        {
+            tv.objects[tv.index].Enabled = false;
+            tv.index = page;
+            tv.objects[page].Enabled = true;
         }
         for (int i = 0; i < dots.Length && i < worlds.Length; i++)
         {

@@ -326,9 +326,10 @@ internal static class ScreenMissions
             if (other.marker is not null)
                 above.Add(other.marker);
         }
-        // The remote steps through the page's play button, the arrows and back; only the shown page's button counts.
-        InterfaceWidget[] entries = [.. plays, rest[0], rest[1], close];
-        tv.navigators.Add(root.AddComponent<TvOs_ScreenManager>(n =>
+        // The remote's entries are the pages' play buttons; its left and right page the list, back is the back key.
+        InterfaceWidget[] entries = plays;
+        TvOs_ScreenManager remote;
+        tv.navigators.Add(remote = root.AddComponent<TvOs_ScreenManager>(n =>
         {
             n.objects = Array.ConvertAll(entries, e => TvNavigation.Pulse(e.GameObject));
             n.methods = Array.ConvertAll(entries, _ => nameof(TvOs_ScreenManager.pressEntry));
@@ -338,6 +339,11 @@ internal static class ScreenMissions
             n.uiCam = scene.FindIncludingInactive("UI Camera")?.GetComponent<Camera>();
             n.highlight = keyboard;
         }));
+        if (root.GetComponent<WorldPages>() is { } pages)
+        {
+            pages.remote = remote;
+            pages.keyboard = keyboard;
+        }
 
         if (keyboard.screens.Find(x => x.name == "menu") is { } menu)
         {

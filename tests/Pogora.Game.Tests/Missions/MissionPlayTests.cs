@@ -136,4 +136,37 @@ public class MissionPlayTests
         Assert.True(f.Course.isPlaying);
         Assert.Equal(0, f.Course.bgParent!.selectedBgIndex);
     }
+
+    [Fact]
+    public void In_the_tv_layout_the_remote_reaches_the_missions_pages_with_left_and_right_and_plays_the_shown_world()
+    {
+        var f = new MissionScene();
+        f.Host.Resize(1280, 720);
+        f.Host.RunSeconds(1.1f);
+        var nav = f.Ui.GetComponent<ScreenNavigator>()!;
+        f.Host.PressKey(Key.DownArrow);
+        f.Host.Step(2);
+        f.Host.PressKey(Key.Enter);
+        f.Host.Step(3);
+        Assert.True(f.Screen.ActiveSelf);
+        Assert.Equal(1, f.Manager.scroller!.CurrentPage);
+        f.Host.PressKey(Key.RightArrow);
+        f.Host.Step(40);
+        Assert.Equal(2, f.Manager.scroller.CurrentPage);
+        f.Host.PressKey(Key.LeftArrow);
+        f.Host.Step(3);
+        f.Host.PressKey(Key.LeftArrow);
+        f.Host.Step(40);
+        Assert.Equal(0, f.Manager.scroller.CurrentPage);
+        f.Host.Step(2);
+        Assert.Equal(f.PlayButton(0).GameObject, nav.ring!.GameObject.ActiveSelf ? FocusedUnderRing(nav, f) : null);
+        f.Host.PressKey(Key.Enter);
+        f.Host.Step(3);
+        Assert.True(f.Course.isPlaying);
+        Assert.Equal(0, f.Course.bgParent!.selectedBgIndex);
+    }
+
+    private static GameObject? FocusedUnderRing(ScreenNavigator nav, MissionScene f) =>
+        f.Manager._worldMissions.Select(w => w.playButton).FirstOrDefault(b => b is not null
+            && System.Numerics.Vector3.Distance(b.Transform.Position, nav.ring!.Transform.Position) < 0.01f);
 }
