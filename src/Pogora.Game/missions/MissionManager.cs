@@ -96,13 +96,13 @@ public sealed class MissionManager : Component
 
     public void Setup()
     {
-        var list = new List<WorldMission>();
+        _found.Clear();
         if (_missionParent is not null)
             foreach (var child in _missionParent.Children)
                 if (child.GameObject.GetComponent<WorldMission>() is { } w)
-                    list.Add(w);
-        if (list.Count != _worldMissions.Length || !list.SequenceEqual(_worldMissions))
-            _worldMissions = [.. list];
+                    _found.Add(w);
+        if (!SameWorlds())
+            _worldMissions = [.. _found];
         for (int i = 0; i < _worldMissions.Length; i++)
         {
             var w = _worldMissions[i];
@@ -131,6 +131,19 @@ public sealed class MissionManager : Component
                 _worldMissions[k].isPlayable = true;
             _worldMissions[k].checkPlayable();
         }
+    }
+
+    // A run's end sets the list up again: the same panels keep the same array, so it allocates nothing.
+    private readonly List<WorldMission> _found = new();
+
+    private bool SameWorlds()
+    {
+        if (_found.Count != _worldMissions.Length)
+            return false;
+        for (int i = 0; i < _found.Count; i++)
+            if (_found[i] != _worldMissions[i])
+                return false;
+        return true;
     }
 
     public void setDataToWorld()

@@ -52,6 +52,8 @@ public sealed class WorldMission : Component
     public string lockedNoticeTerm = "FinishPreviousWorld";
 
     private ILocalization? _terms;
+    private string? _textsLanguage;
+    private int _textsFor = -1;
     private string[] _labels = [];
     private readonly ComposedNumbers _numbers = new();
 
@@ -154,6 +156,11 @@ public sealed class WorldMission : Component
     public void setTasksTexts()
     {
         EnsureLists();
+        // The words change only with the language: set up again at each run's end, they are kept.
+        if (_textsLanguage == Terms.CurrentLanguage && _textsFor == TaskCount)
+            return;
+        _textsLanguage = Terms.CurrentLanguage;
+        _textsFor = TaskCount;
         string last = "", lastLabel = "";
         for (int i = 0; i < TaskCount; i++)
         {
