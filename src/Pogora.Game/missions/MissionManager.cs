@@ -282,7 +282,11 @@ public sealed class MissionManager : Component
     {
         if (!newlyCompleted.Contains(id))
             newlyCompleted.Add(id);
+        CompletedThisSession++;
     }
+
+    /// <summary>Worlds completed since the scene started (home, complete from the start, not counted).</summary>
+    public int CompletedThisSession { get; private set; }
 
     private void SetCurrent(int index)
     {

@@ -16,6 +16,9 @@ public sealed class MissionTally : Component
     public PlayerData? data;
     public MissionManager? manager;
 
+    /// <summary>The course's bot, when it plays: its report counts the worlds completed.</summary>
+    public CourseAutoPlayer? bot;
+
     private bool _wasPlaying;
     private int _fromDot;
     private int _coinsAtStart;
@@ -70,6 +73,8 @@ public sealed class MissionTally : Component
         {
             manager.playedWorld = manager._CurrentWorldMission;
             manager.OnNewOver();
+            if (bot is not null)
+                bot.WorldsCompleted = manager.CompletedThisSession;
         }
     }
 }

@@ -108,7 +108,7 @@ public static class CourseScene
         });
         course.gameCamera = smooth;
         course.timer = CourseHud.BuildTimer(scene, content, ui, dots, course);
-        ScreenMissions.Build(scene, content, ui, player, course, course.timer);
+        var missions = ScreenMissions.Build(scene, content, ui, player, course, course.timer);
 
         if (options.Autoplay)
         {
@@ -118,6 +118,7 @@ public static class CourseScene
                 b.ui = ui;
                 b.mistakeChance = options.BotMistakes;
                 b.seed = options.BotSeed;
+                missions.GetComponent<MissionTally>()!.bot = b;
             });
         }
         if (options.StartPlaying)
