@@ -15,7 +15,12 @@ public class MissionWiringTests
     ];
 
     // Unset with reason: the world the last run counted towards exists only after a run.
-    private static readonly HashSet<string> MayStayUnset = new(StringComparer.Ordinal) { "MissionManager.playedWorld" };
+    private static readonly HashSet<string> MayStayUnset = new(StringComparer.Ordinal)
+    {
+        "MissionManager.playedWorld",
+        // Only a scene with the course bot has one to report to.
+        "MissionTally.bot",
+    };
 
     [Fact]
     public void Every_mission_component_of_the_course_scene_has_its_references()
