@@ -60,6 +60,7 @@ public static class GameArt
         HazardArt.Register(r);
         InterfaceArt.Register(r);
         CourseArt.Register(r);
+        MissionIcons.Register(r);
         return r;
     }
 }

@@ -78,28 +78,31 @@ public sealed class PlayerData : Component
         GeneralDeaths = Counter.Add(GeneralDeaths, deaths);
     }
 
-    private string MissionKey(string member) =>
-        member + "_" + NumberText.Of(_missionWorld);
+    /// <summary>The mission screens; their current world numbers the mission keys.</summary>
+    public MissionManager? _missionManager;
 
-    // The mission screens set the current world; until they exist it is world 0.
+    private string MissionKey(taskType kind) =>
+        MissionKeys.Of(kind, _missionManager?._CurrentWorldMission?.ID ?? _missionWorld);
+
+    // Without the mission screens (the endless scene) the values belong to world 0.
     private int _missionWorld;
 
     public void SetMissionWorld(int world) => _missionWorld = world;
 
     public void getMissionData()
     {
-        MissionPlatforms = Store.GetInt(MissionKey("MissionPlatforms"));
-        MissionHighScore = Store.GetInt(MissionKey("MissionHighScore"));
-        MissionCoins = Store.GetInt(MissionKey("MissionCoins"));
-        MissionTimeExtenders = Store.GetInt(MissionKey("MissionTimeExtenders"));
+        MissionPlatforms = Store.GetInt(MissionKey(taskType.MissionPlatforms));
+        MissionHighScore = Store.GetInt(MissionKey(taskType.MissionHighScore));
+        MissionCoins = Store.GetInt(MissionKey(taskType.MissionCoins));
+        MissionTimeExtenders = Store.GetInt(MissionKey(taskType.MissionTimeExtenders));
     }
 
     public void setMissionData()
     {
-        Store.SetInt(MissionKey("MissionPlatforms"), MissionPlatforms);
-        Store.SetInt(MissionKey("MissionHighScore"), MissionHighScore);
-        Store.SetInt(MissionKey("MissionCoins"), MissionCoins);
-        Store.SetInt(MissionKey("MissionTimeExtenders"), MissionTimeExtenders);
+        Store.SetInt(MissionKey(taskType.MissionPlatforms), MissionPlatforms);
+        Store.SetInt(MissionKey(taskType.MissionHighScore), MissionHighScore);
+        Store.SetInt(MissionKey(taskType.MissionCoins), MissionCoins);
+        Store.SetInt(MissionKey(taskType.MissionTimeExtenders), MissionTimeExtenders);
     }
 
     public void compareChallenges()

@@ -117,6 +117,7 @@ public static class CourseScene
         course.gameCamera = smooth;
         CourseWorld.BuildHellEmbers(scene, content, dots, camera);
         course.timer = CourseHud.BuildTimer(scene, content, ui, dots, course);
+        var missions = ScreenMissions.Build(scene, content, ui, player, course, course.timer);
 
         if (options.Autoplay)
         {
@@ -126,6 +127,7 @@ public static class CourseScene
                 b.ui = ui;
                 b.mistakeChance = options.BotMistakes;
                 b.seed = options.BotSeed;
+                missions.GetComponent<MissionTally>()!.bot = b;
             });
         }
         if (options.StartPlaying)

@@ -30,7 +30,11 @@ public class ProcessTests
         Assert.Equal("course", root.GetProperty("mode").GetString());
         Assert.True(root.GetProperty("best").GetInt32() > 10, line);
         Assert.True(root.GetProperty("sectionsReached").GetInt32() >= 1, line);
-        Assert.Equal(0, root.GetProperty("worldsCompleted").GetInt32());
+        // The worlds its runs completed, as the store keeps them (home is complete from the start).
+        var store = new Pogora.Platform.FileSettingsStore(tmp.Path, new Pogora.Platform.DebugLog());
+        int completed = Enumerable.Range(1, 5).Count(w => store.GetInt("world_" + w) == 1);
+        Assert.True(completed >= 1, line);
+        Assert.Equal(completed, root.GetProperty("worldsCompleted").GetInt32());
         Assert.True(root.TryGetProperty("timeLeft", out _), line);
     }
 
