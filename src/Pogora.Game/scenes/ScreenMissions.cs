@@ -287,9 +287,13 @@ internal static class ScreenMissions
         badge.AddComponent<SetLevelIcon>(i => i.manager = manager);
         // The badge stands where the star would; the world's picture says more.
         pill.PressedVisual!.GameObject.Transform.GetChild(2).GameObject.SetActive(false);
-        // The way back to the endless run moves below the round buttons.
-        if (scene.FindIncludingInactive(ModeSwitch.ButtonName)?.GetComponent<Anchor>() is { } mode)
-            mode.Offset = new Vector2(0, -2.95f);
+        // The other ways to play move below the round buttons, out to the sides, clear of the character.
+        foreach (var (name, x) in new[] { (ModeSwitch.ButtonName, -2.9f), (ModeSwitch.DailyButtonName, 2.9f) })
+            if (scene.FindIncludingInactive(name) is { } other && other.GetComponent<Anchor>() is { } place)
+            {
+                place.Offset = new Vector2(x, -2.95f);
+                other.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+            }
         ui.mainScreenObjects = [.. ui.mainScreenObjects, pill.GameObject];
         return pill;
     }
