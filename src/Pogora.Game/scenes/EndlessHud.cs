@@ -67,6 +67,7 @@ internal static class EndlessHud
         ScreenEnds.Build(s);
         ScreenRating.Build(s);
         ScreenCapture.Build(s, ui.gameOverObjects[0], ui.highScoreObjects[0], ui._ReviveButton_video!);
+        ScreenAssist.Build(s, bar);
         var tuto = ScreenRun.BuildTutorial(s, tutorialOnFirstRun);
         var transition = BuildTransition(kit, content);
 

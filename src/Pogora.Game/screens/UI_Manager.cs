@@ -49,6 +49,7 @@ public sealed partial class UI_Manager : Component
     public GameObject[] TvOsEnabledObjects = [];
     public AudioSource? musicSource;
     public InterfaceSounds? uiSounds;
+    public AssistSpeed? assist;
 
     /// <summary>The game's store page, a setting of the build (none on the desktop by default).</summary>
     public string storePage = "";
@@ -93,6 +94,7 @@ public sealed partial class UI_Manager : Component
         setObjects(inGameObjects, true);
         setObjects(challengeObjects, false);
         isPaused = false;
+        assist?.BeginRun();
         player?.newGame();
     }
 
@@ -106,9 +108,14 @@ public sealed partial class UI_Manager : Component
         setObjects(challengeObjects, false);
         isPaused = false;
         if (player is { doContinue: true })
+        {
             player.continueGame();
+        }
         else
+        {
+            assist?.BeginRun();
             player?.newGame();
+        }
     }
 
     public void ContinuePressed()
