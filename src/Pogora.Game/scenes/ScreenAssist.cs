@@ -26,6 +26,21 @@ internal static class ScreenAssist
             if (card.Length > 0)
                 marks.Add(Mark(w, HudPlace.In(card[0], 0, RibbonY), "AssistMark" + card[0].Name, Palette.Gold));
         assist.marks = [.. marks];
+        // Beside the "best" caption, so it never runs into a long number.
+        if (ui.mainScreenObjects.FirstOrDefault(o => o.Name == "MenuBestCaption") is { } best)
+        {
+            var tag = HudScreens.Localized(w.Text("MenuBestAssisted", "ASSISTED", 0.34f, HudPlace.In(best, 1.25f, 0f), Palette.Teal, outline: true));
+            var text = tag.GetComponent<TextRenderer>()!;
+            text.Alignment = TextAlign.Left;
+            text.Enabled = false;
+            assist.bestMark = text;
+        }
+        ui.GameObject.AddComponent<RunRecorder>(r =>
+        {
+            r.assist = assist;
+            r.player = s.Player;
+            r.ui = ui;
+        });
         BuildCountdown(s);
         return assist;
     }

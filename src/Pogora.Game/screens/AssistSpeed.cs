@@ -17,6 +17,9 @@ public sealed class AssistSpeed : Component
     /// <summary>Labels that show the factor while the run is assisted (the score display, the end screens).</summary>
     public TextRenderer[] marks = [];
 
+    /// <summary>Beside the menu's best score: shown while that best was made at an assist speed.</summary>
+    public TextRenderer? bestMark;
+
     /// <summary>The stored setting's factors, in the order the setting steps through them.</summary>
     public static readonly float[] Factors = [1f, 0.8f, 0.6f];
 
@@ -77,6 +80,8 @@ public sealed class AssistSpeed : Component
         Live = _inRun && ui is not null && !OnEndScreen(ui);
         Time.BaseScale = Live ? RunFactor : 1f;
         ShowMarks();
+        if (bestMark is not null)
+            bestMark.Enabled = Store.GetInt(SettingsKeys.BestAssisted) != 0;
     }
 
     private static bool OnEndScreen(UI_Manager ui) =>

@@ -95,7 +95,6 @@ public sealed partial class UI_Manager : Component
         setObjects(inGameObjects, true);
         setObjects(challengeObjects, false);
         isPaused = false;
-        assist?.BeginRun();
         player?.newGame();
     }
 
@@ -109,14 +108,9 @@ public sealed partial class UI_Manager : Component
         setObjects(challengeObjects, false);
         isPaused = false;
         if (player is { doContinue: true })
-        {
             player.continueGame();
-        }
         else
-        {
-            assist?.BeginRun();
             player?.newGame();
-        }
     }
 
     public void ContinuePressed()
