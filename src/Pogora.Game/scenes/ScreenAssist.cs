@@ -125,14 +125,14 @@ internal static class ScreenAssist
         title.BoxWidth = 3.9f;
 
         Label(s, card, "SPEED", 1.7f);
-        var speed = ScreenControls.SmallPill(s, "AssistSpeedButton", "SPEED", card, new Vector2(1.95f, 1.7f), 0.5f, Palette.Teal, screen.NextSpeed);
+        var speed = ScreenControls.SmallPill(s, "AssistSpeedButton", "SPEED", card, new Vector2(1.9f, 1.7f), 0.56f, Palette.Teal, screen.NextSpeed);
         // The pill shows the factor, which needs no translation.
         HudWidgets.PillLabel(speed).GetComponent<LocalizedText>()!.Enabled = false;
         screen.speedLabel = HudWidgets.PillLabel(speed).GetComponent<TextRenderer>();
         var note = HudScreens.Localized(w.Text("AssistNote", "slower runs count here only", 0.4f, HudPlace.In(card, 0, 0.85f), Palette.Ink)).GetComponent<TextRenderer>()!;
         note.Bold = false;
         note.AutoSize = true;
-        note.BoxWidth = 5.8f;
+        note.BoxWidth = 6.1f;
 
         Label(s, card, "RESUME COUNT", -0.3f);
         var count = w.Switch("SwitchRESUME COUNT", HudPlace.In(card, 2.15f, -0.3f), true, screen.SetCountdown);

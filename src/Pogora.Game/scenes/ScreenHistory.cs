@@ -68,9 +68,9 @@ internal static class ScreenHistory
         for (int k = 0; k < 14; k++)
             kit.Stretched("Dash", best.Transform, "white", new Vector2(-PlotSize.X / 2 + (k + 0.5f) * PlotSize.X / 14, 0), new Vector2(0.3f, 0.05f), Palette.Orange, 11);
         screen.bestLine = best.Transform;
-        screen.bestLabel = kit.FitLabel("BestLabel", t, "", 0.34f, Vector2.Zero, Palette.Orange, 3f, 12);
+        screen.bestLabel = kit.FitLabel("BestLabel", t, "", 0.4f, Vector2.Zero, Palette.Orange, 3f, 12);
         screen.bestLabel.Alignment = TextAlign.Left;
-        screen.countLabel = kit.FitLabel("RunCount", t, "", 0.36f, new Vector2(0, PlotOrigin.Y - 0.4f), Palette.Ink, 7f);
+        screen.countLabel = kit.FitLabel("RunCount", t, "", 0.4f, new Vector2(0, PlotOrigin.Y - 0.42f), Palette.Ink, 7f);
         screen.emptyLabel = kit.TermLabel("NoRuns", t, "NO RUNS YET", 0.5f, mid, Palette.Ink, 6f).GameObject;
 
         kit.TermLabel("HistoryCauses", t, "DEATHS BY CAUSE", 0.48f, new Vector2(0, CauseTop + 0.75f), Palette.Teal, 7f);
@@ -81,12 +81,12 @@ internal static class ScreenHistory
         {
             float y = CauseTop - i * CauseStep;
             Icon(kit, t, CauseArt[i], new Vector2(-3.4f, y), 0.5f);
-            var name = kit.TermLabel("CauseName", t, "Cause." + causes[i], 0.36f, new Vector2(-3.0f, y), Palette.Ink, 2.3f);
+            var name = kit.TermLabel("CauseName", t, "Cause." + causes[i], 0.42f, new Vector2(-3.0f, y), Palette.Ink, 2.4f);
             name.Alignment = TextAlign.Left;
             // Hazards in their warm colour, a fall and a run given up in the interface's own.
             var colour = i <= (int)RunEnd.fire ? Palette.Orange : Palette.Blue;
             screen.causeBars[i] = kit.Stretched("CauseBar", t, "white", new Vector2(CauseBarLeft, y), new Vector2(0.001f, 0.34f), colour, 8).Transform;
-            screen.causeCounts[i] = kit.FitLabel("CauseCount", t, "0", 0.38f, new Vector2(3.65f, y), Palette.Ink, 0.9f);
+            screen.causeCounts[i] = kit.FitLabel("CauseCount", t, "0", 0.42f, new Vector2(3.65f, y), Palette.Ink, 0.9f);
             screen.causeCounts[i].Alignment = TextAlign.Right;
         }
         kit.FlatButton("CloseHistory", t, "Back", new Vector2(0, -7.0f), new Vector2(4.2f, 1.2f), Palette.Orange, screen.Close);

@@ -79,8 +79,9 @@ internal static class ScreenMenus
         string[] lines = ["POGORA", "a one-touch climbing game", "v" + GameVersion.Text, "pictures, sounds and tune", "are all made by the game", "as it starts", "", "thank you for playing!"];
         for (int i = 0; i < lines.Length; i++)
         {
-            var line = HudWidgets.Fit(w.Text("CreditsLine" + NumberText.Of(i), lines[i], i == 0 ? 0.6f : 0.4f,
-                HudPlace.In(card, 0, 1.95f - i * 0.45f), Palette.Ink), ScreenRun.CardTextWidth);
+            // Wider than the other cards' texts: the lines are long, and must stay large enough to read.
+            var line = HudWidgets.Fit(w.Text("CreditsLine" + NumberText.Of(i), lines[i], i == 0 ? 0.6f : 0.42f,
+                HudPlace.In(card, 0, 2.0f - i * 0.5f), Palette.Ink), 6.1f);
             if (i > 0 && lines[i].Length > 0)
                 HudScreens.Localized(line);
         }
@@ -124,17 +125,17 @@ internal static class ScreenMenus
 
         // The language is a row like the others: its name on a small button that steps to the next.
         RowLabel(s, card, "LANGUAGE", RowY(5));
-        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.95f, RowY(5)), Palette.Blue, screen.NextLanguage);
+        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.9f, RowY(5)), Palette.Blue, screen.NextLanguage);
         language.Transform.LocalScale = new Vector3(SmallPillScale, SmallPillScale, 1);
         screen.languageLabel = HudWidgets.PillLabel(language).GetComponent<TextRenderer>();
         RowLabel(s, card, "ASSIST", RowY(6));
         var assistCard = ScreenAssist.BuildCard(s, card);
         w.Layer = OverlayLayer;
-        var more = ScreenControls.SmallPill(s, "AssistButton", "MORE", card, new Vector2(1.95f, RowY(6)), SmallPillScale, Palette.Teal, assistCard.Open);
+        var more = ScreenControls.SmallPill(s, "AssistButton", "MORE", card, new Vector2(1.9f, RowY(6)), SmallPillScale, Palette.Teal, assistCard.Open);
         RowLabel(s, card, "CONTROLS", RowY(7));
         var controls = ScreenControls.Build(s, card);
         w.Layer = OverlayLayer;
-        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.95f, RowY(7)), SmallPillScale, Palette.Blue, controls.Open);
+        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.9f, RowY(7)), SmallPillScale, Palette.Blue, controls.Open);
         var close = w.Round("SettingsClose", "close", HudPlace.In(card, 2.75f, 3.25f), Palette.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         ui.settingsObjects = [card];
@@ -143,7 +144,8 @@ internal static class ScreenMenus
         w.Layer = 0;
     }
 
-    private const float SmallPillScale = 0.5f;
+    // Large enough that their labels read at a phone's size.
+    private const float SmallPillScale = 0.56f;
 
     // Eight rows from under the title to above the card's bottom edge.
     private static float RowY(int row) => 2.3f - row * 0.78f;
