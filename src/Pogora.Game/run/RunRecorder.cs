@@ -18,6 +18,8 @@ public sealed class RunRecorder : Component
     private bool _wasLive;
     private int _recordedRun = -1;
     private int _liveScore;
+    private RunEnd? _endlessCause;
+    private DeathType? _causeBefore;
 
     public RunHistory History => _history;
 
@@ -31,6 +33,29 @@ public sealed class RunRecorder : Component
     {
         _history = For(Engine);
         _clock = Engine.Services.TryGet<IClock>() ?? new SystemClock();
+        if (assist is not null)
+            assist.RunStarting += OnRunStarting;
+        if (player is not null)
+            player.Died += OnDied;
+    }
+
+    // The endless run names its death as it happens (a fall as none).
+    private void OnDied(DeathType? cause) => _endlessCause = cause is { } c ? (RunEnd)c : RunEnd.fall;
+
+    protected override void OnDestroy()
+    {
+        if (assist is not null)
+            assist.RunStarting -= OnRunStarting;
+        if (player is not null)
+            player.Died -= OnDied;
+    }
+
+    // An end screen may be left in the very frame it shows (the bot does): the run still ended.
+    private void OnRunStarting()
+    {
+        if (_wasLive && player is { isDead: true } && assist!.RunNumber != _recordedRun)
+            Ended();
+        _wasLive = false;
     }
 
     /// <summary>The host's history, or one kept for this session when the host registered none.</summary>
@@ -54,6 +79,11 @@ public sealed class RunRecorder : Component
         // A run given up is over once the menu shows, by when the character already stands ready again.
         if (_wasLive && !live && (player.isDead || GaveUp))
             Ended();
+        if (live && !_wasLive)
+        {
+            _endlessCause = null;
+            _causeBefore = player.LastDeathCause;
+        }
         if (live)
             _liveScore = player.course is { } course ? course.posIndex : player.score;
         _wasLive = live;
@@ -64,7 +94,7 @@ public sealed class RunRecorder : Component
     private void Ended()
     {
         bool course = player!.course is not null;
-        var end = GaveUp ? RunEnd.quit : player.LastDeathCause is { } cause ? (RunEnd)cause : RunEnd.fall;
+        var end = GaveUp ? RunEnd.quit : course ? CourseCause() : _endlessCause ?? RunEnd.fall;
         int score = Math.Max(_liveScore, course ? player.course!.posIndex : player.score);
         var result = new RunResult(course ? "course" : "endless", score, end, assist!.RunFactor, _clock.Now);
         if (assist.RunNumber == _recordedRun)
@@ -76,6 +106,11 @@ public sealed class RunRecorder : Component
         LastResult = result;
         RunEnded?.Invoke(result);
     }
+
+    // The course reports no deaths of its own: a hazard leaves its cause on the run controller, which
+    // keeps it after the run; a cause that did not change while the run played was not this run's.
+    private RunEnd CourseCause() =>
+        player!.LastDeathCause is { } cause && cause != _causeBefore ? (RunEnd)cause : RunEnd.fall;
 
     private void NoteBest(RunResult result)
     {

@@ -125,7 +125,7 @@ internal static class ScreenAssist
         title.BoxWidth = 3.9f;
 
         Label(s, card, "SPEED", 1.7f);
-        var speed = ScreenControls.SmallPill(s, "AssistSpeedButton", "SPEED", card, new Vector2(1.9f, 1.7f), 0.56f, Palette.Teal, screen.NextSpeed);
+        var speed = ScreenControls.SmallPill(s, "AssistSpeedButton", "SPEED", card, new Vector2(1.75f, 1.7f), 0.56f, Palette.Teal, screen.NextSpeed);
         // The pill shows the factor, which needs no translation.
         HudWidgets.PillLabel(speed).GetComponent<LocalizedText>()!.Enabled = false;
         screen.speedLabel = HudWidgets.PillLabel(speed).GetComponent<TextRenderer>();

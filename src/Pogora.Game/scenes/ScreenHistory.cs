@@ -72,6 +72,13 @@ internal static class ScreenHistory
         screen.bestLabel.Alignment = TextAlign.Left;
         screen.countLabel = kit.FitLabel("RunCount", t, "", 0.4f, new Vector2(0, PlotOrigin.Y - 0.42f), Palette.Ink, 7f);
         screen.emptyLabel = kit.TermLabel("NoRuns", t, "NO RUNS YET", 0.5f, mid, Palette.Ink, 6f).GameObject;
+        // Top right of the plot: the ring and what it means.
+        var legend = kit.Kit.Child("AssistLegend", t, new Vector2(PlotOrigin.X + PlotSize.X - 0.1f, PlotOrigin.Y + PlotSize.Y + 0.05f));
+        kit.Stretched("Edge", legend.Transform, "circle", Vector2.Zero, new Vector2(0.3f, 0.3f), Palette.Ink, 9);
+        kit.Stretched("Hole", legend.Transform, "circle", Vector2.Zero, new Vector2(0.15f, 0.15f), Palette.Cream, 10);
+        var legendText = kit.TermLabel("AssistLegendText", legend.Transform, "ASSISTED", 0.34f, new Vector2(-0.3f, 0), Palette.Ink, 2.6f);
+        legendText.Alignment = TextAlign.Right;
+        screen.assistLegend = legend;
 
         kit.TermLabel("HistoryCauses", t, "DEATHS BY CAUSE", 0.48f, new Vector2(0, CauseTop + 0.75f), Palette.Teal, 7f);
         var causes = Enum.GetValues<RunEnd>();

@@ -125,17 +125,17 @@ internal static class ScreenMenus
 
         // The language is a row like the others: its name on a small button that steps to the next.
         RowLabel(s, card, "LANGUAGE", RowY(5));
-        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.9f, RowY(5)), Palette.Blue, screen.NextLanguage);
+        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.75f, RowY(5)), Palette.Blue, screen.NextLanguage);
         language.Transform.LocalScale = new Vector3(SmallPillScale, SmallPillScale, 1);
         screen.languageLabel = HudWidgets.PillLabel(language).GetComponent<TextRenderer>();
         RowLabel(s, card, "ASSIST", RowY(6));
         var assistCard = ScreenAssist.BuildCard(s, card);
         w.Layer = OverlayLayer;
-        var more = ScreenControls.SmallPill(s, "AssistButton", "MORE", card, new Vector2(1.9f, RowY(6)), SmallPillScale, Palette.Teal, assistCard.Open);
+        var more = ScreenControls.SmallPill(s, "AssistButton", "MORE", card, new Vector2(1.75f, RowY(6)), SmallPillScale, Palette.Teal, assistCard.Open);
         RowLabel(s, card, "CONTROLS", RowY(7));
         var controls = ScreenControls.Build(s, card);
         w.Layer = OverlayLayer;
-        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.9f, RowY(7)), SmallPillScale, Palette.Blue, controls.Open);
+        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.75f, RowY(7)), SmallPillScale, Palette.Blue, controls.Open);
         var close = w.Round("SettingsClose", "close", HudPlace.In(card, 2.75f, 3.25f), Palette.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         ui.settingsObjects = [card];

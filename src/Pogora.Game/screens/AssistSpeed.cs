@@ -42,9 +42,13 @@ public sealed class AssistSpeed : Component
     /// <summary>True while the run is playing (paused included); false on the menu and the end screens.</summary>
     public bool Live { get; private set; }
 
+    /// <summary>Raised as a new run begins, before it takes over from the last one.</summary>
+    public event Action? RunStarting;
+
     /// <summary>A new run: it takes the setting as it stands now.</summary>
     public void BeginRun()
     {
+        RunStarting?.Invoke();
         RunFactor = Chosen;
         RunNumber++;
         _inRun = true;

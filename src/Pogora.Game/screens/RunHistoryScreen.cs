@@ -18,6 +18,9 @@ public sealed class RunHistoryScreen : Component
     public TextRenderer? countLabel;
     public GameObject? emptyLabel;
 
+    /// <summary>Explains the ring; shown while an assisted run is in the plot.</summary>
+    public GameObject? assistLegend;
+
     /// <summary>The plot's left edge, bottom and size in the screen's own units.</summary>
     public Vector2 plotOrigin;
     public Vector2 plotSize = new(7.2f, 3f);
@@ -80,6 +83,10 @@ public sealed class RunHistoryScreen : Component
             rings[i].LocalScale = new Vector3(ring, ring, 1);
         }
         emptyLabel?.SetActive(n == 0);
+        bool anyAssisted = false;
+        for (int i = first; i < runs.Count; i++)
+            anyAssisted |= runs[i].Assisted;
+        assistLegend?.SetActive(anyAssisted);
         if (bestLine is not null)
         {
             bestLine.GameObject.SetActive(n > 0);

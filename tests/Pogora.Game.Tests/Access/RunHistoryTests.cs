@@ -148,3 +148,28 @@ public class AssistedBestTests
         Assert.Equal(0, p.Store.GetInt(SettingsKeys.BestAssisted));
     }
 }
+
+public class CourseHistoryTests
+{
+    [Fact]
+    public void A_course_run_is_recorded_as_one_even_when_restarted_in_the_frame_its_end_screen_shows()
+    {
+        var f = new Pogora.Game.Tests.Course.CourseFixture().Started();
+        var history = RunRecorder.For(f.Host.Engine);
+        f.Jump();
+        f.JumpWrong();
+        // As the bot does: the end screen is left in the frame it appears.
+        Assert.True(f.Host.StepUntil(() => !f.Ui.assist!.Live, 200));
+        f.Ui.player!.doContinue = false;
+        f.Ui.setObjects(f.Ui.giftObjects, false);
+        f.Ui.RestarPressed();
+        f.Host.Step(2);
+        f.Host.RunSeconds(1f);
+        f.JumpWrong();
+        Assert.True(f.Host.StepUntil(() => !f.Ui.assist!.Live, 200));
+        f.Host.Step();
+        Assert.Equal(2, history.Runs.Count);
+        Assert.All(history.Runs, r => Assert.Equal("course", r.Mode));
+        Assert.True(history.Runs[0].Score >= 1);
+    }
+}
