@@ -22,6 +22,7 @@ public static class TermsAccess
         ["Cause.fall"] = "FALL",
         ["Cause.quit"] = "GAVE UP",
         ["runs shown"] = "runs shown",
+        ["run shown"] = "run shown",
         ["slower runs count here only"] = "slower runs count here only",
     };
 
@@ -44,6 +45,7 @@ public static class TermsAccess
         ["Cause.fall"] = "STURZ",
         ["Cause.quit"] = "AUFGEGEBEN",
         ["runs shown"] = "Läufe gezeigt",
+        ["run shown"] = "Lauf gezeigt",
         ["slower runs count here only"] = "langsamere Läufe zählen nur hier",
     };
 
@@ -66,6 +68,7 @@ public static class TermsAccess
         ["Cause.fall"] = "CAÍDA",
         ["Cause.quit"] = "ABANDONO",
         ["runs shown"] = "partidas",
+        ["run shown"] = "partida",
         ["slower runs count here only"] = "las partidas lentas solo cuentan aquí",
     };
 }

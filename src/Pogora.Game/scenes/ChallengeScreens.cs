@@ -47,6 +47,7 @@ public static class ChallengeScreens
         var history = ScreenHistory.Build(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 80 });
         var book = BuildScoreBook(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds, history);
         history.returnTo = book.GameObject;
+        ScreenHistory.AddKeys(ui, history);
         book.Attach();
         BuildMenuButtons(kit, ui, social);
         checker.GameObject.SetActive(false);

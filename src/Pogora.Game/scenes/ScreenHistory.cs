@@ -101,6 +101,15 @@ internal static class ScreenHistory
         return screen;
     }
 
+    /// <summary>The keys on the history: Enter presses its one button, Escape goes back, over every other screen.</summary>
+    public static void AddKeys(UI_Manager ui, RunHistoryScreen history)
+    {
+        if (ui.GetComponent<ScreenNavigator>() is not { } keyboard ||
+            history.Transform.Find("CloseHistory")?.GameObject.GetComponent<Button>() is not { } back)
+            return;
+        keyboard.screens.Insert(0, new NavScreen { name = "history", marker = history.GameObject, back = history.Close, widgets = [back] });
+    }
+
     // A picture fitted into a square, its proportions kept.
     private static void Icon(HudWidgets kit, Transform parent, string sprite, Vector2 at, float box)
     {

@@ -99,7 +99,7 @@ public sealed class RunHistoryScreen : Component
             bestLabel.Transform.LocalPosition = new Vector3(plotOrigin.X + 0.1f, plotOrigin.Y + plotSize.Y * top / scaleTop + 0.25f, 0);
         }
         if (countLabel is not null)
-            countLabel.Text = NumberText.Of(n) + " " + Term("runs shown");
+            countLabel.Text = NumberText.Of(n) + " " + Term(n == 1 ? "run shown" : "runs shown");
         ShowCauses(RunRecorder.For(Engine).EndCounts());
     }
 

@@ -173,3 +173,27 @@ public class CourseHistoryTests
         Assert.True(history.Runs[0].Score >= 1);
     }
 }
+
+public class HistoryScreenTests
+{
+    [Fact]
+    public void The_history_opens_from_the_score_book_over_it_and_escape_brings_the_book_back()
+    {
+        var f = new Pogora.Game.Tests.Screens.ScreensFixture();
+        f.Host.Step();
+        RunRecorder.For(f.Host.Engine).Add(new RunResult("endless", 12, RunEnd.saw, 0.8f, new DateTime(2026, 12, 24)));
+        var book = f.Host.Get<ScoreBookScreen>("ScoreBookScreen");
+        book.Show(true);
+        f.Host.Get<Button>("HistoryButton").Invoke();
+        f.Host.Step();
+        var history = f.Host.Find("RunHistoryScreen")!;
+        Assert.True(history.ActiveSelf);
+        Assert.False(book.GameObject.ActiveSelf);
+        Assert.True(f.Host.Find("AssistLegend")!.ActiveInHierarchy);
+        Assert.Equal("1 run shown", f.Host.Get<TextRenderer>("RunCount").Text);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step(2);
+        Assert.False(history.ActiveSelf);
+        Assert.True(book.GameObject.ActiveSelf);
+    }
+}
