@@ -65,6 +65,9 @@ public sealed class GameSetup
         var games = new LocalGameService(dataPath, clock, log);
         engine.Flushing += games.Flush;
         engine.Services.Set<IGameService>(games);
+        var history = new RunHistoryFile(dataPath, log);
+        engine.Flushing += history.Flush;
+        engine.Services.Set(history.History);
         // Only headless runs without --data-dir mean to keep nothing; anywhere else no folder is a failure.
         bool noFolder = dataPath is null && (!Options.Headless || Options.DataDir is not null);
         engine.Services.Set<ISaveHealth>(new DesktopSaveHealth(engine.Store as FileSettingsStore, games) { NoFolder = noFolder });

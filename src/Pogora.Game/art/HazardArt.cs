@@ -42,11 +42,24 @@ public static class HazardArt
         blade.Close();
         Painter.DropShadow(canvas, blade, 3, 4, 3);
         Painter.Body(canvas, blade, P.Orange, P.Outline);
+        // A pale cutting edge on every tooth: the blade reads by its light serration, not its colour.
+        using (var edges = new SKPath())
+        {
+            for (int i = 0; i < teeth; i++)
+            {
+                float a0 = i * MathF.Tau / teeth, a1 = a0 + MathF.Tau / teeth * 0.7f;
+                edges.MoveTo(Polar(cx, cy, r * 0.78f, a0 + 0.06f));
+                edges.LineTo(Polar(cx, cy, r * 0.93f, a1 - 0.03f));
+            }
+            Painter.Stroke(canvas, edges, P.Hot, 3f);
+        }
         using (var disc = Painter.Ellipse(new SKRect(cx - r * 0.66f, cy - r * 0.66f, cx + r * 0.66f, cy + r * 0.66f)))
         {
             Painter.Body(canvas, disc, P.Red, P.Outline, 2.5f);
             Painter.Gloss(canvas, disc, new SKRect(cx - r * 0.66f, cy - r * 0.7f, cx + r * 0.2f, cy - r * 0.05f), 110);
         }
+        using (var ring = Painter.Ellipse(new SKRect(cx - r * 0.56f, cy - r * 0.56f, cx + r * 0.56f, cy + r * 0.56f)))
+            Painter.Stroke(canvas, ring, P.Hot, 3.5f);
         for (int i = 0; i < 3; i++)
         {
             var h = Polar(cx, cy, r * 0.4f, i * MathF.Tau / 3 + 0.3f);
@@ -65,11 +78,13 @@ public static class HazardArt
         spike.LineTo(content.MidX, content.Top + 2);
         spike.LineTo(content.Right - 2, content.Bottom);
         spike.Close();
-        Painter.Body(canvas, spike, P.Red, P.Outline);
+        // A heavier outline than the platforms': red and green of one lightness look alike to many eyes.
+        Painter.Body(canvas, spike, P.Red, P.Outline, 4.5f);
+        // A pale cutting edge up to the tip: the blade's shape shows in light and dark, whatever the colour.
         using var edge = new SKPath();
-        edge.MoveTo(content.MidX, content.Top + 8);
-        edge.LineTo(content.MidX - content.Width * 0.22f, content.Bottom - 6);
-        Painter.Stroke(canvas, edge, StyleSheet.Tone(P.Orange, -0.45f), 3f);
+        edge.MoveTo(content.MidX, content.Top + 7);
+        edge.LineTo(content.MidX - content.Width * 0.24f, content.Bottom - 5);
+        Painter.Stroke(canvas, edge, P.Hot, 4f);
     }
 
     /// <summary>The warning glow under the blades, shown only while it blinks.</summary>
@@ -80,6 +95,17 @@ public static class HazardArt
         Painter.SoftOval(canvas, glow, P.Orange.WithAlpha(200), 5f);
         using var core = Painter.RoundRect(new SKRect(content.Left + 10, content.MidY - 4, content.Right - 10, content.MidY + 4), 4);
         Painter.Flat(canvas, core, P.Hot);
+        // An upward chevron at each slot: the blink says "blades rising" by its shape too.
+        for (int i = -1; i <= 1; i++)
+        {
+            float x = content.MidX + i * content.Width * 0.323f;
+            using var chevron = new SKPath();
+            chevron.MoveTo(x - 11, content.MidY + 5);
+            chevron.LineTo(x, content.MidY - 6);
+            chevron.LineTo(x + 11, content.MidY + 5);
+            Painter.Stroke(canvas, chevron, P.Outline, 6f);
+            Painter.Stroke(canvas, chevron, P.Hot, 3f);
+        }
     }
 
     /// <summary>The slotted plate the blades come out of: always shown, so the platform reads as spiked.</summary>

@@ -149,6 +149,17 @@ public static class HazardBandsArt
         float beam = h * (0.11f + 0.015f * frame);
         using (var paint = new SKPaint { Style = SKPaintStyle.Fill, Color = P.Red })
             canvas.DrawRect(new SKRect(content.Left, cy - beam, content.Right, cy + beam), paint);
+        // A dark slash across the band in every tile: the beam reads as hazard tape, not only as red.
+        using (var slash = new SKPath())
+        {
+            float w = content.Width;
+            slash.MoveTo(content.Left + w * 0.15f, cy + beam);
+            slash.LineTo(content.Left + w * 0.45f, cy + beam);
+            slash.LineTo(content.Left + w * 0.85f, cy - beam);
+            slash.LineTo(content.Left + w * 0.55f, cy - beam);
+            slash.Close();
+            Painter.Flat(canvas, slash, P.Outline);
+        }
         using (var paint = new SKPaint { Style = SKPaintStyle.Fill, Color = P.Outline })
         {
             canvas.DrawRect(new SKRect(content.Left, cy - beam - 2, content.Right, cy - beam), paint);

@@ -13,17 +13,19 @@ public static class GameTerms
     public static TermTable Create()
     {
         var table = new TermTable();
-        table.AddLanguage("English", Join(Join(Join(TermsEnglish.Terms, TermsInterface.English), TermsCourse.English), TermsMissions.English));
-        table.AddLanguage("German", Join(Join(Join(TermsGerman.Terms, TermsInterface.German), TermsCourse.German), TermsMissions.German));
-        table.AddLanguage("Spanish", Join(Join(Join(TermsSpanish.Terms, TermsInterface.Spanish), TermsCourse.Spanish), TermsMissions.Spanish));
+        table.AddLanguage("English", Join(TermsEnglish.Terms, TermsInterface.English, TermsCourse.English, TermsMissions.English, TermsAccess.English));
+        table.AddLanguage("German", Join(TermsGerman.Terms, TermsInterface.German, TermsCourse.German, TermsMissions.German, TermsAccess.German));
+        table.AddLanguage("Spanish", Join(TermsSpanish.Terms, TermsInterface.Spanish, TermsCourse.Spanish, TermsMissions.Spanish, TermsAccess.Spanish));
         return table;
     }
 
-    private static Dictionary<string, string> Join(IReadOnlyDictionary<string, string> a, IReadOnlyDictionary<string, string> b)
+    // Earlier tables win where two name the same key.
+    private static Dictionary<string, string> Join(params IReadOnlyDictionary<string, string>[] tables)
     {
-        var all = new Dictionary<string, string>(a, StringComparer.Ordinal);
-        foreach (var (key, text) in b)
-            all.TryAdd(key, text);
+        var all = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var table in tables)
+            foreach (var (key, text) in table)
+                all.TryAdd(key, text);
         return all;
     }
 

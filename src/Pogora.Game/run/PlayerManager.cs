@@ -105,6 +105,8 @@ public sealed class PlayerManager : Component
 
     public void newGame()
     {
+        // Every way into a new run passes here, in both modes: the run takes the assist speed now.
+        _uiManager?.assist?.BeginRun();
         if (course is not null)
         {
             course.NewGame();

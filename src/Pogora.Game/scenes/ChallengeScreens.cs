@@ -44,7 +44,10 @@ public static class ChallengeScreens
         player.GetComponent<PlayerData>()!.chChecker = checker;
         ui.challengeObjects = [checker.GameObject];
 
-        var book = BuildScoreBook(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds);
+        var history = ScreenHistory.Build(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 80 });
+        var book = BuildScoreBook(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds, history);
+        history.returnTo = book.GameObject;
+        ScreenHistory.AddKeys(ui, history);
         book.Attach();
         BuildMenuButtons(kit, ui, social);
         checker.GameObject.SetActive(false);
@@ -208,7 +211,7 @@ public static class ChallengeScreens
         ui.mainScreenObjects = [.. ui.mainScreenObjects, row];
     }
 
-    private static ScoreBookScreen BuildScoreBook(HudWidgets kit, MySocial social, string[] ids)
+    private static ScoreBookScreen BuildScoreBook(HudWidgets kit, MySocial social, string[] ids, RunHistoryScreen history)
     {
         var root = kit.Kit.Anchored("ScoreBookScreen", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var screen = root.AddComponent<ScoreBookScreen>(s =>
@@ -243,7 +246,8 @@ public static class ChallengeScreens
         var art = kit.Kit.Content;
         screen.achievementArt = [art.Sprite(InterfaceNames.Icon("star")), art.Sprite("coin.0"), art.Sprite("hazard.saw"),
             art.Sprite("platform.forest"), art.Sprite("power.1"), art.Sprite(InterfaceNames.Icon("play"))];
-        kit.FlatButton("CloseScores", root.Transform, "Back", new Vector2(0, -7.0f), new Vector2(4.2f, 1.2f), Palette.Orange, screen.Close);
+        kit.FlatButton("CloseScores", root.Transform, "Back", new Vector2(-2.05f, -7.0f), new Vector2(3.7f, 1.2f), Palette.Orange, screen.Close);
+        kit.FlatButton("HistoryButton", root.Transform, "HISTORY", new Vector2(2.05f, -7.0f), new Vector2(3.7f, 1.2f), Palette.Teal, history.Open);
         return screen;
     }
 }

@@ -17,7 +17,7 @@ internal static class EndlessHud
 
 
     // Which screen has the keys when several are shown: the most modal first.
-    private static readonly string[] NavOrder = ["alert", "rating", "quit", "menuconfirm", "controls", "settings", "shop", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
+    private static readonly string[] NavOrder = ["alert", "rating", "quit", "menuconfirm", "controls", "assist", "settings", "shop", "credits", "pause", "gift", "highscore", "gameover", "menu", "run"];
 
     // A banner along the bottom, over every screen, for when progress cannot be saved.
     private static void BuildSaveNotice(HudKit kit, GameObject root)
@@ -67,6 +67,7 @@ internal static class EndlessHud
         ScreenEnds.Build(s);
         ScreenRating.Build(s);
         ScreenCapture.Build(s, ui.gameOverObjects[0], ui.highScoreObjects[0], ui._ReviveButton_video!);
+        ScreenAssist.Build(s, bar);
         var tuto = ScreenRun.BuildTutorial(s, tutorialOnFirstRun);
         var transition = BuildTransition(kit, content);
 

@@ -15,8 +15,8 @@ internal static class ScreenControls
 
     // A row: the action's name on the left, its three slot buttons under it, one column per slot.
     private const float Left = -2.85f;
-    private static readonly float[] SlotX = [-1.9f, 0f, 1.9f];
-    private const float SlotScale = 0.36f;
+    private static readonly float[] SlotX = [-2.05f, 0f, 2.05f];
+    private const float SlotScale = 0.4f;
     private const float SlotFont = 0.9f; // in the pill's own units: about the size of the row names
     private const float NameWidth = 5.7f;
 
@@ -39,7 +39,7 @@ internal static class ScreenControls
 
         for (int c = 0; c < Columns.Length; c++)
         {
-            var head = HudScreens.Localized(w.Text("ControlsColumn" + NumberText.Of(c), Columns[c], 0.3f, HudPlace.In(card, SlotX[c], RowY[0] + 0.78f), Palette.Teal)).GetComponent<TextRenderer>()!;
+            var head = HudScreens.Localized(w.Text("ControlsColumn" + NumberText.Of(c), Columns[c], 0.36f, HudPlace.In(card, SlotX[c], RowY[0] + 0.78f), Palette.Teal)).GetComponent<TextRenderer>()!;
             head.Bold = false;
             head.AutoSize = true;
             head.BoxWidth = 1.8f;
@@ -73,11 +73,11 @@ internal static class ScreenControls
         }
         screen.slotLabels = labels;
 
-        var tap = HudScreens.Localized(w.Text("ControlsTap", "or tap the left or right side", 0.34f, HudPlace.In(card, 0, -1.7f), Palette.Ink));
+        var tap = HudScreens.Localized(w.Text("ControlsTap", "or tap the left or right side", 0.4f, HudPlace.In(card, 0, -1.7f), Palette.Ink));
         var tapText = tap.GetComponent<TextRenderer>()!;
         tapText.Bold = false;
         tapText.AutoSize = true;
-        tapText.BoxWidth = 6f;
+        tapText.BoxWidth = 6.2f;
         var reset = SmallPill(s, "ControlsReset", "RESET", card, new Vector2(0, -2.75f), 0.62f, Palette.Orange, screen.ResetKeys);
         var close = w.Round("ControlsClose", "close", HudPlace.In(card, 2.75f, 3.25f), Palette.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);

@@ -84,8 +84,9 @@ internal static class ScreenMenus
         string[] lines = ["POGORA", "a one-touch climbing game", "v" + GameVersion.Text, "pictures, sounds and tune", "are all made by the game", "as it starts", "", "thank you for playing!"];
         for (int i = 0; i < lines.Length; i++)
         {
-            var line = HudWidgets.Fit(w.Text("CreditsLine" + NumberText.Of(i), lines[i], i == 0 ? 0.6f : 0.4f,
-                HudPlace.In(card, 0, 1.95f - i * 0.45f), Palette.Ink), ScreenRun.CardTextWidth);
+            // Wider than the other cards' texts: the lines are long, and must stay large enough to read.
+            var line = HudWidgets.Fit(w.Text("CreditsLine" + NumberText.Of(i), lines[i], i == 0 ? 0.6f : 0.42f,
+                HudPlace.In(card, 0, 2.0f - i * 0.5f), Palette.Ink), 6.1f);
             if (i > 0 && lines[i].Length > 0)
                 HudScreens.Localized(line);
         }
@@ -113,12 +114,14 @@ internal static class ScreenMenus
         title.AutoSize = true;
         title.BoxWidth = 3.9f;
 
-        // Rows a switch's height and a small gap apart, so no two switches touch and all seven fit the card.
-        var music = Row(s, card, "MUSIC", 2.15f, false, t => ui.setMusic(t));
-        var sound = Row(s, card, "SOUND", 1.3f, false, t => ui.setSound(t));
-        var focus = Row(s, card, "PAUSE WHEN AWAY", 0.45f, true, screen.SetFocusPause);
-        var shake = Row(s, card, "LESS SHAKE", -0.4f, true, screen.SetReducedMotion);
-        var analytics = Row(s, card, "ANALYTICS", -1.25f, true, screen.SetAnalytics);
+        // Rows a switch's height and a small gap apart, so no two switches touch and all eight fit the card.
+        var music = Row(s, card, "MUSIC", RowY(0), false, t => ui.setMusic(t));
+        var musicLevel = ScreenAssist.Slider(s, card, "MUSIC", SettingsKeys.MusicVolumeDown, RowY(0), ui.checkMusic);
+        var sound = Row(s, card, "SOUND", RowY(1), false, t => ui.setSound(t));
+        var soundLevel = ScreenAssist.Slider(s, card, "SOUND", SettingsKeys.SoundVolumeDown, RowY(1), ui.checkSound);
+        var focus = Row(s, card, "PAUSE WHEN AWAY", RowY(2), true, screen.SetFocusPause);
+        var shake = Row(s, card, "LESS SHAKE", RowY(3), true, screen.SetReducedMotion);
+        var analytics = Row(s, card, "ANALYTICS", RowY(4), true, screen.SetAnalytics);
         screen.analyticsToggle = analytics;
         ui.musicToggle = music;
         ui.soundToggle = sound;
@@ -126,23 +129,32 @@ internal static class ScreenMenus
         screen.reducedMotionToggle = shake;
 
         // The language is a row like the others: its name on a small button that steps to the next.
-        RowLabel(s, card, "LANGUAGE", -2.15f);
-        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.95f, -2.15f), Palette.Blue, screen.NextLanguage);
+        RowLabel(s, card, "LANGUAGE", RowY(5));
+        var language = w.Pill("LanguageButton", "English", HudPlace.In(card, 1.75f, RowY(5)), Palette.Blue, screen.NextLanguage);
         language.Transform.LocalScale = new Vector3(SmallPillScale, SmallPillScale, 1);
         screen.languageLabel = HudWidgets.PillLabel(language).GetComponent<TextRenderer>();
-        RowLabel(s, card, "CONTROLS", -3.05f);
+        RowLabel(s, card, "ASSIST", RowY(6));
+        var assistCard = ScreenAssist.BuildCard(s, card);
+        w.Layer = OverlayLayer;
+        var more = ScreenControls.SmallPill(s, "AssistButton", "MORE", card, new Vector2(1.75f, RowY(6)), SmallPillScale, Palette.Teal, assistCard.Open);
+        RowLabel(s, card, "CONTROLS", RowY(7));
         var controls = ScreenControls.Build(s, card);
         w.Layer = OverlayLayer;
-        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.95f, -3.05f), SmallPillScale, Palette.Blue, controls.Open);
+        var keys = ScreenControls.SmallPill(s, "KeysButton", "KEYS", card, new Vector2(1.75f, RowY(7)), SmallPillScale, Palette.Blue, controls.Open);
         var close = w.Round("SettingsClose", "close", HudPlace.In(card, 2.75f, 3.25f), Palette.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         ui.settingsObjects = [card];
-        s.AddNav("settings", card, screen.Close, close, music, sound, focus, shake, analytics, language, keys);
+        s.AddNav("settings", card, screen.Close, close, musicLevel, music, soundLevel, sound, focus, shake, analytics, language, more, keys);
         card.SetActive(false);
         w.Layer = 0;
     }
 
-    private const float SmallPillScale = 0.5f;
+    // Large enough that their labels read at a phone's size.
+    private const float SmallPillScale = 0.56f;
+
+    // Eight rows from under the title to above the card's bottom edge.
+    private static float RowY(int row) => 2.3f - row * 0.78f;
+
 
     private static GameObject RowLabel(HudScreens s, GameObject card, string term, float y)
     {

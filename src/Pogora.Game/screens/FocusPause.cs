@@ -13,7 +13,7 @@ public sealed class FocusPause : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (hasFocus || ui is null || player is null || ui.isPaused || player.isDead)
+        if (hasFocus || ui is null || player is null || (ui.isPaused && ui.resumeCount is not { IsCounting: true }) || player.isDead)
             return;
         if (Store.GetInt(SettingsKeys.NoFocusPause) != 0 || player._lvlMaker is not { hasLevel: true })
             return;

@@ -20,7 +20,7 @@ public sealed class PauseKey : Component
         bool pauseShown = ui.pauseObjects.Length > 0 && ui.pauseObjects[0].ActiveSelf;
         if (ui.isPaused && pauseShown)
             ui.unpauseGame();
-        else if (!ui.isPaused && !player.isDead && ui.inGameObjects.Length > 0 && ui.inGameObjects[0].ActiveSelf)
+        else if ((!ui.isPaused || ui.resumeCount is { IsCounting: true }) && !player.isDead && ui.inGameObjects.Length > 0 && ui.inGameObjects[0].ActiveSelf)
             ui.pauseGame();
     }
 }

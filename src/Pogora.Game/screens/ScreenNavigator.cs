@@ -71,6 +71,8 @@ public sealed class ScreenNavigator : Component
         // A press first: a key rebound to a jump (Space) still presses, though it is also an arrow now.
         if (Input.GetButtonDown("Click"))
             Activate(s.widgets[_focus]);
+        else if (s.widgets[_focus].GetComponent<VolumeSlider>() is { } slider && (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.RightArrow)))
+            slider.Step(Input.GetKeyDown(Key.RightArrow) ? 1 : -1);
         else if (s.right is not null && (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.PageDown)))
             s.right();
         else if (s.left is not null && (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.PageUp)))

@@ -13,7 +13,7 @@ public sealed class ScreenTour : Component
     public static readonly string[] Screens =
     [
         "menu", "settings", "credits", "quit", "shop", "challenges", "topten", "achievements",
-        "run", "tutorial", "pause", "pauseconfirm", "gameover", "highscore", "gift",
+        "run", "tutorial", "pause", "pauseconfirm", "gameover", "highscore", "gift", "controls", "assist", "history", "countdown",
     ];
 
     public UI_Manager? ui;
@@ -107,6 +107,26 @@ public sealed class ScreenTour : Component
                 ui.setObjects(ui.highScoreObjects, true);
                 ui.highScore_CoinButton?.SetActive(true);
                 break;
+            case "controls":
+                ui.setObjects(ui.mainScreenObjects, true);
+                settings?.Open(ui.mainScreenObjects);
+                Find<ControlsScreen>("Controls")?.Open();
+                break;
+            case "assist":
+                ui.setObjects(ui.mainScreenObjects, true);
+                settings?.Open(ui.mainScreenObjects);
+                Find<AssistScreen>("Assist")?.Open();
+                break;
+            case "history":
+                book?.Show(true);
+                Find<RunHistoryScreen>("RunHistoryScreen")?.Open();
+                break;
+            case "countdown":
+                if (player.isDead || player.score == 0)
+                    ui.PlayPressed();
+                ui.pauseGame();
+                ui.unpauseGame();
+                break;
             case "gift":
                 ui.setObjects(ui.giftObjects, true);
                 if (player.giftHolder is { } holder)
@@ -118,6 +138,9 @@ public sealed class ScreenTour : Component
                 break;
         }
     }
+
+    private T? Find<T>(string name) where T : Component =>
+        Scene.FindIncludingInactive(name)?.GetComponent<T>();
 
     private ScoreBookScreen? Book() =>
         Scene.FindIncludingInactive("ScoreBookScreen")?.GetComponent<ScoreBookScreen>();
@@ -133,6 +156,10 @@ public sealed class ScreenTour : Component
         quitPrompt?.SetActive(false);
         menuConfirm?.SetActive(false);
         Book()?.Close();
+        Find<AssistScreen>("Assist")?.GameObject.SetActive(false);
+        Find<ControlsScreen>("Controls")?.GameObject.SetActive(false);
+        Find<RunHistoryScreen>("RunHistoryScreen")?.GameObject.SetActive(false);
+        u.resumeCount?.Stop();
         u.player?.giftHolder?.SetActive(false);
         if (tutorial is not null)
         {

@@ -14,4 +14,19 @@ public static class SettingsKeys
 
     /// <summary>1: the player went to the store page from the rating prompt; it does not ask again.</summary>
     public const string Rated = "rated";
+
+    /// <summary>The assist speed: 0 full speed, 1 four fifths, 2 three fifths (see <see cref="AssistSpeed"/>).</summary>
+    public const string AssistSpeed = "assistSpeed";
+
+    /// <summary>1: a resumed run starts at once, without the 3-2-1 count.</summary>
+    public const string NoResumeCountdown = "noResumeCountdown";
+
+    /// <summary>Music volume taken off, in tenths (0 full, 10 silent), under the music switch.</summary>
+    public const string MusicVolumeDown = "musicVolumeDown";
+
+    /// <summary>Effects volume taken off, in tenths (0 full, 10 silent), under the sound switch.</summary>
+    public const string SoundVolumeDown = "soundVolumeDown";
+
+    /// <summary>1: the stored best score was made at an assist speed.</summary>
+    public const string BestAssisted = "bestAssisted";
 }

@@ -3,8 +3,9 @@ using Pogora.Platform;
 namespace Pogora.Game;
 
 /// <summary>
-/// Switches the music and effects groups fully on or off through the mixer. The interface group
-/// (button clicks, the new-best fanfare) follows the player's stored sound switch alone: a screen
+/// Switches the music and effects groups on or off through the mixer; "on" is the level of the
+/// group's volume slider (full unless the player turned it down). The interface group (button clicks,
+/// the new-best fanfare) follows the player's stored sound switch and effects level alone: a screen
 /// that turns the effects off for a while leaves its own buttons audible.
 /// </summary>
 public sealed class SoundManager : Component
@@ -13,8 +14,11 @@ public sealed class SoundManager : Component
 
     private AudioMixer Mixer => Engine.Audio.Mixer;
 
+    private float MusicLevel => VolumeSlider.Decibels(VolumeSlider.Steps - Math.Clamp(Store.GetInt(SettingsKeys.MusicVolumeDown), 0, VolumeSlider.Steps));
+    private float SoundLevel => VolumeSlider.Decibels(VolumeSlider.Steps - Math.Clamp(Store.GetInt(SettingsKeys.SoundVolumeDown), 0, VolumeSlider.Steps));
+
     public void musicOff() => Mixer.SetFloat("musicVol", Silent);
-    public void musicOn() => Mixer.SetFloat("musicVol", 0f);
+    public void musicOn() => Mixer.SetFloat("musicVol", MusicLevel);
 
     public void sfxOff()
     {
@@ -24,10 +28,10 @@ public sealed class SoundManager : Component
 
     public void sfxOn()
     {
-        Mixer.SetFloat("sfxVol", 0f);
+        Mixer.SetFloat("sfxVol", SoundLevel);
         FollowSoundSwitch();
     }
 
     private void FollowSoundSwitch() =>
-        Mixer.SetFloat(AudioMixer.InterfaceVolume, Store.GetInt(StoreKeys.IsSoundOn) != 0 ? Silent : 0f);
+        Mixer.SetFloat(AudioMixer.InterfaceVolume, Store.GetInt(StoreKeys.IsSoundOn) != 0 ? Silent : SoundLevel);
 }

@@ -49,6 +49,8 @@ public sealed partial class UI_Manager : Component
     public GameObject[] TvOsEnabledObjects = [];
     public AudioSource? musicSource;
     public InterfaceSounds? uiSounds;
+    public AssistSpeed? assist;
+    public ResumeCountdown? resumeCount;
 
     /// <summary>The game's store page, a setting of the build (none on the desktop by default).</summary>
     public string storePage = "";
@@ -130,6 +132,9 @@ public sealed partial class UI_Manager : Component
     {
         setObjects(pauseObjects, false);
         setObjects(inGameObjects, true);
+        // With the count on, the run stays paused until it ends.
+        if (resumeCount is not null && resumeCount.Begin())
+            return;
         isPaused = false;
     }
 

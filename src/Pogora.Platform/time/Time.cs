@@ -7,6 +7,7 @@ public sealed class Time
     public const float MaximumDeltaTime = 0.1f;
 
     private float _timeScale = 1f;
+    private float _baseScale = 1f;
 
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -29,6 +30,16 @@ public sealed class Time
         set => _timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>
+    /// A scale beneath <see cref="TimeScale"/>: everything on scaled time runs slower by it, whatever the
+    /// game sets its own scale to (freezes and slow motion stay relative to it). 1 leaves time as it is.
+    /// </summary>
+    public float BaseScale
+    {
+        get => _baseScale;
+        set => _baseScale = value > 0 && value <= 1 ? value : 1f;
+    }
+
     internal void Advance(float unscaledDelta)
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta))
@@ -36,7 +47,7 @@ public sealed class Time
         if (unscaledDelta > MaximumDeltaTime)
             unscaledDelta = MaximumDeltaTime;
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * _timeScale;
+        DeltaTime = unscaledDelta * _timeScale * _baseScale;
         UnscaledTimeExact += unscaledDelta;
         ScaledTimeExact += DeltaTime;
         FrameCount++;

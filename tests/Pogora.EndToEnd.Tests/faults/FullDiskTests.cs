@@ -36,13 +36,13 @@ public class FullDiskTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Matches("\"runs\":([3-9]|\\d\\d)", run.Stdout);
         Assert.DoesNotContain("error:", run.Stdout, StringComparison.Ordinal);
-        foreach (string name in new[] { FileSettingsStore.DefaultFileName, Desktop.LocalGameService.FileName })
+        foreach (string name in new[] { FileSettingsStore.DefaultFileName, Desktop.LocalGameService.FileName, Desktop.RunHistoryFile.FileName })
         {
             var lines = run.Stdout.Split('\n').Where(l => l.Contains(name, StringComparison.Ordinal)).ToList();
             Assert.True(lines.Count == 1 && lines[0].Contains($"Could not save {name} (No space left on device", StringComparison.Ordinal),
                 string.Join('\n', lines));
             Assert.Equal(File.ReadAllBytes(Path.Combine(seed, name)), File.ReadAllBytes(Path.Combine(after, name)));
         }
-        Assert.Equal(2, Directory.GetFiles(after).Length); // no temporary file left behind
+        Assert.Equal(3, Directory.GetFiles(after).Length); // no temporary file left behind
     }
 }

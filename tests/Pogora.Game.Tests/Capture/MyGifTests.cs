@@ -20,6 +20,8 @@ public sealed class MyGifTests
         f.Host.Step(5);
         f.Ui.unpauseGame();
         f.Host.Step(5);
+        f.Host.RunSeconds(ResumeCountdown.Seconds + 0.1f); // the 3-2-1 before the run goes on
+
         Assert.Equal(1, f.Recorder.Starts);
         f.Die();
         Assert.False(f.Recorder.IsRecording);

@@ -118,7 +118,7 @@ public class ControlsCardTests
         _f.Host.Get<SettingsScreen>("UI").NextLanguage();
         OpenByKeyboard();
         Assert.Equal("SPRUNG LINKS", _f.Host.Get<TextRenderer>("ActionName0").Text);
-        Assert.Equal("KEINE TASTE", Slot(1, 1));
+        Assert.Equal("FREI", Slot(1, 1));
         Press(Key.Enter);
         Assert.Equal("TASTE DRÜCKEN…", Slot(0, 0));
         _f.Host.Get<Button>("Change02").Invoke();

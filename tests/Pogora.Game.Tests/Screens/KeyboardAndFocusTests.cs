@@ -27,6 +27,7 @@ public class KeyboardAndFocusTests
         Assert.Equal(1, f.Player.score);
         f.Host.PressKey(Key.Escape);
         f.Host.Step(2);
+        f.Host.RunSeconds(ResumeCountdown.Seconds + 0.1f); // the 3-2-1 before the run goes on
         Assert.False(f.Ui.isPaused);
         Assert.True(f.LogHas("screen: pause"));
     }
@@ -131,6 +132,7 @@ public class KeyboardAndFocusTests
         f.Host.Step();
         Assert.All(sounds.OneShotSoundSources, s => Assert.True(s.Enabled));
         f.Ui.unpauseGame();
+        f.Host.RunSeconds(ResumeCountdown.Seconds + 0.1f); // the 3-2-1 before the run goes on
         f.JumpCorrectly();
         Assert.Equal(score + 1, f.Player.score);
         Assert.False(f.Player.isDead);

@@ -102,7 +102,8 @@ public class MenuWayBackTests
         Assert.True(f.Ui.isPaused);
         f.Host.PressKey(Key.Escape);
         f.Host.Step(2);
-        Assert.False(f.Ui.isPaused);
         Assert.True(ScreensFixture.Shown(f.Ui.inGameObjects));
+        f.Host.RunSeconds(ResumeCountdown.Seconds + 0.1f); // the 3-2-1 before the run goes on
+        Assert.False(f.Ui.isPaused);
     }
 }

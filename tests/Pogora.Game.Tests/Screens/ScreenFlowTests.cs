@@ -184,7 +184,8 @@ public class ScreenFlowTests
         Assert.True(ScreensFixture.Shown(f.Ui.pauseObjects));
         f.Host.PressAction(GameActions.Pause);
         f.Host.Step(2);
-        Assert.False(f.Ui.isPaused);
         Assert.True(ScreensFixture.Shown(f.Ui.inGameObjects));
+        f.Host.RunSeconds(ResumeCountdown.Seconds + 0.1f); // the 3-2-1 before the run goes on
+        Assert.False(f.Ui.isPaused);
     }
 }
