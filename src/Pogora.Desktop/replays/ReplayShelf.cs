@@ -26,6 +26,7 @@ public sealed class ReplayShelf
     private RunTally? _tally;
     private string? _runFile;
     private int _runFileStart = -1;
+    private bool _failing;
 
     public ReplayShelf(string? folder, DebugLog log, IFileSystem? fileSystem = null)
     {
@@ -92,10 +93,14 @@ public sealed class ReplayShelf
                 _bestScores[replay.Mode] = replay.Claim.Score;
             }
             Prune();
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Warning("replays: could not keep the run (" + e.Message + ")");
+            // Said once while the disk keeps refusing, again after it took one.
+            if (!_failing)
+                _log.Warning("replays: could not keep the run (" + e.Message + "); the game plays on");
+            _failing = true;
         }
     }
 
