@@ -42,10 +42,16 @@ internal static class ScreenMenus
         daily.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
         dailySwitch = daily.GameObject.AddComponent<ModeSwitch>(m => m.target = ModeSwitch.Daily);
         HudScreens.Localized(HudWidgets.PillLabel(daily));
-        ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject, daily.GameObject];
+        // The kept replays, beside the best they may hold (where the host keeps replays).
+        var engine = title.Scene!.Engine;
+        var replays = w.Round("ReplaysButton", "video", HudPlace.At(top, new Vector2(2.2f, -2.9f)), Palette.Teal,
+            () => engine.Services.TryGet<IReplayTheater>()?.OpenList());
+        replays.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
+        replays.GameObject.AddComponent<ShownWithReplays>(r => r.list = true);
+        ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject, daily.GameObject, replays.GameObject];
 
         BuildQuit(s);
-        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode, daily, shop);
+        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode, daily, replays, shop);
         BuildCredits(s);
         BuildSettings(s);
     }

@@ -40,6 +40,15 @@ public sealed class Time
         set => _baseScale = value > 0 && value <= 1 ? value : 1f;
     }
 
+    /// <summary>Puts the clock back where a recorded scene found it.</summary>
+    internal void Restore(double scaled, double unscaled, int frameCount, float timeScale)
+    {
+        ScaledTimeExact = scaled;
+        UnscaledTimeExact = unscaled;
+        FrameCount = frameCount;
+        TimeScale = timeScale;
+    }
+
     internal void Advance(float unscaledDelta)
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta))
