@@ -62,7 +62,9 @@ public sealed class ReplayShelf
     {
         if (recorder.Snapshot() is not { } snap || _tally is null)
             return;
-        var replay = new RunReplay(setup, result.Mode, result, _tally.RunStartFrame, TimeProvider.System.GetUtcNow().UtcDateTime,
+        // The header says at what speed the run was played, so an assisted run is never taken for a full-speed one.
+        float speed = _scene?.FindObjectOfType<AssistSpeed>(includeInactive: true)?.RunFactor ?? 1f;
+        var replay = new RunReplay(setup with { SpeedFactor = speed }, result.Mode, result, _tally.RunStartFrame, TimeProvider.System.GetUtcNow().UtcDateTime,
             snap.Start, snap.Session);
         LastRun = replay;
         if (Folder is null)

@@ -8,14 +8,14 @@ public sealed class RunHistory
 {
     public const int Capacity = 100;
 
-    private readonly List<RunResult> _runs = new(Capacity + 1);
+    private readonly List<FinishedRun> _runs = new(Capacity + 1);
 
-    public IReadOnlyList<RunResult> Runs => _runs;
+    public IReadOnlyList<FinishedRun> Runs => _runs;
 
     /// <summary>Raised after a run was added or replaced.</summary>
     public event Action? Changed;
 
-    public void Add(RunResult run)
+    public void Add(FinishedRun run)
     {
         _runs.Add(run);
         if (_runs.Count > Capacity)
@@ -24,7 +24,7 @@ public sealed class RunHistory
     }
 
     /// <summary>The last run again, as it ended after a revive.</summary>
-    public void ReplaceLast(RunResult run)
+    public void ReplaceLast(FinishedRun run)
     {
         if (_runs.Count == 0)
         {

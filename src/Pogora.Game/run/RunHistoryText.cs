@@ -44,7 +44,7 @@ public static class RunHistoryText
                 Enum.TryParse(end, ignoreCase: false, out RunEnd how) && Enum.IsDefined(how) && !end.All(char.IsDigit) &&
                 float.TryParse(factor, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) && speed > 0 && speed <= 1 &&
                 DateTime.TryParseExact(date, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var when))
-                history.Add(new RunResult(mode, value, how, speed, when));
+                history.Add(new FinishedRun(mode, value, how, speed, when));
             else
                 throw new InvalidDataException($"line {lineNo} is not understood");
         }

@@ -24,10 +24,10 @@ public sealed class RunRecorder : Component
     public RunHistory History => _history;
 
     /// <summary>The result of the last run that ended, for whoever reports it on.</summary>
-    public RunResult? LastResult { get; private set; }
+    public FinishedRun? LastResult { get; private set; }
 
     /// <summary>Raised when a run ended (again, after a revive).</summary>
-    public event Action<RunResult>? RunEnded;
+    public event Action<FinishedRun>? RunEnded;
 
     protected override void Awake()
     {
@@ -96,7 +96,7 @@ public sealed class RunRecorder : Component
         bool course = player!.course is not null;
         var end = GaveUp ? RunEnd.quit : course ? CourseCause() : _endlessCause ?? RunEnd.fall;
         int score = Math.Max(_liveScore, course ? player.course!.posIndex : player.score);
-        var result = new RunResult(course ? "course" : "endless", score, end, assist!.RunFactor, _clock.Now);
+        var result = new FinishedRun(course ? "course" : "endless", score, end, assist!.RunFactor, _clock.Now);
         if (assist.RunNumber == _recordedRun)
             _history.ReplaceLast(result);
         else
@@ -112,7 +112,7 @@ public sealed class RunRecorder : Component
     private RunEnd CourseCause() =>
         player!.LastDeathCause is { } cause && cause != _causeBefore ? (RunEnd)cause : RunEnd.fall;
 
-    private void NoteBest(RunResult result)
+    private void NoteBest(FinishedRun result)
     {
         if (result.Mode != "endless" || player!._PlData is not { } data)
             return;

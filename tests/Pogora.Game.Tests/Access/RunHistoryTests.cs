@@ -8,7 +8,7 @@ namespace Pogora.Game.Tests.Access;
 
 public class RunHistoryTests
 {
-    private static RunResult Run(int score, RunEnd end = RunEnd.saw, float speed = 1f) =>
+    private static FinishedRun Run(int score, RunEnd end = RunEnd.saw, float speed = 1f) =>
         new("endless", score, end, speed, new DateTime(2026, 12, 24, 10, 0, 0).AddMinutes(score));
 
     [Fact]
@@ -181,7 +181,7 @@ public class HistoryScreenTests
     {
         var f = new Pogora.Game.Tests.Screens.ScreensFixture();
         f.Host.Step();
-        RunRecorder.For(f.Host.Engine).Add(new RunResult("endless", 12, RunEnd.saw, 0.8f, new DateTime(2026, 12, 24)));
+        RunRecorder.For(f.Host.Engine).Add(new FinishedRun("endless", 12, RunEnd.saw, 0.8f, new DateTime(2026, 12, 24)));
         var book = f.Host.Get<ScoreBookScreen>("ScoreBookScreen");
         book.Show(true);
         f.Host.Get<Button>("HistoryButton").Invoke();

@@ -5,7 +5,7 @@ namespace Pogora.Game;
 /// played at. <see cref="SpeedFactor"/> is a plain float (1 full speed, 0.8 or 0.6 with the assist) so a
 /// replay header can carry it as it stands.
 /// </summary>
-public readonly record struct RunResult(string Mode, int Score, RunEnd End, float SpeedFactor, DateTime Date)
+public readonly record struct FinishedRun(string Mode, int Score, RunEnd End, float SpeedFactor, DateTime Date)
 {
     /// <summary>Played slower than full speed: it counts on this machine only.</summary>
     public bool Assisted => SpeedFactor < 1f;
