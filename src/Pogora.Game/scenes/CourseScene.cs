@@ -108,6 +108,8 @@ public static class CourseScene
         });
         course.gameCamera = smooth;
         course.timer = CourseHud.BuildTimer(scene, content, ui, dots, course);
+        DecorScenery.BuildAnimals(scene, content, camera, DecorTuning.CourseBirds, DecorTuning.CourseButterflies);
+        DecorScenery.BuildPostEffect(camera.GameObject);
 
         if (options.Autoplay)
         {

@@ -245,6 +245,7 @@ public static class SoundEffects
         for (int i = 1; i < LandSteps.Count; i++)
             all.Add(Land.Transposed(LandVariantNames[i], LandSteps[i]));
         all.AddRange(DeathEffectSounds.All);
+        all.AddRange(DecorSounds.All);
         return [.. all];
     }
 
