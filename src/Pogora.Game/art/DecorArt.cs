@@ -13,7 +13,7 @@ public static class DecorArt
 {
     public const int PlantsPerTheme = 2, CloudsPerTheme = 2, Stars = 2;
 
-    public static readonly Vector2 PlantSize = new(2.4f, 1.7f);
+    public static readonly Vector2 PlantSize = new(2.6f, 1.8f);
     public static readonly IReadOnlyList<Vector2> CloudSizes = [new(2.6f, 1.25f), new(1.9f, 1.0f)];
     public const float StarSize = 0.42f;
     public static readonly Vector2 BirdBodySize = new(0.72f, 0.42f), BirdWingSize = new(0.5f, 0.42f);
@@ -38,7 +38,7 @@ public static class DecorArt
         var centre = new Vector2(0.5f, 0.5f);
         // Plants stand on their foot at the screen edge: the pivot is the left end of the foot, so
         // the plant reaches into the view from x = ±4.5.
-        var foot = new Vector2(0.06f, 0.5f);
+        var foot = new Vector2(0.02f, 0.5f);
         foreach (var theme in StyleSheet.Themes)
         {
             var t = theme;

@@ -11,8 +11,15 @@ namespace Pogora.Game;
 /// </summary>
 public static class DecorScenery
 {
-    /// <summary>Where the edge pictures are held: at the foot of their left side, so they reach into the view.</summary>
-    public static readonly Vector2 EdgePivot = new(0.06f, 0.5f);
+    /// <summary>Where the edge pictures are held: at the middle of their left side, so they reach into the view.</summary>
+    public static readonly Vector2 EdgePivot = new(0.02f, 0.5f);
+
+    /// <summary>
+    /// The edge layers show the theme's side pictures larger than the endless columns do: from x = ±4.5
+    /// a picture must reach a unit and more into a 9:16 view. They stand behind everything that
+    /// moves, where their slightly softer edges read as depth.
+    /// </summary>
+    public const float EdgeEnlarge = 1.4f;
 
     /// <summary>A theme's decor generators on its background object (they build when it is switched on).</summary>
     public static void DressCourseTheme(GameObject theme, GameContent content, string name, PlaceDots dots, GameObject player)
@@ -146,7 +153,7 @@ public static class DecorScenery
         for (int i = 0; i < sprites.Length; i++)
         {
             var s = sprites[i];
-            edge[i] = s.Pivot == EdgePivot ? s : new Sprite(s.Texture, s.Region, EdgePivot, s.PixelsPerUnit, s.Name + ".edge");
+            edge[i] = new Sprite(s.Texture, s.Region, EdgePivot, s.PixelsPerUnit / EdgeEnlarge, s.Name + ".edge");
         }
         return edge;
     }
