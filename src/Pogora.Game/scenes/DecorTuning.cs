@@ -30,7 +30,7 @@ public static class DecorTuning
     public const int CourseBirds = 2, CourseButterflies = 1, EndlessBirds = 1;
 
     // Wing beats are heard near the camera only, and softly.
-    public const float FlapVolume = 0.35f, FlutterVolume = 0.2f;
+    public const float FlapVolume = 0.3f, FlutterVolume = 0.12f;
     public const float FlapHeardWithin = 12f;
 
     // The endless sky: four clouds drifting around the view, sent back above it once they fall
