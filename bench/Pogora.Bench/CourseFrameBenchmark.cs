@@ -19,16 +19,7 @@ public static class CourseFrameBenchmark
         host.Load(s => CourseScene.Build(s, content ?? GameContent.Blank,
             new CourseOptions { Autoplay = true, BotMistakes = 0.02f, StartPlaying = true }));
         if (!decor)
-        {
-            foreach (var go in host.Scene.AllObjects().ToList())
-            {
-                foreach (var c in go.Components)
-                    if (c is BG_Maker or MakeClouds or MakeStars)
-                        c.Enabled = false;
-                if (go.GetComponent<SkeletalParticleMovement>() is not null)
-                    go.SetActive(false);
-            }
-        }
+            RemoveDecor(host.Scene);
         host.Step(warmup);
 
         var times = new double[frames];
@@ -79,5 +70,18 @@ public static class CourseFrameBenchmark
         Array.Sort(build);
         Console.WriteLine($"course build ({dots.totalDots} dots, {builds} new games): median {build[builds / 2]:0.000} ms, max {build[^1]:0.000} ms");
         return 0;
+    }
+
+    /// <summary>Switches the decor generators and animals off, to see what they add.</summary>
+    public static void RemoveDecor(Scene scene)
+    {
+        foreach (var go in scene.AllObjects().ToList())
+        {
+            foreach (var c in go.Components)
+                if (c is BG_Maker or MakeClouds or MakeStars)
+                    c.Enabled = false;
+            if (go.GetComponent<SkeletalParticleMovement>() is not null)
+                go.SetActive(false);
+        }
     }
 }

@@ -11,11 +11,12 @@ namespace Pogora.Bench;
 /// its start and near its top, each against its own frames replayed through bare Raylib-cs. A game
 /// is put at a dot by the course's own continue: a fresh game with the same seed, stepped past its
 /// first frames, continues from dot 5 (start) or 40 dots below the top (top), so every round of a
-/// place draws the same frames. Rounds alternate start and top, live and bare. Run under a display.
+/// place draws the same frames. In each round both places play side by side in blocks of 50 frames,
+/// each block followed by its replay. Run under a display.
 /// </summary>
 internal static class CourseWindowBenchmark
 {
-    private const int Frames = 300, LeadIn = 120, Settle = 60, Rounds = 10, StartDot = 5, BelowTop = 40;
+    private const int Frames = 300, Block = 50, LeadIn = 120, Settle = 60, Rounds = 10, StartDot = 5, BelowTop = 40;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -64,43 +65,51 @@ internal static class CourseWindowBenchmark
         long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
-            var medians = new double[2];
-            for (int k = 0; k < 2; k++)
+            // Both places are live at once and take turns in short blocks, live and bare, so a change
+            // in the machine's load falls on all four alike.
+            var games = new[] { StartGame(setup, fonts, presenter, window, log, false), StartGame(setup, fonts, presenter, window, log, true) };
+            var ours = new[] { new List<double>(Frames), new List<double>(Frames) };
+            var theirs = new[] { new List<double>(Frames), new List<double>(Frames) };
+            bare[0].Rewind();
+            bare[1].Rewind();
+            for (int block = 0; block < Frames / Block; block++)
             {
-                // Alternate which place goes first, so a drift in the machine's load falls on both.
-                int p = (round + k) % 2;
-                var game = StartGame(setup, fonts, presenter, window, log, places[p].Item2);
-                bare[p].Rewind();
-                var ours = new List<double>(Frames);
-                var theirs = new List<double>(Frames);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int f = 0; f < Frames; f++)
+                for (int k = 0; k < 2; k++)
                 {
-                    long t0 = Stopwatch.GetTimestamp();
-                    game.Frame();
-                    ours.Add(Ms(Stopwatch.GetTimestamp() - t0));
-                    if (game.LastQuads != bare[p].QuadsPerFrame[f])
-                        mismatched++;
+                    int p = (round + block + k) % 2;
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    for (int f = 0; f < Block; f++)
+                    {
+                        long t0 = Stopwatch.GetTimestamp();
+                        games[p].Frame();
+                        ours[p].Add(Ms(Stopwatch.GetTimestamp() - t0));
+                        if (games[p].LastQuads != bare[p].QuadsPerFrame[block * Block + f])
+                            mismatched++;
+                    }
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    for (int f = 0; f < Block; f++)
+                    {
+                        long t0 = Stopwatch.GetTimestamp();
+                        bare[p].Frame();
+                        theirs[p].Add(Ms(Stopwatch.GetTimestamp() - t0));
+                    }
                 }
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                for (int f = 0; f < Frames; f++)
-                {
-                    long t0 = Stopwatch.GetTimestamp();
-                    bare[p].Frame();
-                    theirs.Add(Ms(Stopwatch.GetTimestamp() - t0));
-                }
-                live[p].AddRange(ours);
-                anchor[p].AddRange(theirs);
-                medians[p] = BenchStats.Median(ours);
+            }
+            var medians = new double[2];
+            for (int p = 0; p < 2; p++)
+            {
+                live[p].AddRange(ours[p]);
+                anchor[p].AddRange(theirs[p]);
+                medians[p] = BenchStats.Median(ours[p]);
                 roundLive[p].Add(medians[p]);
-                roundRatio[p].Add(medians[p] / BenchStats.Median(theirs));
+                roundRatio[p].Add(medians[p] / BenchStats.Median(theirs[p]));
             }
             topOverStart.Add(medians[1] / medians[0]);
         }
 
         Console.WriteLine();
         Console.WriteLine($"course-window: {window.Width}x{window.Height}, uncapped, bot playing; {Rounds} rounds of {Frames} frames " +
-                          "at each place, alternating start/top and live/bare");
+                          $"at each place, in blocks of {Block} alternating start/top and live/bare");
         for (int p = 0; p < 2; p++)
         {
             var quads = bare[p].QuadsPerFrame.Select(q => (double)q).ToList();

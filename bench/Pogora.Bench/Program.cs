@@ -20,7 +20,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "held":
         return HeldFrameRateBenchmark.Run(args[1..]);
     case "course-height":
-        return CourseHeightProbe.Run();
+        return CourseHeightProbe.Run(decor: !(args.Length > 1 && args[1] == "nodecor"));
     case "course-window":
         return CourseWindowBenchmark.Run(args[1..]);
     case "headless-course":
