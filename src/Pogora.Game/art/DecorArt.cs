@@ -15,7 +15,7 @@ public static class DecorArt
 
     public static readonly Vector2 PlantSize = new(2.6f, 1.8f);
     public static readonly IReadOnlyList<Vector2> CloudSizes = [new(2.6f, 1.25f), new(1.9f, 1.0f)];
-    public const float StarSize = 0.42f;
+    public const float StarSize = 0.6f;
     public static readonly Vector2 BirdBodySize = new(0.72f, 0.42f), BirdWingSize = new(0.5f, 0.42f);
     public static readonly Vector2 ButterflyBodySize = new(0.1f, 0.38f), ButterflyWingSize = new(0.34f, 0.42f);
 
