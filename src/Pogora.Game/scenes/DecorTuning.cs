@@ -29,8 +29,9 @@ public static class DecorTuning
     // faster than a bird flies, so a bird shows now and then, between crossings).
     public const int CourseBirds = 2, CourseButterflies = 1, EndlessBirds = 1;
 
-    // Wing beats are heard near the camera only, and softly.
-    public const float FlapVolume = 0.3f, FlutterVolume = 0.12f;
+    // Wing beats are heard near the camera only, and softly: their peaks stay near -36 dBFS, under
+    // the tune and far under every sound of play, an ambience rather than a signal.
+    public const float FlapVolume = 0.1f, FlutterVolume = 0.06f;
     public const float FlapHeardWithin = 12f;
 
     // The endless sky: four clouds drifting around the view, sent back above it once they fall
