@@ -10,13 +10,17 @@ namespace Pogora.Bench;
 /// </summary>
 public static class CourseFrameBenchmark
 {
-    public static int Run(int frames = 100_000, int warmup = 30_000, int builds = 200)
+    /// <param name="content">The art and sound to play with; none by default (the decor then has no pictures and places nothing).</param>
+    /// <param name="decor">False: the decor generators and animals are switched off, to see what they add.</param>
+    public static int Run(int frames = 100_000, int warmup = 30_000, int builds = 200, GameContent? content = null, bool decor = true)
     {
         FirstBuilds();
         var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(5));
         host.Log.KeepsInfo = false;
-        host.Load(s => CourseScene.Build(s, GameContent.Blank,
+        host.Load(s => CourseScene.Build(s, content ?? GameContent.Blank,
             new CourseOptions { Autoplay = true, BotMistakes = 0.02f, StartPlaying = true }));
+        if (!decor)
+            RemoveDecor(host.Scene);
         host.Step(warmup);
 
         var times = new double[frames];
@@ -48,7 +52,7 @@ public static class CourseFrameBenchmark
         }
         Array.Sort(times);
         var bot = host.Scene.FindObjectOfType<CourseAutoPlayer>()!;
-        Console.WriteLine($"headless frame, course scene, bot climbing ({frames} frames after {warmup} warm-up)");
+        Console.WriteLine($"headless frame, course scene{(decor ? "" : " without its decor")}, bot climbing ({frames} frames after {warmup} warm-up)");
         Console.WriteLine($"  time per frame: median {times[frames / 2]:0.0000} ms, p99 {times[frames * 99 / 100]:0.0000} ms");
         Console.WriteLine($"  frames creating no object: {plainFrames}, bytes {plainBytes} ({allocatingPlainFrames} of them allocated)");
         Console.WriteLine($"  frames creating objects: {creatingFrames}, bytes {creatingBytes}");
@@ -91,5 +95,18 @@ public static class CourseFrameBenchmark
         Array.Sort(times, 1, rounds - 1);
         Console.WriteLine($"first course of a session ({length} dots made from the template, {rounds} fresh scenes): " +
                           $"first {times[0]:0.000} ms, median of the rest {times[1 + (rounds - 1) / 2]:0.000} ms, max {times[^1]:0.000} ms");
+    }
+
+    /// <summary>Switches the decor generators and animals off, to see what they add.</summary>
+    public static void RemoveDecor(Scene scene)
+    {
+        foreach (var go in scene.AllObjects().ToList())
+        {
+            foreach (var c in go.Components)
+                if (c is BG_Maker or MakeClouds or MakeStars)
+                    c.Enabled = false;
+            if (go.GetComponent<SkeletalParticleMovement>() is not null)
+                go.SetActive(false);
+        }
     }
 }

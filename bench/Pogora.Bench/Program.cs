@@ -20,9 +20,17 @@ switch (args.Length > 0 ? args[0] : "")
     case "held":
         return HeldFrameRateBenchmark.Run(args[1..]);
     case "window-course":
+        return CourseNewGameBenchmark.Run(args[1..]);
+    case "course-height":
+        return CourseHeightProbe.Run(decor: !(args.Length > 1 && args[1] == "nodecor"));
+    case "course-window":
         return CourseWindowBenchmark.Run(args[1..]);
     case "headless-course":
-        return CourseFrameBenchmark.Run();
+        // "art": with the drawn pictures, so the course's decor stands and is measured too; "art nodecor": the same without it.
+        return args.Length > 1 && args[1] == "art"
+            ? CourseFrameBenchmark.Run(content: WindowFrameBenchmark.Library(WindowFrameBenchmark.Options([]), new Pogora.Platform.DebugLog()).Content,
+                decor: !(args.Length > 2 && args[2] == "nodecor"))
+            : CourseFrameBenchmark.Run();
     case "shop":
         return ShopDragBenchmark.Run();
     case "quit-fetch":

@@ -57,6 +57,7 @@ public static class GameArt
         }
         RosterArt.Register(r);
         SceneryArt.Register(r);
+        DecorArt.Register(r);
         HazardArt.Register(r);
         InterfaceArt.Register(r);
         CourseArt.Register(r);

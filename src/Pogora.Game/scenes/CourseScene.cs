@@ -118,6 +118,8 @@ public static class CourseScene
         CourseWorld.BuildHellEmbers(scene, content, dots, camera);
         course.timer = CourseHud.BuildTimer(scene, content, ui, dots, course);
         var missions = ScreenMissions.Build(scene, content, ui, player, course, course.timer);
+        DecorScenery.BuildAnimals(scene, content, camera, DecorTuning.CourseBirds, DecorTuning.CourseButterflies);
+        DecorScenery.BuildPostEffect(camera.GameObject);
 
         if (options.Autoplay)
         {

@@ -48,7 +48,9 @@ internal static class CourseWorld
         var templates = new GameObject[EndlessWorld.Themes.Length];
         for (int i = 0; i < templates.Length; i++)
         {
-            scene.CreateObject("Theme_" + EndlessWorld.Themes[i], backgrounds.Transform).SetActive(false);
+            var theme = scene.CreateObject("Theme_" + EndlessWorld.Themes[i], backgrounds.Transform);
+            theme.SetActive(false);
+            DecorScenery.DressCourseTheme(theme, content, EndlessWorld.Themes[i], dots, player.GameObject);
             templates[i] = i == 0 && dots.dotPrefab is { } first
                 ? first
                 : BuildDotTemplate(content, scene.Engine.Audio.Mixer, EndlessWorld.Themes[i], player.Transform);

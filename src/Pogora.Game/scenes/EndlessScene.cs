@@ -11,6 +11,9 @@ public sealed record EndlessOptions
 
     /// <summary>A fresh install starts with the tutorial (the game does; tools and tests play plain runs).</summary>
     public bool Tutorial { get; init; }
+
+    /// <summary>The drifting clouds and the bird over the run (looks only: no game draw depends on them).</summary>
+    public bool Decor { get; init; } = true;
 }
 
 /// <summary>
@@ -27,6 +30,12 @@ public static class EndlessScene
         var cameraFollow = EndlessWorld.BuildCamera(scene);
         var camera = cameraFollow.GameObject.GetComponent<Camera>()!;
         var holder = EndlessWorld.BuildScenery(scene, content, camera);
+        if (options.Decor)
+        {
+            DecorScenery.BuildEndlessSky(scene, content, camera, holder);
+            DecorScenery.BuildAnimals(scene, content, camera, DecorTuning.EndlessBirds, 0);
+        }
+        DecorScenery.BuildPostEffect(camera.GameObject);
         var player = EndlessPlayer.Build(scene, content, camera);
         // After the follow on the same object, so it shakes the followed position.
         cameraFollow.GameObject.AddComponent<DeathImpact>(d =>

@@ -246,6 +246,7 @@ public static class SoundEffects
             all.Add(Land.Transposed(LandVariantNames[i], LandSteps[i]));
         all.AddRange(DeathEffectSounds.All);
         all.AddRange(MissionSounds.All);
+        all.AddRange(DecorSounds.All);
         return [.. all];
     }
 

@@ -140,13 +140,20 @@ public sealed class RaylibPresenter : IDisposable
             return false;
         if (cx0 == x0 && cy0 == y0 && cx1 == x1 && cy1 == y1)
             return true;
-        // Source coordinates follow the destination linearly (a flipped source has a negative size).
-        float u = source.Width / dest.Width, v = source.Height / dest.Height;
-        source = new Rectangle(source.X + (cx0 - x0) * u, source.Y + (cy0 - y0) * v, (cx1 - cx0) * u, (cy1 - cy0) * v);
+        // Raylib reads a flipped source (negative size) as the same region drawn mirrored: its far
+        // edge lands on the quad's near edge, so a cut on one side trims the region's other side.
+        float a0 = (cx0 - x0) / dest.Width, a1 = (cx1 - x0) / dest.Width;
+        float b0 = (cy0 - y0) / dest.Height, b1 = (cy1 - y0) / dest.Height;
+        source = new Rectangle(Cut(source.X, source.Width, a0, a1), Cut(source.Y, source.Height, b0, b1),
+            source.Width * (a1 - a0), source.Height * (b1 - b0));
         dest = new Rectangle(cx0, cy0, cx1 - cx0, cy1 - cy0);
         origin = Vector2.Zero;
         return true;
     }
+
+    // Start of the part of a source span [start, start + |size|] that the quad's share a0..a1 shows.
+    private static float Cut(float start, float size, float a0, float a1) =>
+        size >= 0 ? start + size * a0 : start - size * (1f - a1);
 
     private void PushClip(Rectangle r)
     {

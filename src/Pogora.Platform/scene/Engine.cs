@@ -42,6 +42,9 @@ public sealed class Engine
     public EngineRecord Record { get; }
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
     public DrawList DrawList { get; } = new();
+
+    /// <summary>The colour grade over every frame, shared by all scenes.</summary>
+    public PostProcessProfile PostProcessing { get; } = new();
     public Scene? Scene { get; private set; }
 
     /// <summary>
@@ -122,6 +125,7 @@ public sealed class Engine
         scene.RunLateUpdates();
         Audio.Update(scene);
         scene.Rendering.BuildDrawList(DrawList);
+        DrawList.Saturation = PostProcessing.ColorGrading.Saturation;
         Presenter?.Invoke(DrawList);
         scene.Routines.BeginEndOfFrame();
         scene.Routines.ResumeEndOfFrame();

@@ -24,6 +24,9 @@ public sealed class GameObject
     /// <summary>Collision layer (0..31), matched against the physics layer matrix.</summary>
     public int Layer { get; set; }
 
+    /// <summary>Marks scenery that never moves (a hint; nothing treats it differently yet).</summary>
+    public bool IsStatic { get; set; }
+
     public Transform Transform { get; }
 
     /// <summary>The scene this object lives in; null for a template.</summary>

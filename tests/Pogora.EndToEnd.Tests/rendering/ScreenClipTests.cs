@@ -28,15 +28,26 @@ public class ScreenClipTests
     [Fact]
     public void A_flipped_source_is_cut_from_its_own_side()
     {
-        // Mirrored: the quad's left edge samples the region's right edge (x 50), running back to 10.
-        var source = new Rectangle(50, 0, -40, 10);
+        // Mirrored, as Raylib reads it: the region x 10..50, its right edge (50) on the quad's left
+        // edge. With the quad's left half off screen, the half that shows is the region's 10..30.
+        var source = new Rectangle(10, 0, -40, 10);
         var dest = new Rectangle(-20, 0, 40, 10);
         var origin = Vector2.Zero;
 
         Assert.True(RaylibPresenter.ClipToScreen(ref source, ref dest, ref origin, 0f, Screen));
 
         Assert.Equal(new Rectangle(0, 0, 20, 10), dest);
-        Assert.Equal(new Rectangle(30, 0, -20, 10), source);
+        Assert.Equal(new Rectangle(10, 0, -20, 10), source);
+
+        // Flipped upside down with its bottom half below the screen: the region's lower rows go.
+        source = new Rectangle(0, 100, 10, -40);
+        dest = new Rectangle(0, 180, 10, 40);
+        origin = Vector2.Zero;
+
+        Assert.True(RaylibPresenter.ClipToScreen(ref source, ref dest, ref origin, 0f, Screen));
+
+        Assert.Equal(new Rectangle(0, 180, 10, 20), dest);
+        Assert.Equal(new Rectangle(0, 120, 10, -20), source);
     }
 
     [Theory]

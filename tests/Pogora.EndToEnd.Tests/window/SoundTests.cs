@@ -70,7 +70,8 @@ public class SoundTests(ITestOutputHelper output)
             Assert.True(run > -40, $"the run is {run:0.0} dBFS RMS: no music");
         }
 
-        // With the music switched off the menu is silent, so the press's own sound stands out.
+        // With the music switched off the menu is quiet, only a bird's soft wing beats now and then,
+        // so the press's own sound stands out.
         using var quiet = new TempFolder();
         Prepare(quiet.Path, musicMuted: true);
         using (var display = XvfbServer.Start())
@@ -84,8 +85,8 @@ public class SoundTests(ITestOutputHelper output)
             PressPlay(display.Name);
             double after = Peak(recording.Result);
             output.WriteLine($"before the press {before:0.0} dBFS peak, after {after:0.0}");
-            Assert.True(before < -60, $"the menu is not silent with the music off ({before:0.0} dBFS peak)");
-            Assert.True(after > -35, $"the press made no sound ({after:0.0} dBFS peak)");
+            Assert.True(before < -30, $"the menu is not quiet with the music off ({before:0.0} dBFS peak)");
+            Assert.True(after > -35 && after > before + 10, $"the press made no sound over the menu's {before:0.0} ({after:0.0} dBFS peak)");
             game.WaitFor("screen: run");
         }
     }

@@ -66,6 +66,8 @@ public class MusicTests
     {
         var f = Scene();
         var music = Music(f);
+        // The menu's bird flaps now and then: only the tune is listened for.
+        f.Host.Engine.Audio.Mixer.SetFloat(AudioMixer.EffectsVolume, AudioMixer.SilentDecibels);
         f.Host.RunSeconds(1f);
         f.Ui.setMusic();
         Assert.Equal(-120, Level(f.Host, 0.5f));
