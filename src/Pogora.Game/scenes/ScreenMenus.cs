@@ -42,9 +42,9 @@ internal static class ScreenMenus
         daily.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
         dailySwitch = daily.GameObject.AddComponent<ModeSwitch>(m => m.target = ModeSwitch.Daily);
         HudScreens.Localized(HudWidgets.PillLabel(daily));
-        // The kept replays, beside the best they may hold (where the host keeps replays).
+        // The kept replays, beside Play (where the host keeps replays): clear of the best and the daily arrows.
         var engine = title.Scene!.Engine;
-        var replays = w.Round("ReplaysButton", "video", HudPlace.At(top, new Vector2(2.2f, -2.9f)), Palette.Teal,
+        var replays = w.Round("ReplaysButton", "video", HudPlace.At(low, new Vector2(3.55f, 1.45f)), Palette.Teal,
             () => engine.Services.TryGet<IReplayTheater>()?.OpenList());
         replays.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
         replays.GameObject.AddComponent<ShownWithReplays>(r => r.list = true);

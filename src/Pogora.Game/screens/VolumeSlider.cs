@@ -31,9 +31,11 @@ public sealed class VolumeSlider : Component
 
     public int Level => Steps - Math.Clamp(Store.GetInt(storeKey), 0, Steps);
 
+    private const float Ln10 = 2.302585093f;
+
     /// <summary>The mixer level in decibels for a level in tenths: loudness falls evenly along the track.</summary>
     public static float Decibels(int level) =>
-        level <= 0 ? SoundManager.Silent : MathF.Max(SoundManager.Silent, 40f * MathF.Log10(level / (float)Steps));
+        level <= 0 ? SoundManager.Silent : MathF.Max(SoundManager.Silent, 40f * DetMath.Log(level / (float)Steps) / Ln10);
 
     protected override void Awake()
     {
