@@ -1,0 +1,10 @@
+namespace Pogora.Server;
+
+public enum ProofOutcome
+{
+    Proven,
+    Unreadable,
+    ForeignVersion,
+    TooLong,
+    OverBudget,
+}

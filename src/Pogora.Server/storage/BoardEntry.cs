@@ -1,0 +1,4 @@
+namespace Pogora.Server;
+
+/// <summary>A player's best run on one board.</summary>
+public sealed record BoardEntry(int Rank, string Player, long Score, long Coins, string Death, long RunId, DateTimeOffset AcceptedAt);
