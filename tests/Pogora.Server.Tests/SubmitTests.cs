@@ -29,6 +29,21 @@ public sealed class SubmitTests : IDisposable
         Assert.Equal(replay, await client.GetByteArrayAsync($"/api/runs/{answer.Id}/replay"));
     }
 
+    [Fact]
+    public async Task A_submission_sent_again_after_a_lost_answer_is_kept_once()
+    {
+        var client = await _server.StartAsync();
+        var body = new { name = "Ada", replay = Convert.ToBase64String(TextReplayProver.Replay(12)), score = 12, coins = 0, death = "saw", id = "7f9c-01" };
+
+        var first = await client.PostAsJsonAsync("/api/runs", body);
+        var again = await client.PostAsJsonAsync("/api/runs", body);
+
+        Assert.Equal((HttpStatusCode.Created, HttpStatusCode.OK), (first.StatusCode, again.StatusCode));
+        var (a, b) = (await first.Content.ReadFromJsonAsync<SubmitAnswer>(), await again.Content.ReadFromJsonAsync<SubmitAnswer>());
+        Assert.Equal((a!.Id, a.Score, a.Rank), (b!.Id, b.Score, b.Rank));
+        Assert.Single((await client.GetFromJsonAsync<BoardAnswer>("/api/boards/endless?day=2026-12-24"))!.Lines);
+    }
+
     [Theory]
     [InlineData(42, 7, "spike")]
     [InlineData(41, 8, "spike")]
@@ -68,6 +83,7 @@ public sealed class SubmitTests : IDisposable
             { "name with control", Good(name: "Ada\n"), "letters, digits" },
             { "name of spaces", Good(name: " Ada"), "space" },
             { "name of dots", Good(name: "..."), "letter or a digit" },
+            { "bad submission id", """{"name":"Ada","replay":"AAAA","score":5,"coins":0,"death":"saw","id":"a b"}""", "submission id" },
         };
     }
 

@@ -48,6 +48,8 @@ public static class RunEndpoints
             return Refuse(nameProblem);
         if (s.Replay is null || s.Score is null || s.Coins is null || s.Death is null)
             return Refuse("a submission has a name, a replay, a score, coins and a death");
+        if (s.Id is not null && !SubmitRequest.IsSubmissionId(s.Id))
+            return Refuse($"a submission id is 1 to {SubmitRequest.MaxIdLength} letters, digits or '-'");
         var replay = new byte[s.Replay.Length * 3 / 4 + 3];
         if (!Convert.TryFromBase64String(s.Replay, replay, out int length) || length == 0)
             return Refuse("the replay is not base64");
@@ -74,13 +76,19 @@ public static class RunEndpoints
         var now = time.GetUtcNow();
         var day = proof.Day ?? DateOnly.FromDateTime(now.UtcDateTime);
         var run = new NewRun(s.Name!, proof.Mode, day, proof.Score, proof.Coins, proof.Death, proof.Frames,
-            proof.SimulationVersion, now, replay);
-        long id = await store.AddAsync(run, CancellationToken.None).ConfigureAwait(false);
+            proof.SimulationVersion, now, replay, s.Id);
+        // Once proven, the run is kept even if the client stops waiting for the answer.
+        var (id, repeated) = await store.AddAsync(run, CancellationToken.None).ConfigureAwait(false);
+        if (repeated && await store.RunAsync(id, ct).ConfigureAwait(false) is { } first)
+        {
+            run = run with { Player = first.Player, Score = first.Score, Coins = first.Coins, Death = first.Death, Mode = first.Mode };
+            day = Board.TryParseDay(first.Day, out var firstDay) ? firstDay : day;
+        }
         var allTime = await store.RankAsync(new Board(run.Mode, null), run.Player, ct).ConfigureAwait(false);
         var daily = await store.RankAsync(new Board(run.Mode, day), run.Player, ct).ConfigureAwait(false);
         var answer = new SubmitAnswer(id, run.Player, run.Mode, new Board(run.Mode, day).DayKey, run.Score, run.Coins, run.Death,
             allTime?.Rank ?? 0, daily?.Rank ?? 0);
-        return Results.Created($"/api/runs/{id}/replay", answer);
+        return repeated ? Results.Ok(answer) : Results.Created($"/api/runs/{id}/replay", answer);
     }
 
     private static async Task<IResult> Top(string mode, string? day, string? count, ServerOptions o, IRunStore store, CancellationToken ct)

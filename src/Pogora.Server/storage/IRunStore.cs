@@ -9,8 +9,15 @@ public interface IRunStore : IAsyncDisposable
     /// <summary>Creates what is missing (tables, indexes); safe to call on every start.</summary>
     Task PrepareAsync(CancellationToken ct);
 
-    /// <summary>Keeps the run and makes it the player's best on its boards where it beats the old one; returns its id.</summary>
-    Task<long> AddAsync(NewRun run, CancellationToken ct);
+    /// <summary>
+    /// Keeps the run and makes it the player's best on its boards where it beats the old one; returns
+    /// its id. A run whose submission id was kept before is not kept again: the first one's id comes
+    /// back, marked repeated.
+    /// </summary>
+    Task<(long Id, bool Repeated)> AddAsync(NewRun run, CancellationToken ct);
+
+    /// <summary>A kept run (its rank left 0), or null.</summary>
+    Task<BoardEntry?> RunAsync(long runId, CancellationToken ct);
 
     /// <summary>The best runs of a board, one per player, best first (an equal score made earlier ranks first).</summary>
     Task<IReadOnlyList<BoardEntry>> TopAsync(Board board, int count, CancellationToken ct);

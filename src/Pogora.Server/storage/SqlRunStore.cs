@@ -32,19 +32,22 @@ public abstract class SqlRunStore : IRunStore
     /// <summary>Lets several processes starting at once create the schema one after the other.</summary>
     protected virtual Task BeforeSchemaAsync(DbConnection c, DbTransaction tx, CancellationToken ct) => Task.CompletedTask;
 
-    public async Task<long> AddAsync(NewRun run, CancellationToken ct)
+    public async Task<(long Id, bool Repeated)> AddAsync(NewRun run, CancellationToken ct)
     {
         using var turn = await EnterWriteAsync(ct).ConfigureAwait(false);
         await using var c = await OpenAsync(true, ct).ConfigureAwait(false);
         await using var tx = await c.BeginTransactionAsync(ct).ConfigureAwait(false);
         long accepted = run.AcceptedAt.ToUnixTimeMilliseconds();
         long id;
+        // A submission sent again (its answer was lost) finds the run it made the first time.
         await using (var cmd = Command(c, tx, """
-            INSERT INTO runs (player, mode, day, score, coins, death, frames, sim_version, accepted_at, replay)
-            VALUES (@player, @mode, @day, @score, @coins, @death, @frames, @sim, @accepted, @replay)
+            INSERT INTO runs (submission, player, mode, day, score, coins, death, frames, sim_version, accepted_at, replay)
+            VALUES (@submission, @player, @mode, @day, @score, @coins, @death, @frames, @sim, @accepted, @replay)
+            ON CONFLICT (submission) DO NOTHING
             RETURNING id
             """))
         {
+            Add(cmd, "@submission", (object?)run.Submission ?? DBNull.Value);
             Add(cmd, "@player", run.Player);
             Add(cmd, "@mode", run.Mode);
             Add(cmd, "@day", new Board(run.Mode, run.Day).DayKey);
@@ -55,7 +58,14 @@ public abstract class SqlRunStore : IRunStore
             Add(cmd, "@sim", (long)run.SimulationVersion);
             Add(cmd, "@accepted", accepted);
             Add(cmd, "@replay", run.Replay);
-            id = Convert.ToInt64(await cmd.ExecuteScalarAsync(ct).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture);
+            if (await cmd.ExecuteScalarAsync(ct).ConfigureAwait(false) is not { } inserted)
+            {
+                await tx.RollbackAsync(ct).ConfigureAwait(false);
+                await using var find = Command(c, null, "SELECT id FROM runs WHERE submission = @submission");
+                Add(find, "@submission", run.Submission!);
+                return (Convert.ToInt64(await find.ExecuteScalarAsync(ct).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture), true);
+            }
+            id = Convert.ToInt64(inserted, System.Globalization.CultureInfo.InvariantCulture);
         }
         foreach (var board in new[] { new Board(run.Mode, null), new Board(run.Mode, run.Day) })
         {
@@ -79,7 +89,7 @@ public abstract class SqlRunStore : IRunStore
             await cmd.ExecuteNonQueryAsync(ct).ConfigureAwait(false);
         }
         await tx.CommitAsync(ct).ConfigureAwait(false);
-        return id;
+        return (id, false);
     }
 
     public async Task<IReadOnlyList<BoardEntry>> TopAsync(Board board, int count, CancellationToken ct)
@@ -120,6 +130,15 @@ public abstract class SqlRunStore : IRunStore
         if (!await r.ReadAsync(ct).ConfigureAwait(false))
             return null;
         return Entry(r, (int)Math.Min(int.MaxValue, r.GetInt64(6)));
+    }
+
+    public async Task<BoardEntry?> RunAsync(long runId, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(false, ct).ConfigureAwait(false);
+        await using var cmd = Command(c, null, "SELECT player, score, coins, death, id, accepted_at, mode, day FROM runs WHERE id = @id");
+        Add(cmd, "@id", runId);
+        await using var r = await cmd.ExecuteReaderAsync(ct).ConfigureAwait(false);
+        return await r.ReadAsync(ct).ConfigureAwait(false) ? Entry(r, 0) with { Mode = r.GetString(6), Day = r.GetString(7) } : null;
     }
 
     public async Task<byte[]?> ReplayAsync(long runId, CancellationToken ct)

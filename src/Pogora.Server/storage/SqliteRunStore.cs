@@ -34,7 +34,7 @@ public sealed class SqliteRunStore : SqlRunStore
     [
         """
         CREATE TABLE IF NOT EXISTS runs (
-            id INTEGER PRIMARY KEY AUTOINCREMENT, player TEXT NOT NULL, mode TEXT NOT NULL, day TEXT NOT NULL,
+            id INTEGER PRIMARY KEY AUTOINCREMENT, submission TEXT UNIQUE, player TEXT NOT NULL, mode TEXT NOT NULL, day TEXT NOT NULL,
             score INTEGER NOT NULL, coins INTEGER NOT NULL, death TEXT NOT NULL, frames INTEGER NOT NULL,
             sim_version INTEGER NOT NULL, accepted_at INTEGER NOT NULL, replay BLOB NOT NULL)
         """,
