@@ -79,7 +79,7 @@ public sealed class GameSetup
         engine.Services.Set<IRewardedVideoAds>(Options.Offline || Options.NoAds || Options.Headless
             ? new OfflineRewardedVideoAds()
             : new ShowcaseRewardedVideo(ShowcaseLoadDelay, ShowcaseSeconds));
-        DesktopOnline.Register(engine, Options, dataPath, log, config: config);
+        DesktopOnline.Register(engine, Options, dataPath, log, config: config, mainLoop: MainLoop);
     }
 
     /// <summary>Work finished on workers (exports, uploads, screenshots) comes back here, at the end of each frame.</summary>
