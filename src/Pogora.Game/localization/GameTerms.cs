@@ -13,9 +13,9 @@ public static class GameTerms
     public static TermTable Create()
     {
         var table = new TermTable();
-        table.AddLanguage("English", Join(Join(TermsEnglish.Terms, TermsInterface.English), TermsCourse.English));
-        table.AddLanguage("German", Join(Join(TermsGerman.Terms, TermsInterface.German), TermsCourse.German));
-        table.AddLanguage("Spanish", Join(Join(TermsSpanish.Terms, TermsInterface.Spanish), TermsCourse.Spanish));
+        table.AddLanguage("English", Join(Join(Join(TermsEnglish.Terms, TermsInterface.English), TermsCourse.English), TermsOnline.English));
+        table.AddLanguage("German", Join(Join(Join(TermsGerman.Terms, TermsInterface.German), TermsCourse.German), TermsOnline.German));
+        table.AddLanguage("Spanish", Join(Join(Join(TermsSpanish.Terms, TermsInterface.Spanish), TermsCourse.Spanish), TermsOnline.Spanish));
         return table;
     }
 

@@ -22,7 +22,7 @@ public static class ChallengeScreens
     private static readonly Vector2 IconSize = new(3.6f, 3.6f);
     private static readonly Vector2 IconAt = new(0, 1.4f);
 
-    public static ChallengeChecker Build(Scene scene, GameContent content, PlayerManager player, UI_Manager ui)
+    public static ChallengeChecker Build(Scene scene, GameContent content, PlayerManager player, UI_Manager ui, string mode = "endless")
     {
         var cam = scene.FindIncludingInactive("UI Camera")!.GetComponent<Camera>()!;
         var terms = GameTerms.For(scene.Engine);
@@ -44,7 +44,12 @@ public static class ChallengeScreens
         player.GetComponent<PlayerData>()!.chChecker = checker;
         ui.challengeObjects = [checker.GameObject];
 
+        // Without a score server the online boards stay out of sight and nothing is sent.
+        if (scene.Engine.Services.TryGet<IOnlineBoards>() is null)
+            scene.Engine.Services.Set<IOnlineBoards>(new NoOnlineBoards());
         var book = BuildScoreBook(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds);
+        book.mode = mode;
+        book.namePrompt = BuildNamePrompt(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 85 }, book);
         book.Attach();
         BuildMenuButtons(kit, ui, social);
         checker.GameObject.SetActive(false);
@@ -244,6 +249,43 @@ public static class ChallengeScreens
         screen.achievementArt = [art.Sprite(InterfaceNames.Icon("star")), art.Sprite("coin.0"), art.Sprite("hazard.saw"),
             art.Sprite("platform.forest"), art.Sprite("power.1"), art.Sprite(InterfaceNames.Icon("play"))];
         kit.FlatButton("CloseScores", root.Transform, "Back", new Vector2(0, -7.0f), new Vector2(4.2f, 1.2f), Palette.Orange, screen.Close);
+
+        // This machine's board, the world's and today's, under the title; shown only with a score server.
+        var tabs = kit.Kit.Child("BoardTabs", root.Transform, new Vector2(0, 4.35f));
+        var tabSize = new Vector2(2.45f, 0.8f);
+        var boards = new[] { ("BoardLocal", ScoreBookScreen.LocalBoard), ("BoardEveryone", ScoreBookScreen.WorldBoard), ("BoardToday", ScoreBookScreen.TodayBoard) };
+        screen.tabFills = new SpriteRenderer[boards.Length];
+        var tabLabels = new TextRenderer[boards.Length];
+        for (int i = 0; i < boards.Length; i++)
+        {
+            int board = boards[i].Item2;
+            var tab = kit.FlatButton("Tab" + board, tabs.Transform, boards[i].Item1, new Vector2((i - 1) * 2.6f, 0), tabSize, Palette.Teal,
+                () => screen.ShowBoard(board));
+            screen.tabFills[i] = tab.Transform.Find("Face/Fill")!.GameObject.GetComponent<SpriteRenderer>()!;
+            tabLabels[i] = tab.GetComponentInChildren<TextRenderer>()!;
+        }
+        tabs.AddComponent<SameTextSize>(t => t.labels = tabLabels);
+        screen.boardTabs = tabs;
+        tabs.SetActive(false);
         return screen;
+    }
+
+    private static PlayerNamePrompt BuildNamePrompt(HudWidgets kit, ScoreBookScreen book)
+    {
+        var root = kit.Kit.Child("NamePrompt", book.Transform, Vector2.Zero);
+        var prompt = root.AddComponent<PlayerNamePrompt>();
+        kit.DarkBackdrop(root.Transform);
+        kit.SizedCard("Panel", root.Transform, new Vector2(0, 0.3f), new Vector2(7.6f, 6.4f));
+        kit.TermLabel("Title", root.Transform, "NameTitle", 0.7f, new Vector2(0, 2.7f), Palette.Ink, 6.8f);
+        kit.TermLabel("Ask", root.Transform, "NameAsk", 0.34f, new Vector2(0, 1.85f), Palette.Ink, 6.8f);
+        kit.Stretched("Field", root.Transform, "panel", new Vector2(0, 0.75f), new Vector2(6.6f, 1.1f), Palette.Ink.WithAlpha(0.12f), 6);
+        prompt.typed = kit.FitLabel("Typed", root.Transform, "_", 0.62f, new Vector2(0, 0.75f), Palette.Ink, 6.2f);
+        prompt.typed.RichText = false;
+        prompt.hint = kit.FitLabel("Hint", root.Transform, "", 0.32f, new Vector2(0, -0.3f), Palette.Ink.WithAlpha(0.7f), 6.8f);
+        var size = new Vector2(3.2f, 1.1f);
+        kit.FlatButton("Keep", root.Transform, "NameOk", new Vector2(-1.7f, -1.6f), size, Palette.Orange, prompt.Confirm);
+        kit.FlatButton("Later", root.Transform, "NameLater", new Vector2(1.7f, -1.6f), size, Palette.Teal, prompt.Close);
+        root.SetActive(false);
+        return prompt;
     }
 }
