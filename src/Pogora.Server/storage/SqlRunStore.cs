@@ -115,21 +115,31 @@ public abstract class SqlRunStore : IRunStore
     {
         await using var c = await OpenAsync(false, ct).ConfigureAwait(false);
         await using var cmd = Command(c, null, $"""
-            SELECT {TopColumns},
-                (SELECT COUNT(*) FROM bests o
-                 WHERE o.mode = b.mode AND o.day = b.day
-                   AND (o.score > b.score OR (o.score = b.score AND (o.achieved < b.achieved
-                        OR (o.achieved = b.achieved AND o.run_id < b.run_id))))) + 1
-            FROM bests b
-            WHERE b.mode = @mode AND b.day = @day AND b.player_key = @key
+            SELECT {TopColumns} FROM bests b WHERE b.mode = @mode AND b.day = @day AND b.player_key = @key
             """);
         Add(cmd, "@mode", board.Mode);
         Add(cmd, "@day", board.DayKey);
         Add(cmd, "@key", PlayerKey(player));
-        await using var r = await cmd.ExecuteReaderAsync(ct).ConfigureAwait(false);
-        if (!await r.ReadAsync(ct).ConfigureAwait(false))
-            return null;
-        return Entry(r, (int)Math.Min(int.MaxValue, r.GetInt64(6)));
+        BoardEntry entry;
+        await using (var r = await cmd.ExecuteReaderAsync(ct).ConfigureAwait(false))
+        {
+            if (!await r.ReadAsync(ct).ConfigureAwait(false))
+                return null;
+            entry = Entry(r, 0);
+        }
+        // Those above: every higher score (one range of the score index), then the equal ones made earlier.
+        await using var above = Command(c, null, """
+            SELECT (SELECT COUNT(*) FROM bests WHERE mode = @mode AND day = @day AND score > @score)
+                 + (SELECT COUNT(*) FROM bests WHERE mode = @mode AND day = @day AND score = @score
+                    AND (achieved < @achieved OR (achieved = @achieved AND run_id < @run)))
+            """);
+        Add(above, "@mode", board.Mode);
+        Add(above, "@day", board.DayKey);
+        Add(above, "@score", entry.Score);
+        Add(above, "@achieved", entry.AcceptedAt.ToUnixTimeMilliseconds());
+        Add(above, "@run", entry.RunId);
+        long count = Convert.ToInt64(await above.ExecuteScalarAsync(ct).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture);
+        return entry with { Rank = (int)Math.Min(int.MaxValue - 1, count) + 1 };
     }
 
     public async Task<BoardEntry?> RunAsync(long runId, CancellationToken ct)
