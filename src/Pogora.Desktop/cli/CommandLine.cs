@@ -34,6 +34,7 @@ public static class CommandLine
         new("--frames", "N", "quit after N frames (without it, run until closed or stopped)"),
         new("--screenshot", "FILE", "save the last frame as a PNG file"),
         new("--gallery", null, "show every sprite and sound"),
+        new("--replay", "FILE", "play a recorded run (headless: print its result as a JSON line)"),
         new("--selftest-draw", null, "draw the renderer's test card instead of the game"),
         new("--selftest-analytics", null, "write analytics events until stopped (checks the events file)"),
         new("--version", null, "print the game's version"),
@@ -115,6 +116,7 @@ public static class CommandLine
         "--frames" => o with { Frames = Int(name, v!, 1) },
         "--screenshot" => o with { Screenshot = Png(name, v!) },
         "--gallery" => o with { Gallery = true },
+        "--replay" => o with { Replay = ReplayFile(name, v!) },
         "--selftest-draw" => o with { SelfTestDraw = true },
         "--selftest-analytics" => o with { SelfTestAnalytics = true },
         "--version" => o with { Version = true },
@@ -179,6 +181,13 @@ public static class CommandLine
     {
         if (!HttpGifUploader.IsAllowedAddress(v, out _))
             throw new CommandLineException($"{name} needs an https:// address (or http:// to this machine), not '{Shown(v)}'");
+        return v;
+    }
+
+    private static string ReplayFile(string name, string v)
+    {
+        if (string.IsNullOrWhiteSpace(v) || v.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+            throw new CommandLineException($"{name} needs a replay file, not '{Shown(v)}'");
         return v;
     }
 

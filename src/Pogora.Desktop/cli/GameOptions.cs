@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>A .png path: the last frame is saved there after it is drawn.</summary>
     public string? Screenshot { get; init; }
     public bool Gallery { get; init; }
+
+    /// <summary>A replay file to play instead of a game (headless: its result as a JSON line).</summary>
+    public string? Replay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 

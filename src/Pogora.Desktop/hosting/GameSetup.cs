@@ -51,16 +51,35 @@ public sealed class GameSetup
         engine.SetScreenSize(width, height);
         if (measurer is not null)
             engine.TextMeasurer = measurer;
-        RegisterServices(engine, dataPath, log);
+        var tape = new Answers(log);
+        RegisterServices(engine, dataPath, log, tape);
+        // Given after the services that find a tape for themselves: only answers a replay asks for again go on it.
+        engine.Services.Set<IAnswerTape>(tape);
+        SessionRecorder = new SceneSessionRecorder(engine);
         foreach (var scene in _scenes ?? GameScenes())
             engine.AddScene(scene);
         engine.LoadScene(FirstScene(engine));
         return engine;
     }
 
-    private void RegisterServices(Engine engine, string? dataPath, DebugLog log)
+    /// <summary>Records every scene's session, so that each run can be kept as a replay.</summary>
+    public SceneSessionRecorder? SessionRecorder { get; private set; }
+
+    /// <summary>How the scenes are assembled, as a replay needs to know it.</summary>
+    public ReplaySetup ReplaySetup => new()
     {
-        var clock = new SystemClock();
+        Content = Library.Content == GameContent.Blank ? ReplayContentKind.None
+            : Library.SoundList.Count > 0 ? ReplayContentKind.Art | ReplayContentKind.Sounds : ReplayContentKind.Art,
+        Autoplay = Options.Autoplay,
+        BotMistakes = Options.BotMistakes,
+        BotSeed = Seed ^ 0xB07,
+        Tutorial = !Options.Headless,
+        StartPlaying = Options.Headless,
+    };
+
+    private void RegisterServices(Engine engine, string? dataPath, DebugLog log, Answers tape)
+    {
+        var clock = new SystemClock(tape);
         engine.Services.Set<IClock>(clock);
         var games = new LocalGameService(dataPath, clock, log);
         engine.Flushing += games.Flush;
@@ -70,7 +89,7 @@ public sealed class GameSetup
         engine.Services.Set<ISaveHealth>(new DesktopSaveHealth(engine.Store as FileSettingsStore, games) { NoFolder = noFolder });
         engine.Services.Set<ILocalization>(GameTerms.Create());
         engine.Services.Set(new DevShortcuts { Enabled = Options.Dev });
-        engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline));
+        engine.Services.Set<INetworkReachability>(new DesktopNetworkReachability(Options.Offline, tape));
         engine.Services.Set(KeyCapture ?? DesktopBindings.Load(null, log));
         // The game's addresses (remote settings, store page, GIF upload): read once for all who need them.
         var config = DesktopConfig.Load(dataPath, log);

@@ -16,6 +16,8 @@ public sealed class HeadlessGameHost : IGameHost
     {
         var o = setup.Options;
         var log = setup.Log;
+        if (o.Replay is { } replayFile)
+            return ReplayCommand.PrintResult(replayFile, log);
         string? data = o.DataDir is null ? null : DataFolders.Ensure(o.DataDir, log);
         var engine = setup.CreateEngine(o.Width, o.Height, null, data, log);
         var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
@@ -23,11 +25,15 @@ public sealed class HeadlessGameHost : IGameHost
             engine.Presenter = list => card.Fill(list);
 
         // No one presses keys here: the bot adds to each frame's input, which the host starts empty.
-        var host = new HeadlessHost(engine, FrameTime);
+        var host = new HeadlessHost(engine, FrameTime) { SceneRecorder = setup.SessionRecorder };
+        var shelf = new ReplayShelf(data is null ? null : ReplayShelf.FolderIn(data), log);
+        var replaySetup = setup.ReplaySetup;
+        shelf.AfterFrame(engine, setup.SessionRecorder!, replaySetup);
         int frames = 0;
         for (int frame = 1; ; frame++)
         {
             host.Step();
+            shelf.AfterFrame(engine, setup.SessionRecorder!, replaySetup);
             frames = frame;
             if (frame == 1 && o.Verbose)
                 Console.Out.WriteLine("first frame");
@@ -37,6 +43,7 @@ public sealed class HeadlessGameHost : IGameHost
         if (o.Autoplay)
             PrintSummary(engine, frames);
         GameSetup.SaveOnQuit(engine);
+        shelf.Flush();
         return 0;
     }
 

@@ -132,7 +132,11 @@ public sealed partial class PlayerMovement
         }
         playerAnim?.getCurrentChar();
         playerAnim?.Land();
+        Started?.Invoke();
     }
+
+    /// <summary>A run has begun, its gifts handed out (for the replay's tally).</summary>
+    public event Action? Started;
 
     private void ScheduleAlive(float delay)
     {

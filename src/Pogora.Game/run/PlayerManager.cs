@@ -130,7 +130,11 @@ public sealed class PlayerManager : Component
         resetPlayerDate();
         setPlayerData();
         _lvlMaker?.CreateNeededPlatforms();
+        RunStarted?.Invoke();
     }
+
+    /// <summary>A run has begun, its gifts handed out (for the replay's tally).</summary>
+    public event Action? RunStarted;
 
     public void resetPlayerDate()
     {

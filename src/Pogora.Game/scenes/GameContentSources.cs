@@ -30,7 +30,11 @@ public static class GameContentSources
         ["spikesRise"] = "countdown_tick",
     };
 
-    public static GameContent From(ArtBook art, Func<string, AudioClip?> sounds) => new(
-        name => name == "white" ? WhiteSprite : art.TryGet(name, out var s) ? s : null,
+    public static GameContent From(ArtBook art, Func<string, AudioClip?> sounds) =>
+        From(name => art.TryGet(name, out var s) ? s : null, sounds);
+
+    /// <summary>The same content from any source of sprites by name (the replays' stand-ins).</summary>
+    public static GameContent From(Func<string, Sprite?> sprites, Func<string, AudioClip?> sounds) => new(
+        name => name == "white" ? WhiteSprite : sprites(name),
         name => sounds(name) ?? (SoundAliases.TryGetValue(name, out var alias) ? sounds(alias) : null));
 }

@@ -36,7 +36,8 @@ public sealed class HeadlessHost
     {
         Engine = engine;
         FrameTime = frameTime;
-        Answers = new Answers(Engine.Log);
+        // An engine made with its tape keeps it, so that the services given it record on this one.
+        Answers = Engine.Services.TryGet<IAnswerTape>() as Answers ?? new Answers(Engine.Log);
         Engine.Services.Set<IAnswerTape>(Answers);
     }
 
@@ -163,6 +164,7 @@ public sealed class HeadlessHost
     {
         RefuseWhileReplaying();
         _recorder?.AddEvent(HostEvent.Focus(hasFocus));
+        SceneRecorder?.AddEvent(HostEvent.Focus(hasFocus));
         Engine.SetFocus(hasFocus);
     }
 
@@ -170,6 +172,7 @@ public sealed class HeadlessHost
     {
         RefuseWhileReplaying();
         _recorder?.AddEvent(HostEvent.Resize(Math.Max(1, width), Math.Max(1, height)));
+        SceneRecorder?.AddEvent(HostEvent.Resize(Math.Max(1, width), Math.Max(1, height)));
         Engine.SetScreenSize(width, height);
     }
 
@@ -212,6 +215,7 @@ public sealed class HeadlessHost
             _input.PointerPosition = _pointer;
         }
         _recorder?.AddFrame(FrameTime, _input);
+        SceneRecorder?.AddFrame(FrameTime, _input);
         Engine.Step(FrameTime, _input);
     }
 
@@ -224,6 +228,9 @@ public sealed class HeadlessHost
     // ----- recording and replay -----
 
     public bool IsRecording => _recorder is not null;
+
+    /// <summary>Records each live frame for the scene's own session too (the program's runs keep their replays so).</summary>
+    public SceneSessionRecorder? SceneRecorder { get; set; }
     public bool IsReplaying => _player is not null;
 
     /// <summary>Recorded frames not yet replayed (0 when not replaying).</summary>

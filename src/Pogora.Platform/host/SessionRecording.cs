@@ -138,7 +138,7 @@ public sealed class SessionRecording
         new AtomicFile(path, MaxFileBytes, log, fileSystem).Load(FromBytes);
 
     // UTF-16 code units as they are, so that any string (unpaired surrogates too) comes back the same.
-    internal static void WriteText(BinaryWriter w, string? s)
+    public static void WriteText(BinaryWriter w, string? s)
     {
         if (s is null)
         {
@@ -150,7 +150,7 @@ public sealed class SessionRecording
             w.Write((ushort)c);
     }
 
-    internal static string? ReadText(BinaryReader r)
+    public static string? ReadText(BinaryReader r)
     {
         int n = r.Read7BitEncodedInt();
         if (n == 0)

@@ -21,6 +21,12 @@ public sealed class SeededRandom : IRandom
 
     public ulong Seed { get; }
 
+    /// <summary>Where the sequence stands: with the seed, enough to carry on from here (see <see cref="Resume"/>).</summary>
+    public ulong State => _state;
+
+    /// <summary>A generator that carries on from a <see cref="State"/> taken earlier.</summary>
+    public static SeededRandom Resume(ulong seed, ulong state) => new(seed) { _state = state };
+
     public uint NextUInt()
     {
         ulong old = _state;

@@ -63,12 +63,16 @@ public sealed class Engine
     /// <summary>How many scenes are registered.</summary>
     public int SceneCount => _sceneBuilders.Count;
 
+    /// <summary>A scene with this build index is about to be built (the old one is gone): a recorder notes where it starts.</summary>
+    public event Action<int>? SceneLoading;
+
     /// <summary>Unloads the current scene and builds the one with this index.</summary>
     public Scene LoadScene(int buildIndex)
     {
         if ((uint)buildIndex >= (uint)_sceneBuilders.Count)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}.");
         Scene?.Unload();
+        SceneLoading?.Invoke(buildIndex);
         var scene = new Scene(this, buildIndex, "");
         Scene = scene;
         var name = _sceneBuilders[buildIndex](scene);

@@ -29,6 +29,15 @@ public sealed class Time
         set => _timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>Puts the clock back where a recorded scene found it.</summary>
+    internal void Restore(double scaled, double unscaled, int frameCount, float timeScale)
+    {
+        ScaledTimeExact = scaled;
+        UnscaledTimeExact = unscaled;
+        FrameCount = frameCount;
+        TimeScale = timeScale;
+    }
+
     internal void Advance(float unscaledDelta)
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta))

@@ -1,3 +1,8 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using Xunit.Sdk;
+
 namespace Pogora.EndToEnd.Tests;
 
 /// <summary>
@@ -25,5 +30,25 @@ public class SeededRunTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(expected, run.Stdout.Trim());
+    }
+
+    /// <summary>The table's lines under each simulation version: replays of one version play the same on every build of it.</summary>
+    private static readonly Dictionary<int, string> TableOfVersion = new()
+    {
+        [1] = "D7529F7A0186F507",
+    };
+
+    [Fact]
+    public void The_simulation_version_changes_whenever_the_seeded_results_do()
+    {
+        var rows = typeof(SeededRunTests).GetMethod(nameof(A_seeded_bot_run_prints_the_same_line_as_before))!
+            .GetCustomAttributes<InlineDataAttribute>()
+            .SelectMany(a => a.GetData(null!))
+            .Select(row => string.Join(" ", row.Select(v => Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture))));
+        string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", rows))))[..16];
+        Assert.True(TableOfVersion.TryGetValue(Pogora.Game.Simulation.Version, out var pinned) && pinned == hash,
+            $"The seeded results are {hash} under simulation version {Pogora.Game.Simulation.Version}, which was pinned to " +
+            $"{pinned ?? "nothing"}. Results that change make every replay of the old rules play otherwise: raise Simulation.Version " +
+            "and add the new version with this table's hash.");
     }
 }

@@ -1,0 +1,138 @@
+using System.Globalization;
+using Pogora.Game;
+using Pogora.Platform;
+
+namespace Pogora.Desktop;
+
+/// <summary>
+/// Keeps the replays of the player's runs in DATA/replays: the last <see cref="KeptRuns"/> runs and the
+/// best run of each mode. Every run is recorded while it is played (the scene's session recorder); when a
+/// run ends, its replay is packed and written atomically on a worker, one file after the other, so the
+/// frame never waits for the disk. A revived run that ends again replaces its own file.
+/// </summary>
+public sealed class ReplayShelf
+{
+    public const int KeptRuns = 20;
+    public const string Extension = ".pgreplay";
+    private const string RunPrefix = "run-";
+    private const string BestPrefix = "best-";
+
+    private readonly IFileSystem _fs;
+    private readonly DebugLog _log;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, int> _bestScores = new(StringComparer.Ordinal);
+    private Task _writes = Task.CompletedTask;
+    private Scene? _scene;
+    private RunTally? _tally;
+    private string? _runFile;
+    private int _runFileStart = -1;
+
+    public ReplayShelf(string? folder, DebugLog log, IFileSystem? fileSystem = null)
+    {
+        Folder = folder;
+        _log = log;
+        _fs = fileSystem ?? PhysicalFileSystem.Instance;
+    }
+
+    /// <summary>Where the replays go; null keeps none (a headless run without --data-dir).</summary>
+    public string? Folder { get; }
+
+    public static string FolderIn(string dataFolder) => Path.Combine(dataFolder, "replays");
+
+    /// <summary>The last run that ended in this session (for its end screens' watch button); null before any.</summary>
+    public RunReplay? LastRun { get; private set; }
+
+    /// <summary>After each frame the host stepped: follows the scene's runs and keeps each that ends.</summary>
+    public void AfterFrame(Engine engine, SceneSessionRecorder recorder, ReplaySetup setup)
+    {
+        if (!ReferenceEquals(engine.Scene, _scene))
+        {
+            _scene = engine.Scene;
+            _runFile = null;
+            _tally = _scene is null ? null : new RunTally(_scene, ReplaySetup.ModeOf(_scene.BuildIndex));
+            if (_tally is not null)
+                _tally.RunEnded += result => Keep(recorder, setup, result);
+            return; // the new scene's first frame is the next one
+        }
+        _tally?.AfterFrame();
+    }
+
+    private void Keep(SceneSessionRecorder recorder, ReplaySetup setup, RunResult result)
+    {
+        if (recorder.Snapshot() is not { } snap || _tally is null)
+            return;
+        var replay = new RunReplay(setup, result.Mode, result, _tally.RunStartFrame, TimeProvider.System.GetUtcNow().UtcDateTime,
+            snap.Start, snap.Session);
+        LastRun = replay;
+        if (Folder is null)
+            return;
+        // A revived run that ends again is the same run: its file is replaced, not joined by another.
+        if (_runFile is null || _runFileStart != _tally.RunStartFrame)
+        {
+            _runFile = Path.Combine(Folder, RunPrefix + replay.RecordedAt.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)
+                + "-" + result.Mode + Extension);
+            _runFileStart = _tally.RunStartFrame;
+        }
+        string runFile = _runFile;
+        lock (_gate)
+            _writes = _writes.ContinueWith(_ => Write(replay, runFile), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private void Write(RunReplay replay, string runFile)
+    {
+        try
+        {
+            var bytes = replay.ToBytes();
+            Save(runFile, bytes);
+            string best = BestPath(replay.Mode);
+            if (replay.Claim.Score > BestScore(replay.Mode, best))
+            {
+                Save(best, bytes);
+                _bestScores[replay.Mode] = replay.Claim.Score;
+            }
+            Prune();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _log.Warning("replays: could not keep the run (" + e.Message + ")");
+        }
+    }
+
+    private void Save(string path, byte[] bytes) => AtomicFile.Replace(_fs, path, bytes);
+
+    public string BestPath(string mode) => Path.Combine(Folder ?? "", BestPrefix + mode + Extension);
+
+    private int BestScore(string mode, string path)
+    {
+        if (_bestScores.TryGetValue(mode, out int known))
+            return known;
+        int score = -1;
+        try
+        {
+            if (_fs.FileExists(path))
+                score = RunReplay.FromBytes(_fs.ReadAllBytes(path, RunReplay.MaxFileBytes)).Claim.Score;
+        }
+        catch (ReplayFileException)
+        {
+            // A best of other rules, or a damaged one, is beaten by any run of these rules.
+        }
+        return _bestScores[mode] = score;
+    }
+
+    private void Prune()
+    {
+        var runs = _fs.ListFiles(Folder!, RunPrefix + "*" + Extension).OrderByDescending(Path.GetFileName, StringComparer.Ordinal).ToList();
+        foreach (var old in runs.Skip(KeptRuns))
+            _fs.Delete(old);
+    }
+
+    /// <summary>Waits for the replays still being written (at quit).</summary>
+    public void Flush()
+    {
+        Task writes;
+        lock (_gate)
+            writes = _writes;
+        writes.GetAwaiter().GetResult();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Pogora.Game;
+
+/// <summary>
+/// How the scenes of a recorded run were assembled, beyond the player's input: the content, the bot (a
+/// bot's run replays with the bot), the tutorial and the assist speed.
+/// </summary>
+public sealed record ReplaySetup
+{
+    public ReplayContentKind Content { get; init; }
+    public bool Autoplay { get; init; }
+    public float BotMistakes { get; init; }
+    public ulong BotSeed { get; init; } = 7;
+    public bool Tutorial { get; init; }
+
+    /// <summary>The course starts at once, without the menu (the headless course).</summary>
+    public bool StartPlaying { get; init; }
+
+    /// <summary>The run's speed against the normal game (an assist speed below 1); 1 for a normal run.</summary>
+    public float SpeedFactor { get; init; } = 1f;
+
+    public EndlessOptions Endless => new() { Autoplay = Autoplay, BotMistakes = BotMistakes, BotSeed = BotSeed, Tutorial = Tutorial };
+
+    public CourseOptions Course => new() { Autoplay = Autoplay, BotMistakes = BotMistakes, BotSeed = BotSeed, StartPlaying = StartPlaying };
+
+    /// <summary>The game's scenes by build index, as the program registers them: the endless run, then the course.</summary>
+    public IReadOnlyList<Func<Platform.Scene, string>> Scenes(GameContent content) =>
+        [scene => EndlessScene.Build(scene, content, Endless), scene => CourseScene.Build(scene, content, Course)];
+
+    /// <summary>The mode a scene of this build index plays.</summary>
+    public static string ModeOf(int buildIndex) => buildIndex == 1 ? "course" : "endless";
+}
