@@ -18,7 +18,7 @@ public static class ScoreServer
         var options = builder.Configuration.GetSection(ServerOptions.Section).Get<ServerOptions>() ?? new ServerOptions();
         builder.Services.AddSingleton(options);
         builder.Services.TryAddSingleton(TimeProvider.System);
-        builder.Services.TryAddSingleton<IRunProver, UnavailableProver>();
+        builder.Services.TryAddSingleton<IRunProver>(sp => new GameRunProver(sp.GetRequiredService<ServerOptions>().AcceptBotRuns));
         builder.Services.AddSingleton<ProofRunner>();
         builder.Services.AddSingleton<IRunStore>(sp => sp.GetRequiredService<ServerOptions>() is { UsesPostgres: true } o
             ? new PostgresRunStore(o.PostgresConnection)

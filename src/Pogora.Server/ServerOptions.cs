@@ -49,6 +49,9 @@ public sealed class ServerOptions
     /// <summary>Most lines a board read returns.</summary>
     public int MaxBoardCount { get; set; } = 100;
 
+    /// <summary>Proves the bot's runs too: for benchmarks and load tests, never for players' boards.</summary>
+    public bool AcceptBotRuns { get; set; }
+
     public bool UsesPostgres => PostgresConnection.Length > 0;
 
     public bool SharesRateLimit => SharedRateLimit ?? UsesPostgres;
