@@ -3,9 +3,10 @@ using Pogora.Platform;
 namespace Pogora.Game;
 
 /// <summary>
-/// Asks for the name the online boards show, before the first run is sent: typed with the letter,
-/// digit and space keys (shown in capitals), Backspace to take back, Enter or OK to keep it. The
-/// server's rules are checked before the name is kept; a refused name says why and stays open.
+/// Asks for the name the online boards show, before the first run is sent: typed with the letter and
+/// digit keys (shown in capitals), Backspace to take back, Enter, Space or OK to keep it (the window
+/// reads Space as Enter, the interface's press). The server's rules are checked before the name is
+/// kept; a refused name stays open.
 /// </summary>
 public sealed class PlayerNamePrompt : Component
 {
@@ -45,14 +46,12 @@ public sealed class PlayerNamePrompt : Component
         for (var k = Key.Alpha0; k <= Key.Alpha9; k++)
             if (input.GetKeyDown(k))
                 Type((char)('0' + (k - Key.Alpha0)));
-        if (input.GetKeyDown(Key.Space) && _text.Length > 0 && _text[^1] != ' ')
-            Type(' ');
         if (input.GetKeyDown(Key.Backspace) && _text.Length > 0)
         {
             _text = _text[..^1];
             Show(null);
         }
-        if (input.GetKeyDown(Key.Enter))
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
             Confirm();
     }
 

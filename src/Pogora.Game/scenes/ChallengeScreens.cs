@@ -51,6 +51,7 @@ public static class ChallengeScreens
         book.mode = mode;
         book.namePrompt = BuildNamePrompt(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 85 }, book);
         book.Attach();
+        AddKeyboardScreens(scene, book);
         BuildMenuButtons(kit, ui, social);
         checker.GameObject.SetActive(false);
         book.GameObject.SetActive(false);
@@ -268,6 +269,20 @@ public static class ChallengeScreens
         screen.boardTabs = tabs;
         tabs.SetActive(false);
         return screen;
+    }
+
+    // The keys go to the top-most card: the name prompt types (Escape puts it off), the top ten takes the
+    // arrows and Enter for its buttons, and neither lets a key reach the menu beneath.
+    private static void AddKeyboardScreens(Scene scene, ScoreBookScreen book)
+    {
+        if (scene.FindObjectOfType<ScreenNavigator>(includeInactive: true) is not { } nav)
+            return;
+        var prompt = book.namePrompt!;
+        nav.screens.Insert(0, new NavScreen { name = "playername", marker = prompt.GameObject, back = prompt.Close });
+        var widgets = new List<InterfaceWidget> { book.Transform.Find("CloseScores")!.GameObject.GetComponent<Button>()! };
+        foreach (var tab in book.boardTabs!.Transform.Children)
+            widgets.Add(tab.GameObject.GetComponent<Button>()!);
+        nav.screens.Insert(1, new NavScreen { name = "scores", marker = book.GameObject, widgets = [.. widgets], back = book.Close });
     }
 
     private static PlayerNamePrompt BuildNamePrompt(HudWidgets kit, ScoreBookScreen book)

@@ -41,16 +41,16 @@ public class OnlineBoardScreenTests
         host.PressKey(Key.Enter); // nothing typed yet: refused, still open
         host.Step(2);
         Assert.True(prompt.GameObject.ActiveSelf);
-        foreach (var k in new[] { Key.A, Key.D, Key.A, Key.Space, Key.Space, Key.Alpha7, Key.Backspace, Key.Alpha2 })
+        foreach (var k in new[] { Key.A, Key.D, Key.A, Key.Alpha7, Key.Backspace, Key.Alpha2 })
         {
             host.PressKey(k);
             host.Step(2);
         }
-        Assert.Equal("ADA 2", prompt.Text);
-        host.PressKey(Key.Enter);
+        Assert.Equal("ADA2", prompt.Text);
+        host.PressKey(Key.Space);
         host.Step(2);
 
-        Assert.Equal("ADA 2", boards.PlayerName);
+        Assert.Equal("ADA2", boards.PlayerName);
         Assert.False(prompt.GameObject.ActiveSelf);
         screen.Close();
         social.ShowLeaderboard();
