@@ -46,6 +46,31 @@ public sealed class ServerProcessTests : IDisposable
         Assert.Contains($"Now listening on: http://127.0.0.1:{server.Port}", server.Output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_forwarded_address_counts_only_from_a_configured_proxy(bool trusted)
+    {
+        var settings = new List<string> { "--Scores:ReadsPerWindow=2" };
+        if (trusted)
+            settings.Add("--Scores:TrustedProxies:0=127.0.0.1");
+        using var server = new ServerProcess(_data, [.. settings]);
+
+        async Task<HttpStatusCode> Read(string from)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "api/boards/endless");
+            request.Headers.Add("X-Forwarded-For", from);
+            return (await server.Client.SendAsync(request)).StatusCode;
+        }
+        var codes = new List<HttpStatusCode>();
+        for (int i = 0; i < 4; i++)
+            codes.Add(await Read($"203.0.113.{i + 1}"));
+
+        // Behind the proxy each player has an allowance; without one, a made-up header buys nothing.
+        Assert.Equal(trusted ? [HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK]
+            : [HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], codes);
+    }
+
     [Fact]
     public async Task A_server_killed_with_SIGKILL_while_accepting_runs_keeps_every_run_it_confirmed()
     {
