@@ -20,6 +20,7 @@ public static class ScoreServer
         builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.TryAddSingleton<IRunProver>(sp => new GameRunProver(sp.GetRequiredService<ServerOptions>().AcceptBotRuns));
         builder.Services.AddSingleton<ProofRunner>();
+        builder.Services.AddSingleton<BoardCache>();
         builder.Services.AddSingleton<IRunStore>(sp => sp.GetRequiredService<ServerOptions>() is { UsesPostgres: true } o
             ? new PostgresRunStore(o.PostgresConnection)
             : new SqliteRunStore(sp.GetRequiredService<ServerOptions>().DataDir));

@@ -8,8 +8,14 @@ public sealed class ServerOptions
 {
     public const string Section = "Scores";
 
-    /// <summary>Where the SQLite database lives (one file, scores.db). Relative to the working folder.</summary>
-    public string DataDir { get; set; } = "data";
+    /// <summary>
+    /// Where the SQLite database lives (one file, scores.db); by default the user's data folder
+    /// (~/.local/share/pogora-server on Linux), so a server started from the source tree writes nothing there.
+    /// </summary>
+    public string DataDir { get; set; } = DefaultDataDir;
+
+    public static string DefaultDataDir =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "pogora-server");
 
     /// <summary>A PostgreSQL connection string; when set, runs are kept there instead of SQLite.</summary>
     public string PostgresConnection { get; set; } = "";
@@ -45,6 +51,9 @@ public sealed class ServerOptions
     /// the connection's own address, whatever headers it sends.
     /// </summary>
     public string[] TrustedProxies { get; set; } = [];
+
+    /// <summary>How long a board read is kept for the next reads; a run this process accepts clears it at once.</summary>
+    public int BoardCacheMs { get; set; } = 1000;
 
     /// <summary>Most lines a board read returns.</summary>
     public int MaxBoardCount { get; set; } = 100;

@@ -28,7 +28,7 @@ public static class RunEndpoints
         Results.Json(new ErrorAnswer(reason), statusCode: status);
 
     private static async Task<IResult> Submit(HttpRequest request, ServerOptions o, ProofRunner proofs, IRunStore store,
-        TimeProvider time, CancellationToken ct)
+        BoardCache boards, TimeProvider time, CancellationToken ct)
     {
         var (body, problem) = await BodyReader.ReadAsync(request, o.MaxBodyBytes, ct).ConfigureAwait(false);
         if (body is null)
@@ -79,6 +79,7 @@ public static class RunEndpoints
             proof.SimulationVersion, now, replay, s.Id);
         // Once proven, the run is kept even if the client stops waiting for the answer.
         var (id, repeated) = await store.AddAsync(run, CancellationToken.None).ConfigureAwait(false);
+        boards.Changed();
         if (repeated && await store.RunAsync(id, ct).ConfigureAwait(false) is { } first)
         {
             run = run with { Player = first.Player, Score = first.Score, Coins = first.Coins, Death = first.Death, Mode = first.Mode };
@@ -91,14 +92,15 @@ public static class RunEndpoints
         return repeated ? Results.Ok(answer) : Results.Created($"/api/runs/{id}/replay", answer);
     }
 
-    private static async Task<IResult> Top(string mode, string? day, string? count, ServerOptions o, IRunStore store, CancellationToken ct)
+    private static async Task<IResult> Top(string mode, string? day, string? count, ServerOptions o, IRunStore store, BoardCache boards,
+        CancellationToken ct)
     {
         if (ParseBoard(mode, day, out var board) is { } problem)
             return Refuse(problem);
         int n = 10;
         if (count is not null && (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out n) || n < 1 || n > o.MaxBoardCount))
             return Refuse($"count is a number from 1 to {o.MaxBoardCount}");
-        var lines = await store.TopAsync(board, n, ct).ConfigureAwait(false);
+        var lines = await boards.TopAsync(store, board, n, ct).ConfigureAwait(false);
         return Results.Ok(new BoardAnswer(board.Mode, board.DayKey, lines.Select(BoardLine.From).ToList()));
     }
 
