@@ -27,6 +27,8 @@ switch (args.Length > 0 ? args[0] : "")
         return QuitDuringFetchBenchmark.Run();
     case "capture":
         return GifCaptureBenchmark.Run();
+    case "replays":
+        return ReplayBenchmark.Run();
     case "headless":
         return args.Length > 2
             ? HeadlessFrameBenchmark.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))

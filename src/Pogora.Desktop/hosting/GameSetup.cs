@@ -75,12 +75,15 @@ public sealed class GameSetup
         BotSeed = Seed ^ 0xB07,
         Tutorial = !Options.Headless,
         StartPlaying = Options.Headless,
+        VideoAds = !(Options.Offline || Options.NoAds || Options.Headless),
+        Theater = !Options.Headless,
     };
 
     private void RegisterServices(Engine engine, string? dataPath, DebugLog log, Answers tape)
     {
-        var clock = new SystemClock(tape);
-        engine.Services.Set<IClock>(clock);
+        // The game's readings of the clock go on the tape; the desktop's own (file dates) need not replay.
+        var clock = new SystemClock();
+        engine.Services.Set<IClock>(new SystemClock(tape));
         var games = new LocalGameService(dataPath, clock, log);
         engine.Flushing += games.Flush;
         engine.Services.Set<IGameService>(games);
@@ -97,7 +100,7 @@ public sealed class GameSetup
         // Headless runs stay deterministic: no video ever loads there.
         engine.Services.Set<IRewardedVideoAds>(Options.Offline || Options.NoAds || Options.Headless
             ? new OfflineRewardedVideoAds()
-            : new ShowcaseRewardedVideo(ShowcaseLoadDelay, ShowcaseSeconds));
+            : new ShowcaseRewardedVideo(ShowcaseLoadDelay, ShowcaseSeconds, tape));
         DesktopOnline.Register(engine, Options, dataPath, log, config: config, mainLoop: MainLoop);
     }
 

@@ -22,6 +22,19 @@ public sealed class WindowHost : IGameHost
         var o = setup.Options;
         string dataDir = DataFolders.Data(o);
         var log = setup.Log;
+        RunReplay? watch = null;
+        if (o.Replay is { } replayFile)
+        {
+            try
+            {
+                watch = ReplayCommand.Read(replayFile);
+            }
+            catch (ReplayFileException e)
+            {
+                Console.Error.WriteLine($"pogora: cannot play {replayFile}: {e.Message}");
+                return 2;
+            }
+        }
         // Until the game is built the workers write the game's log; the window's thread writes here.
         var held = new HeldLog();
         var fonts = new FontCache();
@@ -59,7 +72,15 @@ public sealed class WindowHost : IGameHost
         input.QuickPresses = quickPresses;
         using var readBack = new FrameReadBack(log);
         ConnectCapture(setup, presenter, readBack);
-        var frames = new FrameLoop(window, presenter, input, engine, o, fonts, log, warmUp, setup.Stop);
+        var shelf = new ReplayShelf(engine.Application.DataPath is { } data ? ReplayShelf.FolderIn(data) : null, log);
+        var frames = new FrameLoop(window, presenter, input, engine, o, fonts, log, warmUp, setup.Stop)
+        {
+            Replays = setup.SessionRecorder is { } recorder ? (recorder, shelf, setup.ReplaySetup) : null,
+            Viewer = watch is null ? null : Viewer(watch, setup, fonts, log),
+            Theater = new ReplayTheater(shelf),
+            MakeViewer = replay => Viewer(replay, setup, fonts, log),
+        };
+        engine.Services.Set<IReplayTheater>(frames.Theater);
         RaylibAudioOutput? audio = null;
         try
         {
@@ -75,8 +96,25 @@ public sealed class WindowHost : IGameHost
         finally
         {
             audio?.Dispose();
+            shelf.Flush();
         }
         return ShutDown(o, window, presenter, engine, log);
+    }
+
+    /// <summary>
+    /// A viewer for a replay: with the game's own pictures and sounds when the run had the same kinds
+    /// (so it draws the same numbers), else with plain stand-ins.
+    /// </summary>
+    public static ReplayViewer Viewer(RunReplay replay, GameSetup setup, ITextMeasurer measurer, DebugLog log)
+    {
+        var content = replay.Setup.Content == setup.ReplaySetup.Content ? setup.Library.Content : null;
+        bool mute = setup.Options.Mute;
+        return new ReplayViewer(replay, r =>
+        {
+            var session = new ReplaySession(r, new DebugLog { KeepsInfo = false }, content, measurer);
+            session.Engine.Audio.Muted = mute;
+            return session;
+        });
     }
 
     /// <summary>The recorder's small frames and the screenshots are read from each drawn frame before it is shown.</summary>
@@ -239,6 +277,22 @@ public sealed class WindowHost : IGameHost
         private readonly InputFrame _frame = new();
         private bool _focused = true, _pointerWasDown;
 
+        /// <summary>Where the game asks for a replay or the list of them.</summary>
+        public ReplayTheater? Theater { get; init; }
+
+        public Func<RunReplay, ReplayViewer>? MakeViewer { get; init; }
+
+        /// <summary>The list of kept replays while it is open: it has the window, and the game waits.</summary>
+        public ReplayList? List { get; set; }
+
+        /// <summary>A replay being watched: while there is one it has the window, and the game waits.</summary>
+        public ReplayViewer? Viewer { get; set; }
+
+        /// <summary>Where every frame is recorded and each ended run kept.</summary>
+        public (SceneSessionRecorder Recorder, ReplayShelf Shelf, ReplaySetup Setup)? Replays { get; init; }
+
+        private int _recordedWidth, _recordedHeight;
+
         /// <summary>True once the frame limit's last frame was captured to the screenshot.</summary>
         public bool Captured { get; private set; }
 
@@ -252,7 +306,8 @@ public sealed class WindowHost : IGameHost
                 window.SetTargetFrameRate(engine.Time.TargetFrameRate);
                 ReadInput();
                 long now = clock.ElapsedTicks;
-                float dt = n == 1 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
+                // Whole tenths of a millisecond: a replay keeps the frame times compactly, and exactly.
+                float dt = n == 1 ? 1f / 60f : (float)(Math.Round((now - last) * 10000.0 / Stopwatch.Frequency) / 10000.0);
                 last = now;
                 bool lastFrame = o.Frames is int limit && n >= limit;
                 if (lastFrame && o.Screenshot is not null)
@@ -260,7 +315,34 @@ public sealed class WindowHost : IGameHost
                     presenter.CapturePath = o.Screenshot;
                     Captured = true;
                 }
-                engine.Step(dt, _frame);
+                if (List is { } shelfList)
+                {
+                    presenter.Present(shelfList.Show(_frame, window.Width, window.Height, engine.DrawList));
+                    if (shelfList.Closed)
+                    {
+                        List = null;
+                        if (shelfList.Chosen is { } chosen && MakeViewer is { } make)
+                            Viewer = make(chosen);
+                    }
+                }
+                else if (Viewer is { } viewer)
+                {
+                    viewer.Show(_frame, window.Width, window.Height, presenter.Present);
+                    if (viewer.Closed)
+                    {
+                        Viewer = null;
+                        if (o.Replay is not null)
+                            break;
+                    }
+                }
+                else
+                {
+                    Replays?.Recorder.AddFrame(dt, _frame);
+                    engine.Step(dt, _frame);
+                    if (Replays is { } replays)
+                        replays.Shelf.AfterFrame(engine, replays.Recorder, replays.Setup);
+                    TakeTheaterRequests();
+                }
 
                 if (n == 1)
                 {
@@ -270,7 +352,7 @@ public sealed class WindowHost : IGameHost
                     if (!o.Mute)
                         audio = RaylibAudioOutput.TryOpen(engine.Audio.SampleRate, log);
                 }
-                audio?.Pump(engine.Audio);
+                audio?.Pump(Viewer?.Engine.Audio ?? engine.Audio);
                 if (n == FirstScreensSizedFrame)
                     KeepFirstScreensFontSizes();
                 if (lastFrame || engine.Application.QuitRequested || stop.IsCancellationRequested)
@@ -280,7 +362,8 @@ public sealed class WindowHost : IGameHost
 
         private void ConnectPresenter()
         {
-            engine.SetScreenSize(window.Width, window.Height);
+            SetScreenSize();
+            Replays?.Shelf.AfterFrame(engine, Replays.Value.Recorder, Replays.Value.Setup);
             var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
             engine.Presenter = card is null
                 ? presenter.Present
@@ -309,15 +392,40 @@ public sealed class WindowHost : IGameHost
                 _focused = f;
                 if (!f)
                     input.Reset();
+                Replays?.Recorder.AddEvent(HostEvent.Focus(f));
                 engine.SetFocus(f);
             }
-            engine.SetScreenSize(window.Width, window.Height);
+            SetScreenSize();
             input.Collect(_frame, window.Height);
             bool down = _frame.PointerDown;
             _showcase?.TakeInput(_frame, window.Width, window.Height, _pointerWasDown);
             _pointerWasDown = down;
             if (input.FullScreenToggleRequested)
                 window.ToggleFullScreen();
+        }
+
+        private void TakeTheaterRequests()
+        {
+            if (Theater is not { } theater)
+                return;
+            if (theater.Requested is { } replay && MakeViewer is { } make)
+                Viewer = make(replay);
+            theater.Requested = null;
+            if (theater.ListRequested)
+                List = ReplayList.Open(theater.Shelf.Folder);
+            theater.ListRequested = false;
+        }
+
+        private void SetScreenSize()
+        {
+            int w = window.Width, h = window.Height;
+            if (w != _recordedWidth || h != _recordedHeight)
+            {
+                _recordedWidth = w;
+                _recordedHeight = h;
+                Replays?.Recorder.AddEvent(HostEvent.Resize(Math.Max(1, w), Math.Max(1, h)));
+            }
+            engine.SetScreenSize(w, h);
         }
 
         private void KeepFirstScreensFontSizes()

@@ -15,6 +15,12 @@ public sealed record ReplaySetup
     /// <summary>The course starts at once, without the menu (the headless course).</summary>
     public bool StartPlaying { get; init; }
 
+    /// <summary>The game had rewarded videos to offer (the window's), whose readiness is on the tape; else none.</summary>
+    public bool VideoAds { get; init; }
+
+    /// <summary>The game could show replays (its watch buttons were there to press); a replay stands one in that shows nothing.</summary>
+    public bool Theater { get; init; }
+
     /// <summary>The run's speed against the normal game (an assist speed below 1); 1 for a normal run.</summary>
     public float SpeedFactor { get; init; } = 1f;
 

@@ -68,6 +68,8 @@ public sealed class RunReplay
             w.Write(Setup.Tutorial);
             w.Write(Setup.StartPlaying);
             w.Write(Setup.SpeedFactor);
+            w.Write(Setup.VideoAds);
+            w.Write(Setup.Theater);
             SessionRecording.WriteText(w, Mode);
             SessionRecording.WriteText(w, Claim.Mode);
             w.Write(Claim.Score);
@@ -123,6 +125,8 @@ public sealed class RunReplay
                 Tutorial = r.ReadBoolean(),
                 StartPlaying = r.ReadBoolean(),
                 SpeedFactor = r.ReadSingle(),
+                VideoAds = r.ReadBoolean(),
+                Theater = r.ReadBoolean(),
             };
             if (!(setup.SpeedFactor is > 0f and <= 1f) || !(setup.BotMistakes is >= 0f and <= 1f))
                 throw new ReplayFileException("the replay's speed or bot is out of range");

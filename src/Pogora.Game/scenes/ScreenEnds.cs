@@ -56,6 +56,7 @@ internal static class ScreenEnds
         w.Icon("Coin", "coin", HudPlace.In(effect, -1.5f, 0), 1.3f);
         effect.SetActive(false);
 
+        var watch = Watch(s, card, "GameOverWatch");
         ui.gameOverObjects = [card];
         ui._ReviveButton = offer;
         ui.gameOver_ReviveButton = revive.GameObject;
@@ -64,7 +65,7 @@ internal static class ScreenEnds
         ui.gameOver_NoNet = noNet;
         ui.gameover_NoAds = noAds;
         ui._RevivedWithCoinsEffect = effect;
-        s.AddNav("gameover", card, ui.goToMenu, restart, revive, home);
+        s.AddNav("gameover", card, ui.goToMenu, restart, revive, home, watch);
     }
 
     // The restart pill makes room for the menu button beside it.
@@ -76,6 +77,17 @@ internal static class ScreenEnds
         var home = s.W.Round(name, "home", HudPlace.In(card, 2.25f, -2.55f), Palette.Blue, s.Ui.goToMenu);
         home.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         return home;
+    }
+
+    /// <summary>Watch the run that just ended, where the host keeps replays: a small button in the card's top corner.</summary>
+    private static Button Watch(HudScreens s, GameObject card, string name)
+    {
+        var engine = card.Scene!.Engine;
+        var watch = s.W.Round(name, "play", HudPlace.In(card, 2.3f, 2.85f), Palette.Teal,
+            () => engine.Services.TryGet<IReplayTheater>()?.WatchLast());
+        watch.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
+        watch.GameObject.AddComponent<ShownWithReplays>();
+        return watch;
     }
 
     private static GameObject Face(HudScreens s, GameObject face, string name, string icon, string text)
@@ -140,9 +152,10 @@ internal static class ScreenEnds
             g.moved = [stars.Transform, again.Transform, home.Transform];
             g.shiftWhenClosed = [-0.5f, 0.55f, 0.55f];
         });
+        var watch = Watch(s, card, "HighScoreWatch");
         ui.highScoreObjects = [card];
         ui.highScore_CoinButton = doubleCoins.GameObject;
-        s.AddNav("highscore", card, ui.goToMenu, again, doubleCoins, home);
+        s.AddNav("highscore", card, ui.goToMenu, again, doubleCoins, home, watch);
     }
 
     // The best-score line's fireworks, launched around the card while it shows: bigger and brighter

@@ -37,10 +37,16 @@ internal static class ScreenMenus
         mode.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         switcher = mode.GameObject.AddComponent<ModeSwitch>();
         HudScreens.Localized(HudWidgets.PillLabel(mode));
-        ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject];
+        // The kept replays, beside the best they may hold (where the host keeps replays).
+        var engine = title.Scene!.Engine;
+        var replays = w.Round("ReplaysButton", "video", HudPlace.At(top, new Vector2(2.2f, -2.9f)), Palette.Teal,
+            () => engine.Services.TryGet<IReplayTheater>()?.OpenList());
+        replays.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
+        replays.GameObject.AddComponent<ShownWithReplays>(r => r.list = true);
+        ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject, replays.GameObject];
 
         BuildQuit(s);
-        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode, shop);
+        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode, shop, replays);
         BuildCredits(s);
         BuildSettings(s);
     }

@@ -89,10 +89,13 @@ public sealed partial class MyAds : Component
     {
         while (_eventLines.TryDequeue(out var line))
             Log.Info(line);
-        if (!_closed)
+        // A show's outcome comes from the ad's own thread; it reaches the game here, on the tape while a
+        // show is open, so that a replay sees it in the same frame.
+        var tape = _opened ? Engine.Services.TryGet<IAnswerTape>() : null;
+        if (!(tape?.Record("ads.closed", _closed) ?? _closed))
             return;
         writeToConsole("Reward Closed : True");
-        if (_complete)
+        if (tape?.Record("ads.complete", _complete) ?? _complete)
         {
             writeToConsole("Reward Complete : True");
             Log.Info("REWARD COMPLETE FROM UPDATE");

@@ -1,3 +1,3 @@
 namespace Pogora.Platform;
 
-public enum HostEventKind : byte { Focus, Resize }
+public enum HostEventKind : byte { Focus, Resize, QuickPresses }

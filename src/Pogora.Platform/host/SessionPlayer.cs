@@ -80,8 +80,11 @@ internal sealed class SessionPlayer
             int n = _r.Read7BitEncodedInt();
             for (int i = 0; i < n; i++)
             {
-                if ((HostEventKind)_r.ReadByte() == HostEventKind.Focus)
+                var kind = (HostEventKind)_r.ReadByte();
+                if (kind == HostEventKind.Focus)
                     engine.SetFocus(_r.ReadBoolean());
+                else if (kind == HostEventKind.QuickPresses)
+                    input.QuickPresses = _r.Read7BitEncodedInt();
                 else
                     engine.SetScreenSize(_r.ReadInt32(), _r.ReadInt32());
             }

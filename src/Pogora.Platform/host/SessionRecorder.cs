@@ -36,6 +36,9 @@ internal sealed class SessionRecorder
 
     public void AddFrame(float delta, InputFrame input)
     {
+        // Clicks that came and went between two frames travel with the window's events.
+        if (input.QuickPresses > 0)
+            _pendingEvents.Add(new HostEvent(HostEventKind.QuickPresses, false, input.QuickPresses, 0));
         var flags = FrameFlags.None;
         if (BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(_lastDelta))
             flags |= FrameFlags.NewDelta;
@@ -100,6 +103,8 @@ internal sealed class SessionRecorder
                 _w.Write((byte)e.Kind);
                 if (e.Kind == HostEventKind.Focus)
                     _w.Write(e.HasFocus);
+                else if (e.Kind == HostEventKind.QuickPresses)
+                    _w.Write7Bit(e.Width);
                 else
                 {
                     _w.Write(e.Width);

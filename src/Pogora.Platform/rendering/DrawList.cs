@@ -81,6 +81,13 @@ public sealed class DrawList
         Saturation = 1f;
     }
 
+    /// <summary>Drops what was added after the first <paramref name="count"/> commands and <paramref name="textCount"/> texts (an overlay drawn for one frame).</summary>
+    public void Truncate(int count, int textCount)
+    {
+        Count = Math.Clamp(count, 0, Count);
+        TextCount = Math.Clamp(textCount, 0, TextCount);
+    }
+
     public ref DrawCommand Add()
     {
         if (Count == _commands.Length)

@@ -25,6 +25,8 @@ internal sealed class RecordedRuns
         engine.Services.Set<IAnswerTape>(tape);
         engine.Services.Set<IClock>(new FixedClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), tape));
         engine.Services.Set<INetworkReachability>(new FixedNetworkReachability(NetworkReachability.NotReachable, tape));
+        // A score service of the host's own, whose clock is not the game's (the desktop's keeps its dates so).
+        engine.Services.Set<IGameService>(new OfflineGameService());
         engine.Services.Set<IRewardedVideoAds>(new OfflineRewardedVideoAds());
         engine.Services.Set<ILocalization>(GameTerms.Create());
         engine.Services.Set(new DevShortcuts { Enabled = false });
