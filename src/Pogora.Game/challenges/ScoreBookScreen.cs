@@ -38,6 +38,10 @@ public sealed class ScoreBookScreen : Component
     public SpriteRenderer[] tabFills = [];
     public PlayerNamePrompt? namePrompt;
 
+    /// <summary>Per row: a button over the whole row that plays the run of an online board's line.</summary>
+    public GameObject[] watchRows = [];
+    private OnlineReplayRequest? _watching;
+
     public const int LocalBoard = 0, WorldBoard = 1, TodayBoard = 2;
     private static readonly Color TabOn = Palette.Orange, TabOff = Palette.Teal;
 
@@ -124,8 +128,41 @@ public sealed class ScoreBookScreen : Component
 
     private DateTime Clock() => Engine.Services.TryGet<IClock>()?.Now ?? new DateTime(2000, 1, 1);
 
+    /// <summary>Fetches the run of the online board's line and plays it in the theater.</summary>
+    public void Watch(int line)
+    {
+        if (_online is null || line < 0 || line >= OnlineLines.Count || _watching is { IsDone: false })
+            return;
+        _watching = _online.FetchReplay(OnlineLines[line].RunId);
+        if (note is not null)
+            note.Text = GameTerms.Get(_terms!, "BoardLoading");
+    }
+
+    private void TakeReplay(OnlineReplayRequest request)
+    {
+        _watching = null;
+        string? problem = request.Error;
+        if (problem is null)
+        {
+            try
+            {
+                Engine.Services.TryGet<IReplayTheater>()?.Watch(RunReplay.FromBytes(request.Replay));
+            }
+            catch (ReplayFileException e)
+            {
+                problem = e.Message;
+            }
+        }
+        if (problem is not null)
+            Log.Warning("scores: the run cannot be watched: " + problem);
+        if (note is not null)
+            note.Text = problem is null ? "" : GameTerms.Get(_terms!, "ReplayAway");
+    }
+
     protected override void Update()
     {
+        if (_watching is { IsDone: true } watching)
+            TakeReplay(watching);
         // The board arrives on the main loop; it is drawn on the frame it does.
         if (_request is { IsDone: true } && _showing == true && _board != LocalBoard)
         {
@@ -164,6 +201,8 @@ public sealed class ScoreBookScreen : Component
                 discs[i].Enabled = false;
             if (i < pictures.Length)
                 pictures[i].Enabled = false;
+            if (i < watchRows.Length)
+                watchRows[i].SetActive(false);
             if (i < rows.Length)
                 rows[i].LocalPosition = new System.Numerics.Vector3(0, !leaderboard ? AchievementTop - i * AchievementStep
                     : tabs ? BoardsScoreTop - i * BoardsScoreStep : ScoreTop - i * ScoreStep, 0);
@@ -228,6 +267,9 @@ public sealed class ScoreBookScreen : Component
             names[i].RichText = false;
             names[i].Text = filled ? _lines[i].Name : "-";
             values[i].Text = filled ? _lines[i].Score.ToString(CultureInfo.InvariantCulture) : "";
+            // A line of the world's board can be watched where a theater is there to play it.
+            if (i < watchRows.Length)
+                watchRows[i].SetActive(filled && Engine.Services.TryGet<IReplayTheater>() is not null);
             bool mine = filled && string.Equals(_lines[i].Name, me, StringComparison.OrdinalIgnoreCase);
             names[i].Color = !filled ? Palette.Ink.WithAlpha(0.35f) : mine ? Palette.Orange : Palette.Ink;
         }

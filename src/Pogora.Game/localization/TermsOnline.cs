@@ -16,7 +16,7 @@ public static class TermsOnline
         ["NameOk"] = "OK",
         ["NameLater"] = "NOT NOW",
         ["NameUnsaved"] = "The name could not be saved",
-        ["Watch"] = "WATCH",
+        ["ReplayAway"] = "This run cannot be played here",
     };
 
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
@@ -32,7 +32,7 @@ public static class TermsOnline
         ["NameOk"] = "OK",
         ["NameLater"] = "SPÄTER",
         ["NameUnsaved"] = "Der Name konnte nicht gespeichert werden",
-        ["Watch"] = "ANSEHEN",
+        ["ReplayAway"] = "Dieser Lauf kann hier nicht abgespielt werden",
     };
 
     public static readonly IReadOnlyDictionary<string, string> Spanish = new Dictionary<string, string>
@@ -48,6 +48,6 @@ public static class TermsOnline
         ["NameOk"] = "OK",
         ["NameLater"] = "AHORA NO",
         ["NameUnsaved"] = "No se pudo guardar el nombre",
-        ["Watch"] = "VER",
+        ["ReplayAway"] = "Esta partida no se puede ver aquí",
     };
 }

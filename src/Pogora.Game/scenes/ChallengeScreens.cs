@@ -231,6 +231,7 @@ public static class ChallengeScreens
         screen.discs = new SpriteRenderer[ScoreBookScreen.Rows];
         screen.pictures = new SpriteRenderer[ScoreBookScreen.Rows];
         screen.rows = new Transform[ScoreBookScreen.Rows];
+        screen.watchRows = new GameObject[10];
         for (int i = 0; i < ScoreBookScreen.Rows; i++)
         {
             var row = kit.Kit.Child("Row", root.Transform, new Vector2(0, 4.4f - i * 0.68f)).Transform;
@@ -244,6 +245,8 @@ public static class ChallengeScreens
             screen.names[i].Alignment = TextAlign.Left;
             screen.values[i] = kit.FitLabel("Value", row, "", 0.42f, new Vector2(3.6f, 0), Palette.Orange, 1.6f);
             screen.values[i].Alignment = TextAlign.Right;
+            if (i < screen.watchRows.Length)
+                screen.watchRows[i] = BuildWatchRow(kit, row, screen, i);
         }
         screen.note = kit.FitLabel("Note", root.Transform, "", 0.42f, new Vector2(0, -5.35f), Palette.Ink, 7f);
         var art = kit.Kit.Content;
@@ -282,7 +285,25 @@ public static class ChallengeScreens
         var widgets = new List<InterfaceWidget> { book.Transform.Find("CloseScores")!.GameObject.GetComponent<Button>()! };
         foreach (var tab in book.boardTabs!.Transform.Children)
             widgets.Add(tab.GameObject.GetComponent<Button>()!);
+        foreach (var line in book.watchRows)
+            widgets.Add(line.GetComponent<Button>()!);
         nav.screens.Insert(1, new NavScreen { name = "scores", marker = book.GameObject, widgets = [.. widgets], back = book.Close });
+    }
+
+    // The whole line is the button, marked by a small play sign between the name and the score.
+    private static GameObject BuildWatchRow(HudWidgets kit, Transform row, ScoreBookScreen screen, int line)
+    {
+        var go = kit.Kit.Child("Watch", row, Vector2.Zero);
+        var size = new Vector2(7.8f, 0.86f);
+        var face = kit.Kit.Child("Face", go.Transform, Vector2.Zero);
+        kit.Stretched("Sign", face.Transform, InterfaceNames.Icon("play"), new Vector2(2.45f, 0), new Vector2(0.36f, 0.36f), Palette.Teal, 9);
+        go.AddComponent<Button>(b =>
+        {
+            b.Size = size;
+            b.PressedVisual = face.Transform;
+        }).OnClick.AddListener(() => screen.Watch(line));
+        go.SetActive(false);
+        return go;
     }
 
     private static PlayerNamePrompt BuildNamePrompt(HudWidgets kit, ScoreBookScreen book)

@@ -32,5 +32,12 @@ public sealed class FakeOnlineBoards : IOnlineBoards
         return request;
     }
 
-    public OnlineReplayRequest FetchReplay(long runId) => new();
+    public List<(long RunId, OnlineReplayRequest Request)> ReplayFetches { get; } = new();
+
+    public OnlineReplayRequest FetchReplay(long runId)
+    {
+        var request = new OnlineReplayRequest();
+        ReplayFetches.Add((runId, request));
+        return request;
+    }
 }

@@ -6,10 +6,12 @@ namespace Pogora.Game.Tests.Online;
 
 public class OnlineBoardScreenTests
 {
-    private static (HeadlessHost Host, ScoreBookScreen Screen, MySocial Social) Open(FakeOnlineBoards boards)
+    private static (HeadlessHost Host, ScoreBookScreen Screen, MySocial Social) Open(FakeOnlineBoards boards, IReplayTheater? theater = null)
     {
         var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(11));
         host.Engine.Services.Set<IOnlineBoards>(boards);
+        if (theater is not null)
+            host.Engine.Services.Set(theater);
         host.Engine.Services.Set<IClock>(new FixedClock(new DateTime(2026, 12, 24, 23, 30, 0, DateTimeKind.Utc)));
         host.Load(s => EndlessScene.Build(s, GameContent.Blank, new EndlessOptions()));
         host.RunSeconds(1.1f);
@@ -85,5 +87,49 @@ public class OnlineBoardScreenTests
         host.Step();
         Assert.Equal("The score server cannot be reached", screen.note.Text);
         Assert.Equal("-", screen.names[0].Text);
+    }
+
+    [Fact]
+    public void A_line_of_the_world_board_is_watched_in_the_theater_and_a_damaged_replay_says_so()
+    {
+        var boards = new FakeOnlineBoards();
+        boards.SetPlayerName("Ada");
+        var theater = new WatchingTheater();
+        var (host, screen, social) = Open(boards, theater);
+        social.ShowLeaderboard();
+        screen.ShowBoard(ScoreBookScreen.WorldBoard);
+        boards.Fetches[^1].Request.Complete([new OnlineBoardLine(1, "Bo", 90, 7)]);
+        host.Step();
+        Assert.True(screen.watchRows[0].ActiveSelf);
+        Assert.False(screen.watchRows[1].ActiveSelf);
+
+        screen.watchRows[0].GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(7, boards.ReplayFetches.Single().RunId);
+        var run = new Replay.RecordedRuns(9, 0, 0.3f, realContent: false).Play(4000).Runs[0];
+        boards.ReplayFetches[0].Request.Complete(run.ToBytes());
+        host.Step();
+        Assert.Equal(run.Claim, theater.Watched.Single().Claim);
+
+        screen.watchRows[0].GetComponent<Button>()!.OnClick.Invoke();
+        boards.ReplayFetches[1].Request.Complete([1, 2, 3]);
+        host.Step();
+        Assert.Single(theater.Watched);
+        Assert.Equal("This run cannot be played here", screen.note!.Text);
+    }
+
+    private sealed class WatchingTheater : IReplayTheater
+    {
+        public List<RunReplay> Watched { get; } = new();
+        public bool CanWatchLast => false;
+
+        public void WatchLast()
+        {
+        }
+
+        public void OpenList()
+        {
+        }
+
+        public void Watch(RunReplay replay) => Watched.Add(replay);
     }
 }
