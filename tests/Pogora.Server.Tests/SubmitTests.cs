@@ -100,6 +100,25 @@ public sealed class SubmitTests : IDisposable
     }
 
     [Fact]
+    public async Task Past_a_few_waiting_proofs_a_core_the_server_says_it_is_busy_and_when_to_send_again()
+    {
+        using var server = new ServerFactory(configure: o =>
+        {
+            o.ProofWorkers = 1;
+            o.ProofBudgetMs = 1000;
+        });
+        var client = await server.StartAsync();
+        var slow = TextReplayProver.Replay(5, extra: "slow=1");
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 7).Select(_ => ServerFactory.Submit(client, "Ada", slow, 5)));
+
+        var busy = answers.Where(a => a.StatusCode == HttpStatusCode.ServiceUnavailable).ToList();
+        Assert.InRange(busy.Count, 1, 2);
+        Assert.Equal(TimeSpan.FromSeconds(5), busy[0].Headers.RetryAfter?.Delta);
+        Assert.All(answers.Except(busy), a => Assert.Equal(HttpStatusCode.BadRequest, a.StatusCode));
+    }
+
+    [Fact]
     public async Task The_rules_say_what_a_client_must_know_before_submitting()
     {
         var client = await _server.StartAsync();

@@ -7,4 +7,7 @@ public enum ProofOutcome
     ForeignVersion,
     TooLong,
     OverBudget,
+
+    /// <summary>Not looked at: too many runs wait to be proven. The client sends it again later.</summary>
+    Busy,
 }

@@ -10,6 +10,8 @@ public sealed class ProofRunner : IDisposable
     private readonly SemaphoreSlim _cores;
     private readonly TimeSpan _budget;
     private readonly ProofLimits _limits;
+    private readonly int _maxWaiting;
+    private int _waiting;
 
     public ProofRunner(IRunProver prover, ServerOptions options)
     {
@@ -18,13 +20,27 @@ public sealed class ProofRunner : IDisposable
         _cores = new SemaphoreSlim(cores, cores);
         _budget = TimeSpan.FromMilliseconds(options.ProofBudgetMs);
         _limits = new ProofLimits(options.MaxReplayFrames);
+        // Each waiting submission holds its body: past a few per core the server says it is busy.
+        _maxWaiting = cores * 4;
     }
 
     public int SimulationVersion => _prover.SimulationVersion;
 
     public async Task<RunProof> ProveAsync(byte[] replay, CancellationToken aborted)
     {
-        await _cores.WaitAsync(aborted).ConfigureAwait(false);
+        if (Interlocked.Increment(ref _waiting) > _maxWaiting)
+        {
+            Interlocked.Decrement(ref _waiting);
+            return RunProof.Refused(ProofOutcome.Busy, "the server is proving as many runs as it can; send the run again later");
+        }
+        try
+        {
+            await _cores.WaitAsync(aborted).ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _waiting);
+        }
         try
         {
             using var budget = CancellationTokenSource.CreateLinkedTokenSource(aborted);

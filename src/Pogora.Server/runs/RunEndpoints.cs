@@ -60,6 +60,9 @@ public static class RunEndpoints
         {
             case ProofOutcome.Proven:
                 break;
+            case ProofOutcome.Busy:
+                request.HttpContext.Response.Headers.RetryAfter = "5";
+                return Refuse(proof.Reason, StatusCodes.Status503ServiceUnavailable);
             case ProofOutcome.OverBudget:
                 return Refuse($"the replay could not be proven within {o.ProofBudgetMs} ms");
             default:
