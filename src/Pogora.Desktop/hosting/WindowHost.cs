@@ -107,7 +107,11 @@ public sealed class WindowHost : IGameHost
     /// </summary>
     public static ReplayViewer Viewer(RunReplay replay, GameSetup setup, ITextMeasurer measurer, DebugLog log)
     {
-        var content = replay.Setup.Content == setup.ReplaySetup.Content ? setup.Library.Content : null;
+        var library = setup.Library;
+        var sounds = library.SoundList.Count > 0 ? library.SoundList.ToDictionary(p => p.Name, p => p.Clip, StringComparer.Ordinal) : null;
+        var art = library.Art;
+        var content = ReplayContent.ForDisplay(replay.Setup.Content, art is null ? null : name => art.TryGet(name, out var s) ? s : null,
+            sounds is null ? null : name => sounds.GetValueOrDefault(name));
         bool mute = setup.Options.Mute;
         return new ReplayViewer(replay, r =>
         {

@@ -90,7 +90,7 @@ public sealed class ReplayList
             Fill(list, left, y + 2, w, rowH - 4, i == _selected ? Gold : Card);
             var row = _rows[i];
             string text = row.Replay is { } r ? Describe(r, row.IsBest) : Path.GetFileName(row.Path) + ": " + row.Problem;
-            ref var label = ref list.AddText(text, new Vector2(left + rowH * 0.4f, y + rowH * 0.22f), rowH * 0.5f, row.Replay is null ? Grey : Ink);
+            ref var label = ref list.AddText(text, new Vector2(left + rowH * 0.4f, y + rowH * 0.26f), rowH * 0.44f, row.Replay is null ? Grey : Ink);
             label.Align = TextAlign.Left;
             label.Bold = row.IsBest;
         }
@@ -103,7 +103,7 @@ public sealed class ReplayList
     {
         string when = r.RecordedAt.ToLocalTime().ToString("MMM d HH:mm", CultureInfo.InvariantCulture);
         string head = best ? "BEST " + r.Mode.ToUpperInvariant() : when + "  " + r.Mode;
-        return $"{head}   {r.Claim.Score} pts · {r.Claim.Coins} coins · {r.Claim.Frames / 60} s";
+        return $"{head}   {r.Claim.Score} · {r.Claim.Coins} coins";
     }
 
     private void HandleInput(InputFrame input, int height, float rowH, float top, float left, float w)

@@ -27,6 +27,7 @@ public sealed class ReplayShelf
     private string? _runFile;
     private int _runFileStart = -1;
     private IOnlineBoards? _online;
+    private bool _failing;
 
     public ReplayShelf(string? folder, DebugLog log, IFileSystem? fileSystem = null)
     {
@@ -95,10 +96,14 @@ public sealed class ReplayShelf
                 _bestScores[replay.Mode] = replay.Claim.Score;
             }
             Prune();
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Warning("replays: could not keep the run (" + e.Message + ")");
+            // Said once while the disk keeps refusing, again after it took one.
+            if (!_failing)
+                _log.Warning("replays: could not keep the run (" + e.Message + "); the game plays on");
+            _failing = true;
         }
     }
 

@@ -9,7 +9,7 @@ namespace Pogora.Desktop;
 /// Watches a replay in the window: the recorded run plays on an engine of its own (its store in memory,
 /// no service of the player's), so nothing of the player's progress changes. A bar along the bottom
 /// pauses it, sets the pace (0.5×, 1×, 2×, 4×: the same frames, shown faster or slower) and jumps along
-/// the run. Keys: Space pauses, 1 to 4 set the pace, the right arrow jumps five seconds on, Escape or
+/// the run. Keys: Space, Enter or P pauses, 1 to 4 set the pace, the right arrow jumps five seconds on, Escape or
 /// Backspace leaves.
 /// </summary>
 public sealed class ReplayViewer
@@ -104,7 +104,7 @@ public sealed class ReplayViewer
                 continue;
             switch (k.Key)
             {
-                case Key.Space:
+                case Key.Space or Key.Enter or Key.P:
                     Paused = !Paused;
                     break;
                 case Key.Escape or Key.Backspace:
@@ -196,8 +196,15 @@ public sealed class ReplayViewer
         var pause = PauseButton(width, height);
         if (Paused)
         {
-            ref var play = ref list.AddText("▶", new Vector2(pause.X + pause.Width / 2, pause.Y + pause.Height * 0.1f), pause.Height * 0.8f, Gold);
-            play.Align = TextAlign.Center;
+            // A play triangle, in thin slices narrowing to its point.
+            const int Slices = 12;
+            float sliceH = pause.Height * 0.7f / Slices;
+            for (int i = 0; i < Slices; i++)
+            {
+                float mid = (i + 0.5f) / Slices;
+                float len = pause.Width * 0.7f * (1f - MathF.Abs(mid - 0.5f) * 2f);
+                Fill(list, new Rect(pause.X + pause.Width * 0.2f, pause.Y + pause.Height * 0.15f + i * sliceH, len, sliceH + 0.5f), Gold);
+            }
         }
         else
         {

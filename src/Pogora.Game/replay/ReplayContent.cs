@@ -32,6 +32,21 @@ public static class ReplayContent
         return GameContentSources.From(sprites, clips);
     }
 
+    /// <summary>
+    /// Content to watch a replay with: the real pictures and sounds where there are, stand-ins by the same
+    /// names where the run had a kind the viewer lacks (a muted viewer of a run with sound), nothing where
+    /// the run had none. The same names, so the same draws.
+    /// </summary>
+    public static GameContent ForDisplay(ReplayContentKind kind, Func<string, Sprite?>? art, Func<string, AudioClip?>? sounds)
+    {
+        if ((kind & ReplayContentKind.Art) == 0)
+            return GameContent.Blank;
+        Func<string, Sprite?> sprites = art ?? (name => Sprites.Value.GetValueOrDefault(name));
+        Func<string, AudioClip?> clips = (kind & ReplayContentKind.Sounds) == 0 ? _ => null
+            : sounds ?? (name => Clips.Value.GetValueOrDefault(name));
+        return GameContentSources.From(sprites, clips);
+    }
+
     private static Dictionary<string, Sprite> MakeSprites()
     {
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);

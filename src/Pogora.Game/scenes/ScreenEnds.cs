@@ -83,7 +83,7 @@ internal static class ScreenEnds
     private static Button Watch(HudScreens s, GameObject card, string name)
     {
         var engine = card.Scene!.Engine;
-        var watch = s.W.Round(name, "play", HudPlace.In(card, 2.3f, 2.85f), Palette.Teal,
+        var watch = s.W.Round(name, "play", HudPlace.In(card, 2.55f, 3.45f), Palette.Teal,
             () => engine.Services.TryGet<IReplayTheater>()?.WatchLast());
         watch.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
         watch.GameObject.AddComponent<ShownWithReplays>();

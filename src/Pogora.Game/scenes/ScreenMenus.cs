@@ -46,7 +46,7 @@ internal static class ScreenMenus
         ui.mainScreenObjects = [play.GameObject, title, tagline, bestCaption, best, row, mode.GameObject, replays.GameObject];
 
         BuildQuit(s);
-        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode, shop, replays);
+        s.AddNav("menu", play.GameObject, () => s.Back?.quitPopup(), play, settings, tutorial, credits, mode, replays, shop);
         BuildCredits(s);
         BuildSettings(s);
     }

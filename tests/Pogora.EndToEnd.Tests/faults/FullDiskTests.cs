@@ -11,7 +11,7 @@ public class FullDiskTests
         disk=$1 seed=$2 after=$3
         shift 3
         mount -t tmpfs -o size=64k tmpfs "$disk" || exit 90
-        for f in "$seed"/*; do if [ -f "$f" ]; then cp "$f" "$disk"/ || exit 91; fi; done
+        find "$seed" -maxdepth 1 -type f -exec cp {} "$disk"/ \; || exit 91
         dd if=/dev/zero of="$disk/filler" bs=1k 2>/dev/null
         "$@"
         rc=$?

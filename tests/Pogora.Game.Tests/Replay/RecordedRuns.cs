@@ -10,7 +10,8 @@ namespace Pogora.Game.Tests.Replay;
 /// </summary>
 internal sealed class RecordedRuns
 {
-    public RecordedRuns(ulong seed, int buildIndex, float mistakes, bool realContent, float frameTime = 1f / 60f)
+    public RecordedRuns(ulong seed, int buildIndex, float mistakes, bool realContent, float frameTime = 1f / 60f,
+        Func<IAnswerTape, IRewardedVideoAds>? videoAds = null)
     {
         Setup = new ReplaySetup
         {
@@ -19,6 +20,7 @@ internal sealed class RecordedRuns
             BotMistakes = mistakes,
             BotSeed = seed ^ 0xB07,
             StartPlaying = true,
+            VideoAds = videoAds is not null,
         };
         var tape = new Answers();
         var engine = new Engine(new SeededRandom(seed), new MemorySettingsStore());
@@ -27,7 +29,7 @@ internal sealed class RecordedRuns
         engine.Services.Set<INetworkReachability>(new FixedNetworkReachability(NetworkReachability.NotReachable, tape));
         // A score service of the host's own, whose clock is not the game's (the desktop's keeps its dates so).
         engine.Services.Set<IGameService>(new OfflineGameService());
-        engine.Services.Set<IRewardedVideoAds>(new OfflineRewardedVideoAds());
+        engine.Services.Set(videoAds?.Invoke(tape) ?? new OfflineRewardedVideoAds());
         engine.Services.Set<ILocalization>(GameTerms.Create());
         engine.Services.Set(new DevShortcuts { Enabled = false });
         Recorder = new SceneSessionRecorder(engine);
