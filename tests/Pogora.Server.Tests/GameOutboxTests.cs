@@ -138,6 +138,31 @@ public sealed class GameOutboxTests : IDisposable
         Assert.NotNull(failed.Error);
     }
 
+    [Theory]
+    [InlineData("https://scores.example/", "https://scores.example/api/boards/endless?count=10")]
+    [InlineData("https://scores.example/pogora", "https://scores.example/pogora/api/boards/endless?count=10")]
+    [InlineData("https://scores.example/pogora/", "https://scores.example/pogora/api/boards/endless?count=10")]
+    public async Task The_server_address_may_be_a_folder(string server, string asked)
+    {
+        var seen = new List<Uri>();
+        using var client = new ScoreServerClient(new Uri(server), new Answering(seen, """{"lines":[{"rank":1,"name":"<i>x","score":3,"runId":4}]}"""));
+
+        var lines = await client.BoardAsync("endless", null, 10, CancellationToken.None);
+
+        Assert.Equal(asked, seen.Single().ToString());
+        // A name that breaks the rules is not shown as the server sent it.
+        Assert.Equal("?", lines.Single().Name);
+    }
+
+    private sealed class Answering(List<Uri> seen, string body) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            seen.Add(request.RequestUri!);
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(body) });
+        }
+    }
+
     /// <summary>Fails a request where <c>fails</c> says so: before sending it (no network) or after (the answer lost).</summary>
     private sealed class FailingHandler(Func<bool> fails, HttpMessageHandler? inner = null, bool afterSending = false) : DelegatingHandler(inner ?? new HttpClientHandler())
     {

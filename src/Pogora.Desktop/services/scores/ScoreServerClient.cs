@@ -22,7 +22,8 @@ public sealed class ScoreServerClient : IDisposable
 
     public ScoreServerClient(Uri server, HttpMessageHandler? handler = null, TimeSpan? timeout = null)
     {
-        _server = server;
+        // "https://host/pogora" is a folder: the endpoints go under it, not beside it.
+        _server = server.AbsolutePath.EndsWith('/') ? server : new Uri(server.GetLeftPart(UriPartial.Path) + "/");
         // Redirects are not followed: runs go to the address the player set, nowhere else.
         _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false })
         {
