@@ -86,12 +86,14 @@ public sealed class GameOutboxTests : IDisposable
     }
 
     [Fact]
-    public async Task Nothing_is_sent_before_a_name_is_chosen_nor_for_an_assisted_run_and_a_refused_run_leaves_the_outbox()
+    public async Task A_run_made_before_a_name_is_sent_under_the_name_chosen_an_assisted_run_never_and_a_refused_run_leaves_the_outbox()
     {
         await _server.StartAsync();
         using var boards = Boards(_server.Server.CreateHandler());
 
         boards.Send(Run(5));
+        Thread.Sleep(200);
+        Assert.Equal((1, 0L), (boards.Pending, RunsKept()));
         Assert.False(boards.SetPlayerName("<b>"));
         Assert.True(boards.SetPlayerName("Ada"));
         boards.Send(Run(6, assisted: true));
@@ -99,7 +101,7 @@ public sealed class GameOutboxTests : IDisposable
         boards.Send(Run(8));
 
         Assert.True(Eventually(() => boards.Pending == 0));
-        Assert.Equal(1, RunsKept());
+        Assert.Equal(2, RunsKept());
         _mainLoop.RunPending();
         Assert.Contains(_log.Lines, l => l.Contains("refused a run of score 99", StringComparison.Ordinal));
     }

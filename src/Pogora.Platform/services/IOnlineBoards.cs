@@ -19,7 +19,7 @@ public interface IOnlineBoards
     /// <summary>Runs queued and not yet confirmed by the server.</summary>
     int Pending { get; }
 
-    /// <summary>Queues a finished run under the player's name; ignored while disabled or unnamed.</summary>
+    /// <summary>Queues a finished run; one made before the player chose a name is sent once there is one. Ignored while disabled.</summary>
     void Send(OnlineRun run);
 
     /// <summary>The best <paramref name="count"/> of a mode's board: all time, or one day (yyyy-MM-dd, UTC).</summary>

@@ -70,16 +70,28 @@ public sealed class DesktopOnlineBoards : IOnlineBoards, IDisposable
         if (!_nameFile.Write(Encoding.UTF8.GetBytes(name)))
             return false;
         PlayerName = name;
+        // Runs made before there was a name go now.
+        if (!_offline && _worker is not null)
+            _wake.Release();
         return true;
     }
 
+    /// <summary>Runs the outbox holds at most; past that a new run is not queued (a server away for weeks).</summary>
+    public const int MaxWaiting = 500;
+
     public void Send(OnlineRun run)
     {
-        if (_outbox is null || run.Assisted || PlayerName.Length == 0)
+        if (_outbox is null || run.Assisted)
             return;
+        if (Pending >= MaxWaiting)
+        {
+            _log.Warning($"scores: {MaxWaiting} runs already wait to be sent; this one is not queued");
+            return;
+        }
         // Ids sort by the time they were made, so the outbox sends in the order the runs were played.
         string id = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString("D15", System.Globalization.CultureInfo.InvariantCulture)
             + "-" + Guid.NewGuid().ToString("N")[..12];
+        // A run made before the player chose a name waits for one; it is sent under the name chosen.
         var queued = new QueuedRun(id, PlayerName, run.Mode, run.Score, run.Coins, run.Death, Convert.ToBase64String(run.Replay));
         lock (_gate)
             _unwritten.Enqueue(queued);
@@ -186,6 +198,12 @@ public sealed class DesktopOnlineBoards : IOnlineBoards, IDisposable
                 {
                     Interlocked.Decrement(ref _pending);
                     continue;
+                }
+                if (run.Name.Length == 0)
+                {
+                    if (PlayerName.Length == 0)
+                        break;
+                    run = run with { Name = PlayerName };
                 }
                 var result = await _client!.SendAsync(run, ct).ConfigureAwait(false);
                 if (result.Outcome == SendOutcome.TryLater)
