@@ -23,6 +23,7 @@ public static class CommandLine
         new("--no-ads", null, "no rewarded videos"),
         new("--settings-url", "URL", "fetch the remote settings from URL (http or https)"),
         new("--no-analytics", null, "keep no analytics events"),
+        new("--leaderboard-url", "URL", "send finished runs to the score server at URL and show its boards\n(https://, or http:// on this machine)"),
         new("--dev", null, "enable the development shortcut keys"),
         new("--headless", null, "run with no window and no sound (fixed 1/60 s steps, as fast as possible);\n" +
             "without --frames it runs until stopped: Ctrl+C or SIGTERM ends it cleanly,\n" +
@@ -100,6 +101,7 @@ public static class CommandLine
         "--capture-dir" => o with { CaptureDir = Folder(name, v!) },
         "--cache-dir" => o with { CacheDir = Folder(name, v!) },
         "--upload-url" => o with { UploadUrl = UploadUrl(name, v!) },
+        "--leaderboard-url" => o with { LeaderboardUrl = UploadUrl(name, v!) },
         "--size" => Size(o, v!),
         "--fullscreen" => o with { FullScreen = true },
         "--mute" => o with { Mute = true },

@@ -46,6 +46,9 @@ public sealed record GameOptions
     public string? SettingsUrl { get; init; }
     public bool NoAnalytics { get; init; }
 
+    /// <summary>The score server finished runs are sent to (wins over "leaderboardUrl" in config.json).</summary>
+    public string? LeaderboardUrl { get; init; }
+
     /// <summary>Write analytics events without pause until stopped (a crash check of the events file).</summary>
     public bool SelfTestAnalytics { get; init; }
 }

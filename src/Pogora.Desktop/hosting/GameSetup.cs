@@ -104,7 +104,7 @@ public sealed class GameSetup
         engine.Services.Set<IRewardedVideoAds>(Options.Offline || Options.NoAds || Options.Headless
             ? new OfflineRewardedVideoAds()
             : new ShowcaseRewardedVideo(ShowcaseLoadDelay, ShowcaseSeconds, tape));
-        DesktopOnline.Register(engine, Options, dataPath, log, config: config);
+        DesktopOnline.Register(engine, Options, dataPath, log, config: config, mainLoop: MainLoop);
     }
 
     /// <summary>Work finished on workers (exports, uploads, screenshots) comes back here, at the end of each frame.</summary>

@@ -26,6 +26,7 @@ public sealed class ReplayShelf
     private RunTally? _tally;
     private string? _runFile;
     private int _runFileStart = -1;
+    private IOnlineBoards? _online;
     private bool _failing;
 
     public ReplayShelf(string? folder, DebugLog log, IFileSystem? fileSystem = null)
@@ -53,6 +54,7 @@ public sealed class ReplayShelf
             _tally = _scene is null ? null : new RunTally(_scene, ReplaySetup.ModeOf(_scene.BuildIndex));
             if (_tally is not null)
                 _tally.RunEnded += result => Keep(recorder, setup, result);
+            _online = engine.Services.TryGet<IOnlineBoards>();
             return; // the new scene's first frame is the next one
         }
         _tally?.AfterFrame();
@@ -67,6 +69,7 @@ public sealed class ReplayShelf
         var replay = new RunReplay(setup with { SpeedFactor = speed }, result.Mode, result, _tally.RunStartFrame, TimeProvider.System.GetUtcNow().UtcDateTime,
             snap.Start, snap.Session);
         LastRun = replay;
+        OnlineRunSending.Send(_online, replay);
         if (Folder is null)
             return;
         // A revived run that ends again is the same run: its file is replaced, not joined by another.

@@ -18,4 +18,6 @@ public sealed class ReplayTheater(ReplayShelf shelf) : IReplayTheater
     public void WatchLast() => Requested = shelf.LastRun;
 
     public void OpenList() => ListRequested = true;
+
+    public void Watch(RunReplay replay) => Requested = replay;
 }

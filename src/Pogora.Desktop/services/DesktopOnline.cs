@@ -10,17 +10,21 @@ namespace Pogora.Desktop;
 /// </summary>
 public sealed class DesktopOnline : IDisposable
 {
-    private DesktopOnline(DesktopHttpText http, JsonLinesAnalytics? analytics)
+    private DesktopOnline(DesktopHttpText http, JsonLinesAnalytics? analytics, DesktopOnlineBoards? boards)
     {
         Http = http;
         Analytics = analytics;
+        Boards = boards;
     }
+
+    /// <summary>The score server's boards and the outbox of runs, when an address is set.</summary>
+    public DesktopOnlineBoards? Boards { get; }
 
     public DesktopHttpText Http { get; }
     public JsonLinesAnalytics? Analytics { get; }
 
     public static DesktopOnline Register(Engine engine, GameOptions options, string? dataPath, DebugLog log, TimeSpan? fetchTimeout = null,
-        DesktopConfig? config = null)
+        DesktopConfig? config = null, MainLoopQueue? mainLoop = null)
     {
         config ??= DesktopConfig.Load(dataPath, log);
         string settingsUrl = options.SettingsUrl ?? config.Address("settingsUrl", log) ?? "";
@@ -44,7 +48,18 @@ public sealed class DesktopOnline : IDisposable
             engine.Services.Set<IAnalytics>(analytics);
         }
         engine.Services.Set<IUrlOpener>(options.Headless ? new MemoryUrlOpener() : new DesktopUrlOpener(log));
-        var online = new DesktopOnline(http, analytics);
+        // Runs go only to the score server the player named; with none, nothing is queued or sent.
+        DesktopOnlineBoards? boards = null;
+        string? scores = options.LeaderboardUrl ?? config.Get("leaderboardUrl");
+        if (!string.IsNullOrEmpty(scores) && mainLoop is not null)
+        {
+            if (HttpGifUploader.IsAllowedAddress(scores, out var server))
+                boards = new DesktopOnlineBoards(server, dataPath, mainLoop, log, offline: options.Offline);
+            else
+                log.Warning("config: \"leaderboardUrl\" is not an https:// address (or http:// to this machine); nothing is sent");
+        }
+        engine.Services.Set<IOnlineBoards>(boards is not null ? boards : new NoOnlineBoards());
+        var online = new DesktopOnline(http, analytics, boards);
         engine.Services.Set(online);
         return online;
     }
@@ -53,5 +68,6 @@ public sealed class DesktopOnline : IDisposable
     {
         Http.Dispose();
         Analytics?.Dispose();
+        Boards?.Dispose();
     }
 }

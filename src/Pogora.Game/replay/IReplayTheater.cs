@@ -14,4 +14,9 @@ public interface IReplayTheater
 
     /// <summary>Opens the list of kept replays: the last runs and each mode's best.</summary>
     void OpenList();
+
+    /// <summary>Plays a run from elsewhere (a score server's board); a theater that cannot does nothing.</summary>
+    void Watch(RunReplay replay)
+    {
+    }
 }

@@ -22,7 +22,7 @@ public static class ChallengeScreens
     private static readonly Vector2 IconSize = new(3.6f, 3.6f);
     private static readonly Vector2 IconAt = new(0, 1.4f);
 
-    public static ChallengeChecker Build(Scene scene, GameContent content, PlayerManager player, UI_Manager ui)
+    public static ChallengeChecker Build(Scene scene, GameContent content, PlayerManager player, UI_Manager ui, string mode = "endless")
     {
         var cam = scene.FindIncludingInactive("UI Camera")!.GetComponent<Camera>()!;
         var terms = GameTerms.For(scene.Engine);
@@ -45,10 +45,16 @@ public static class ChallengeScreens
         ui.challengeObjects = [checker.GameObject];
 
         var history = ScreenHistory.Build(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 80 });
+        // Without a score server the online boards stay out of sight and nothing is sent.
+        if (scene.Engine.Services.TryGet<IOnlineBoards>() is null)
+            scene.Engine.Services.Set<IOnlineBoards>(new NoOnlineBoards());
         var book = BuildScoreBook(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds, history);
         history.returnTo = book.GameObject;
         ScreenHistory.AddKeys(ui, history);
+        book.mode = mode;
+        book.namePrompt = BuildNamePrompt(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 85 }, book);
         book.Attach();
+        AddKeyboardScreens(scene, book);
         BuildMenuButtons(kit, ui, social);
         checker.GameObject.SetActive(false);
         book.GameObject.SetActive(false);
@@ -228,6 +234,7 @@ public static class ChallengeScreens
         screen.discs = new SpriteRenderer[ScoreBookScreen.Rows];
         screen.pictures = new SpriteRenderer[ScoreBookScreen.Rows];
         screen.rows = new Transform[ScoreBookScreen.Rows];
+        screen.watchRows = new GameObject[10];
         for (int i = 0; i < ScoreBookScreen.Rows; i++)
         {
             var row = kit.Kit.Child("Row", root.Transform, new Vector2(0, 4.4f - i * 0.68f)).Transform;
@@ -241,6 +248,8 @@ public static class ChallengeScreens
             screen.names[i].Alignment = TextAlign.Left;
             screen.values[i] = kit.FitLabel("Value", row, "", 0.42f, new Vector2(3.6f, 0), Palette.Orange, 1.6f);
             screen.values[i].Alignment = TextAlign.Right;
+            if (i < screen.watchRows.Length)
+                screen.watchRows[i] = BuildWatchRow(kit, row, screen, i);
         }
         screen.note = kit.FitLabel("Note", root.Transform, "", 0.42f, new Vector2(0, -5.35f), Palette.Ink, 7f);
         var art = kit.Kit.Content;
@@ -248,6 +257,77 @@ public static class ChallengeScreens
             art.Sprite("platform.forest"), art.Sprite("power.1"), art.Sprite(InterfaceNames.Icon("play"))];
         kit.FlatButton("CloseScores", root.Transform, "Back", new Vector2(-2.05f, -7.0f), new Vector2(3.7f, 1.2f), Palette.Orange, screen.Close);
         kit.FlatButton("HistoryButton", root.Transform, "HISTORY", new Vector2(2.05f, -7.0f), new Vector2(3.7f, 1.2f), Palette.Teal, history.Open);
+
+        // This machine's board, the world's and today's, under the title; shown only with a score server.
+        var tabs = kit.Kit.Child("BoardTabs", root.Transform, new Vector2(0, 4.35f));
+        var tabSize = new Vector2(2.45f, 0.8f);
+        var boards = new[] { ("BoardLocal", ScoreBookScreen.LocalBoard), ("BoardEveryone", ScoreBookScreen.WorldBoard), ("BoardToday", ScoreBookScreen.TodayBoard) };
+        screen.tabFills = new SpriteRenderer[boards.Length];
+        var tabLabels = new TextRenderer[boards.Length];
+        for (int i = 0; i < boards.Length; i++)
+        {
+            int board = boards[i].Item2;
+            var tab = kit.FlatButton("Tab" + board, tabs.Transform, boards[i].Item1, new Vector2((i - 1) * 2.6f, 0), tabSize, Palette.Teal,
+                () => screen.ShowBoard(board));
+            screen.tabFills[i] = tab.Transform.Find("Face/Fill")!.GameObject.GetComponent<SpriteRenderer>()!;
+            tabLabels[i] = tab.GetComponentInChildren<TextRenderer>()!;
+        }
+        tabs.AddComponent<SameTextSize>(t => t.labels = tabLabels);
+        screen.boardTabs = tabs;
+        tabs.SetActive(false);
         return screen;
+    }
+
+    // The keys go to the top-most card: the name prompt types (Escape puts it off), the top ten takes the
+    // arrows and Enter for its buttons, and neither lets a key reach the menu beneath.
+    private static void AddKeyboardScreens(Scene scene, ScoreBookScreen book)
+    {
+        if (scene.FindObjectOfType<ScreenNavigator>(includeInactive: true) is not { } nav)
+            return;
+        var prompt = book.namePrompt!;
+        nav.screens.Insert(0, new NavScreen { name = "playername", marker = prompt.GameObject, back = prompt.Close });
+        var widgets = new List<InterfaceWidget> { book.Transform.Find("CloseScores")!.GameObject.GetComponent<Button>()! };
+        if (book.Transform.Find("HistoryButton")?.GameObject.GetComponent<Button>() is { } history)
+            widgets.Add(history);
+        foreach (var tab in book.boardTabs!.Transform.Children)
+            widgets.Add(tab.GameObject.GetComponent<Button>()!);
+        foreach (var line in book.watchRows)
+            widgets.Add(line.GetComponent<Button>()!);
+        nav.screens.Insert(1, new NavScreen { name = "scores", marker = book.GameObject, widgets = [.. widgets], back = book.Close });
+    }
+
+    // The whole line is the button, marked by a small play sign between the name and the score.
+    private static GameObject BuildWatchRow(HudWidgets kit, Transform row, ScoreBookScreen screen, int line)
+    {
+        var go = kit.Kit.Child("Watch", row, Vector2.Zero);
+        var size = new Vector2(7.8f, 0.86f);
+        var face = kit.Kit.Child("Face", go.Transform, Vector2.Zero);
+        kit.Stretched("Sign", face.Transform, InterfaceNames.Icon("play"), new Vector2(2.45f, 0), new Vector2(0.36f, 0.36f), Palette.Teal, 9);
+        go.AddComponent<Button>(b =>
+        {
+            b.Size = size;
+            b.PressedVisual = face.Transform;
+        }).OnClick.AddListener(() => screen.Watch(line));
+        go.SetActive(false);
+        return go;
+    }
+
+    private static PlayerNamePrompt BuildNamePrompt(HudWidgets kit, ScoreBookScreen book)
+    {
+        var root = kit.Kit.Child("NamePrompt", book.Transform, Vector2.Zero);
+        var prompt = root.AddComponent<PlayerNamePrompt>();
+        kit.DarkBackdrop(root.Transform);
+        kit.SizedCard("Panel", root.Transform, new Vector2(0, 0.3f), new Vector2(7.6f, 6.4f));
+        kit.TermLabel("Title", root.Transform, "NameTitle", 0.7f, new Vector2(0, 2.7f), Palette.Ink, 6.8f);
+        kit.TermLabel("Ask", root.Transform, "NameAsk", 0.34f, new Vector2(0, 1.85f), Palette.Ink, 6.8f);
+        kit.Stretched("Field", root.Transform, "panel", new Vector2(0, 0.75f), new Vector2(6.6f, 1.1f), Palette.Ink.WithAlpha(0.12f), 6);
+        prompt.typed = kit.FitLabel("Typed", root.Transform, "_", 0.62f, new Vector2(0, 0.75f), Palette.Ink, 6.2f);
+        prompt.typed.RichText = false;
+        prompt.hint = kit.FitLabel("Hint", root.Transform, "", 0.32f, new Vector2(0, -0.3f), Palette.Ink.WithAlpha(0.7f), 6.8f);
+        var size = new Vector2(3.2f, 1.1f);
+        kit.FlatButton("Keep", root.Transform, "NameOk", new Vector2(-1.7f, -1.6f), size, Palette.Orange, prompt.Confirm);
+        kit.FlatButton("Later", root.Transform, "NameLater", new Vector2(1.7f, -1.6f), size, Palette.Teal, prompt.Close);
+        root.SetActive(false);
+        return prompt;
     }
 }

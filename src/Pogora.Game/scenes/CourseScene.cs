@@ -49,7 +49,7 @@ public static class CourseScene
         player._myAds = ads;
         var ui = EndlessHud.Build(scene, content, player, ads);
         HudRewards.Build(scene, content, ui, player, ads);
-        ChallengeScreens.Build(scene, content, player, ui);
+        ChallengeScreens.Build(scene, content, player, ui, "course");
         ui.GameObject.AddComponent<PauseKey>(k => k.ui = ui);
         // The menu's mode switch leads back to the endless run here.
         if (scene.FindIncludingInactive(ModeSwitch.ButtonName) is { } modeButton)
