@@ -272,7 +272,10 @@ public sealed class WindowHost : IGameHost
                 }
                 audio?.Pump(engine.Audio);
                 if (n == FirstScreensSizedFrame)
+                {
                     KeepFirstScreensFontSizes();
+                    ProcessMemory.ReturnStartupGarbage();
+                }
                 if (lastFrame || engine.Application.QuitRequested || stop.IsCancellationRequested)
                     break;
             }

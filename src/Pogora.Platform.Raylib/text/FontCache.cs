@@ -166,7 +166,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
         }
         string? path = bold ? _boldPath : _regularPath;
         if (_measureOnly && path is not null && FontRaster.Make(path, size, Codepoints) is { } measured)
-            return new FontFace(measured.WithoutTexture(), size, owned: true);
+            return new FontFace(measured.WithoutTexture(), size, owned: true, path);
         if (_measureOnly)
             throw new InvalidOperationException("text: measuring needs a scalable system font (fontconfig found none)");
         if (path is not null && _rasters.TryRemove(Key(size, bold), out var prepared) &&
@@ -176,7 +176,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             if (RL.IsFontValid(font) && font.Texture.Id != 0)
             {
                 RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontFace(font, size, owned: true);
+                return new FontFace(font, size, owned: true, path);
             }
             RL.UnloadFont(font);
         }
