@@ -28,7 +28,8 @@ public sealed class WindowHost : IGameHost
         // The title's own fonts: the window's thread shares no font state with the workers building the game.
         var titleFonts = new FontCache();
         var settings = WindowSettingsFor(o, WindowPlacementFile.Read(dataDir, held.Log));
-        var loading = StartLoading(setup, dataDir, fonts, titleFonts, StartupScreen.TitleSize(settings.Width, settings.Height), log);
+        // The art is drawn for the window about to open: the remembered one, unless the command line says otherwise.
+        var loading = StartLoading(setup, dataDir, settings.Height, fonts, titleFonts, StartupScreen.TitleSize(settings.Width, settings.Height), log);
         using var window = RaylibWindow.Open(settings, out string? error);
         if (window is null)
         {
@@ -119,8 +120,8 @@ public sealed class WindowHost : IGameHost
     /// <summary>The window icon's size in pixels; the window manager scales it for its own uses.</summary>
     private const int IconSize = 64;
 
-    private static Loading StartLoading(GameSetup setup, string dataDir, FontCache fonts, FontCache titleFonts, float titleSize,
-        DebugLog log)
+    private static Loading StartLoading(GameSetup setup, string dataDir, int artHeight, FontCache fonts, FontCache titleFonts,
+        float titleSize, DebugLog log)
     {
         var o = setup.Options;
         // Files, art, sound, fonts and the scene itself are made on worker threads while the window
@@ -133,7 +134,7 @@ public sealed class WindowHost : IGameHost
         {
             try
             {
-                return LoadFiles(o, dataDir, setup, fonts, log, art);
+                return LoadFiles(o, dataDir, artHeight, setup, fonts, log, art);
             }
             finally
             {
@@ -331,7 +332,7 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, string dataDir,
+    private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, string dataDir, int artHeight,
         GameSetup setup, FontCache fonts, DebugLog log, TaskCompletionSource<GameLibrary> art)
     {
         // Compiling the game's code does not depend on any file: it runs beside the loading.
@@ -349,13 +350,23 @@ public sealed class WindowHost : IGameHost
                 return "startup: warm-up skipped (" + e.GetType().Name + ")";
             }
         });
+        // The art and sound are the longest part and need no other file: they start first, with a log
+        // of their own (a log belongs to one thread), passed on in order once they are made.
+        string cache = DataFolders.Cache(o);
+        var contentLog = new DebugLog { KeepsInfo = log.KeepsInfo };
+        var contentLines = new List<(LogLevel, string)>();
+        contentLog.LineAdded += (level, line) => contentLines.Add((level, line));
+        // The art is drawn for the window's size; a muted window never plays a sound.
+        var content = Task.Run(() => GameLibrary.Load(cache, contentLog, pixelsPerUnit: Game.Art.ArtResolution.ForScreenHeight(artHeight),
+            sounds: !o.Mute));
         string? data = DataFolders.Ensure(dataDir, log);
         // The input reads no window until the first frame; made here so the game's rebinding can reach it.
         var input = new RaylibInput(DesktopBindings.Load(data, log));
         setup.KeyCapture = input.Capture;
-        OldCaches.RemoveFrom(data, DataFolders.Cache(o));
-        // The art is drawn for the window's size; a muted window never plays a sound.
-        setup.Library = GameLibrary.Load(DataFolders.Cache(o), log, pixelsPerUnit: Game.Art.ArtResolution.ForScreenHeight(o.Height), sounds: !o.Mute);
+        OldCaches.RemoveFrom(data, cache);
+        setup.Library = content.GetAwaiter().GetResult();
+        foreach (var (level, line) in contentLines)
+            log.Add(level, line);
         art.TrySetResult(setup.Library);
         // The real scene does not wait for the warm-up: they share the compiling.
         var engine = setup.CreateEngine(o.Width, o.Height, fonts, data, log);
