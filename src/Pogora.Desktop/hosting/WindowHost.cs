@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pogora.Game;
+using Pogora.Game.Art;
 using Pogora.Platform;
 using Pogora.Platform.Raylib;
 
@@ -60,7 +61,10 @@ public sealed class WindowHost : IGameHost
         input.QuickPresses = quickPresses;
         using var readBack = new FrameReadBack(log);
         ConnectCapture(setup, presenter, readBack);
-        var frames = new FrameLoop(window, presenter, input, engine, o, fonts, log, warmUp, setup.Stop);
+        var frames = new FrameLoop(window, presenter, input, engine, o, fonts, log, warmUp, setup.Stop)
+        {
+            Resizer = ResizerFor(setup, presenter, ArtResolution.ForScreenHeight(settings.Height)),
+        };
         RaylibAudioOutput? audio = null;
         try
         {
@@ -78,6 +82,20 @@ public sealed class WindowHost : IGameHost
             audio?.Dispose();
         }
         return ShutDown(o, window, presenter, engine, log);
+    }
+
+    /// <summary>Redraws the art when the window needs another size class; none without art.</summary>
+    private static ArtResizer? ResizerFor(GameSetup setup, RaylibPresenter presenter, int pixelsPerUnit)
+    {
+        if (setup.Library.Art is not { } book)
+            return null;
+        string folder = Path.Combine(DataFolders.Cache(setup.Options), "art");
+        return new ArtResizer(book, pixelsPerUnit, c =>
+        {
+            // On a worker: the game's log is not for this thread, and a cache problem only costs a redraw.
+            var load = ArtLoader.Load(folder, null, pixelsPerUnit: c);
+            return load.Book;
+        }, presenter.Prepare, presenter.Forget);
     }
 
     /// <summary>The recorder's small frames and the screenshots are read from each drawn frame before it is shown.</summary>
@@ -240,6 +258,9 @@ public sealed class WindowHost : IGameHost
         private readonly InputFrame _frame = new();
         private bool _focused = true, _pointerWasDown;
 
+        /// <summary>Redraws the art for the window's size class; null without art.</summary>
+        public ArtResizer? Resizer { get; init; }
+
         /// <summary>True once the frame limit's last frame was captured to the screenshot.</summary>
         public bool Captured { get; private set; }
 
@@ -255,6 +276,8 @@ public sealed class WindowHost : IGameHost
                 long now = clock.ElapsedTicks;
                 float dt = n == 1 ? 1f / 60f : (float)((now - last) / (double)Stopwatch.Frequency);
                 last = now;
+                if (Resizer is { } resizer && resizer.Step(window.RenderHeight, dt))
+                    log.Info($"art: redrawn at {resizer.Shown} px a unit for a {window.RenderHeight} px tall window");
                 bool lastFrame = o.Frames is int limit && n >= limit;
                 if (lastFrame && o.Screenshot is not null)
                 {
