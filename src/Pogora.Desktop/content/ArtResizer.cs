@@ -21,7 +21,7 @@ internal sealed class ArtResizer
     private readonly Func<int, ArtBook?> _load;
     private readonly Action<Texture> _prepare, _forget;
     private readonly HashSet<int> _failed = new();
-    private int _wanted;
+    private int _asked, _wanted;
     private double _held;
     private Task<ArtBook?>? _loading;
     private int _loadingClass;
@@ -29,14 +29,15 @@ internal sealed class ArtResizer
     private int _uploaded;
     private IReadOnlyList<Texture>? _retired;
 
-    /// <param name="book">The game's art, drawn at <paramref name="pixelsPerUnit"/>.</param>
+    /// <param name="book">The game's art, drawn for <paramref name="pixelsPerUnit"/> (or the finest class the pages hold).</param>
     /// <param name="load">Makes the art at a size class; runs on a worker; null when it cannot.</param>
     /// <param name="prepare">Uploads a page (the window's thread).</param>
     /// <param name="forget">Releases a page nothing draws any more.</param>
     public ArtResizer(ArtBook book, int pixelsPerUnit, Func<int, ArtBook?> load, Action<Texture> prepare, Action<Texture> forget)
     {
         _book = book;
-        Shown = pixelsPerUnit;
+        _asked = pixelsPerUnit;
+        Shown = ClassOf(book);
         _load = load;
         _prepare = prepare;
         _forget = forget;
@@ -44,6 +45,8 @@ internal sealed class ArtResizer
 
     /// <summary>The size class the sprites show now.</summary>
     public int Shown { get; private set; }
+
+    private static int ClassOf(ArtBook book) => book.Names.Count > 0 ? (int)book.Get(book.Names[0]).PixelsPerUnit : 0;
 
     /// <summary>
     /// Called once a frame on the window's thread, before the game's step, with the framebuffer's
@@ -61,6 +64,8 @@ internal sealed class ArtResizer
         {
             if (!_loading.IsCompleted)
                 return false;
+            // Asked for, whatever the pages could hold: the same window does not ask again.
+            _asked = _loadingClass;
             _ready = _loading.IsCompletedSuccessfully ? _loading.GetAwaiter().GetResult() : null;
             _loading = null;
             _uploaded = 0;
@@ -77,14 +82,14 @@ internal sealed class ArtResizer
             }
             _retired = _book.Adopt(_ready);
             _ready = null;
-            Shown = _loadingClass;
+            Shown = ClassOf(_book);
             return true;
         }
         // A minimised window has no pixels to draw for.
         if (renderHeight <= 0)
             return false;
         int wanted = ArtResolution.ForScreenHeight(renderHeight);
-        if (wanted == Shown || _failed.Contains(wanted))
+        if (wanted == _asked || _failed.Contains(wanted))
         {
             _held = 0;
             return false;
