@@ -169,8 +169,11 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             return new FontFace(measured.WithoutTexture(), size, owned: true, path);
         if (_measureOnly)
             throw new InvalidOperationException("text: measuring needs a scalable system font (fontconfig found none)");
-        if (path is not null && _rasters.TryRemove(Key(size, bold), out var prepared) &&
-            prepared.GetAwaiter().GetResult() is { } raster)
+        // A size nobody prepared is rasterised here the same way, so every face keeps only its atlas.
+        var raster = path is null ? null
+            : _rasters.TryRemove(Key(size, bold), out var prepared) ? prepared.GetAwaiter().GetResult() ?? FontRaster.Make(path, size, Codepoints)
+            : FontRaster.Make(path, size, Codepoints);
+        if (raster is not null)
         {
             var font = raster.Finish();
             if (RL.IsFontValid(font) && font.Texture.Id != 0)

@@ -57,6 +57,13 @@ internal sealed unsafe class FontRaster
                 RL.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
+            // The packer fills rows from the top of a power-of-two square; the rows below the last
+            // glyph stay empty, often half the page: cut off before anything holds them.
+            int used = 0;
+            for (int i = 0; i < codepoints.Length; i++)
+                used = Math.Max(used, (int)(recs[i].Y + recs[i].Height) + Padding);
+            if (used > 0 && used < atlas.Height)
+                RL.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
             return new FontRaster(atlas, glyphs, recs, codepoints.Length, size);
         }
     }
@@ -87,6 +94,13 @@ internal sealed unsafe class FontRaster
             return image;
         }
     }
+
+    /// <summary>The atlas's size in pixels (before <see cref="Finish"/>).</summary>
+    internal (int Width, int Height) AtlasSize => (_atlas.Width, _atlas.Height);
+
+    internal int GlyphCount => _count;
+
+    internal Rectangle Rect(int glyph) => _recs[glyph];
 
     /// <summary>A glyph's coverage as the atlas holds it, row by row (before <see cref="Finish"/>).</summary>
     internal byte[] AtlasCoverage(int glyph)

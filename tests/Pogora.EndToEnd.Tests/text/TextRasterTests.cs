@@ -85,6 +85,31 @@ public class GlyphBitmapTests
             raster.Free();
         }
     }
+    [Theory]
+    [InlineData(44)]
+    [InlineData(164)]
+    public void An_atlas_ends_below_its_last_glyph_row(int size)
+    {
+        var raster = FontRaster.Make(BoldFont(), size, FontCacheCodepoints())!;
+        try
+        {
+            var (width, height) = raster.AtlasSize;
+            float bottom = 0;
+            for (int i = 0; i < raster.GlyphCount; i++)
+            {
+                var r = raster.Rect(i);
+                Assert.True(r.X + r.Width <= width && r.Y + r.Height <= height, $"glyph {i} at {r.X},{r.Y} lies outside {width}x{height}");
+                bottom = MathF.Max(bottom, r.Y + r.Height);
+            }
+            // Nothing but the padding below the last row of glyphs.
+            Assert.True(height <= bottom + 4, $"{width}x{height}, glyphs end at {bottom}");
+        }
+        finally
+        {
+            raster.Free();
+        }
+    }
+
     [Fact]
     public void Outline_atlases_fit_their_face_up_to_a_limit()
     {
