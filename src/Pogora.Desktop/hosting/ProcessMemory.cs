@@ -31,10 +31,13 @@ internal static partial class ProcessMemory
     }
 
     /// <summary>Once the start-up's garbage is done with: one full, compacting collection that gives the freed pages back.</summary>
-    public static void ReturnStartupGarbage()
+    public static void ReturnStartupGarbage(Platform.DebugLog log)
     {
+        long before = Environment.WorkingSet;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info($"memory: the start's garbage collected in {watch.Elapsed.TotalMilliseconds:0.0} ms, resident {before >> 20} → {Environment.WorkingSet >> 20} MB");
     }
 
     [LibraryImport("libc", EntryPoint = "mallopt")]

@@ -298,7 +298,7 @@ public sealed class WindowHost : IGameHost
                 if (n == FirstScreensSizedFrame)
                 {
                     KeepFirstScreensFontSizes();
-                    ProcessMemory.ReturnStartupGarbage();
+                    ProcessMemory.ReturnStartupGarbage(log);
                 }
                 if (lastFrame || engine.Application.QuitRequested || stop.IsCancellationRequested)
                     break;
