@@ -33,8 +33,9 @@ public sealed class ArtResizerTests
             resizer.Step(i % 2 == 0 ? 1200 : 1440, Frame);
         Assert.Empty(loads);
 
+        // The load runs on the thread pool: on a busy machine it may take its time (20 s at most here).
         bool swapped = false;
-        for (int i = 0; i < 600 && !swapped; i++)
+        for (int i = 0; i < 20_000 && !swapped; i++)
         {
             swapped = resizer.Step(1440, Frame);
             if (!swapped)
@@ -70,6 +71,13 @@ public sealed class ArtResizerTests
             Interlocked.Increment(ref loads);
             throw new IOException("disk gone");
         }, _ => { }, _ => { });
+        for (int i = 0; i < 20_000 && Volatile.Read(ref loads) == 0; i++)
+        {
+            Assert.False(resizer.Step(1440, Frame));
+            Thread.Sleep(1);
+        }
+        Assert.Equal(1, loads);
+        // Many times the settling time later, the failed class is still not asked for again.
         for (int i = 0; i < 300; i++)
         {
             Assert.False(resizer.Step(1440, Frame));
