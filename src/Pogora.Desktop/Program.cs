@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ProcessMemory.LimitAllocatorArenas();
         ParentConsole.Attach();
         GameOptions options;
         try

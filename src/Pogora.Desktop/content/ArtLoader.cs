@@ -21,8 +21,11 @@ public static class ArtLoader
         var watch = Stopwatch.StartNew();
         registry ??= GameArt.CreateRegistry();
         fs ??= PhysicalFileSystem.Instance;
+        pixelsPerUnit = ArtResolution.Fitting(registry, pixelsPerUnit);
+        // The key and the layout read the registry only: worked out side by side.
+        var keying = Task.Run(() => ArtCacheFile.Key(ArtBook.DrawingKey(registry, pixelsPerUnit), version ?? ContentVersion.Current));
         var layout = ArtBook.Layout(registry, pixelsPerUnit);
-        byte[] key = ArtCacheFile.Key(ArtBook.DrawingKey(registry, pixelsPerUnit), version ?? ContentVersion.Current);
+        byte[] key = keying.GetAwaiter().GetResult();
 
         byte[][]? pages = null;
         if (cacheFolder is not null)

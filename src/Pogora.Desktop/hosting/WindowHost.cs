@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pogora.Game;
+using Pogora.Game.Art;
 using Pogora.Platform;
 using Pogora.Platform.Raylib;
 
@@ -41,7 +42,8 @@ public sealed class WindowHost : IGameHost
         // The title's own fonts: the window's thread shares no font state with the workers building the game.
         var titleFonts = new FontCache();
         var settings = WindowSettingsFor(o, WindowPlacementFile.Read(dataDir, held.Log));
-        var loading = StartLoading(setup, dataDir, fonts, titleFonts, StartupScreen.TitleSize(settings.Width, settings.Height), log);
+        // The art is drawn for the window about to open: the remembered one, unless the command line says otherwise.
+        var loading = StartLoading(setup, dataDir, settings.Height, fonts, titleFonts, StartupScreen.TitleSize(settings.Width, settings.Height), log);
         using var window = RaylibWindow.Open(settings, out string? error);
         if (window is null)
         {
@@ -79,6 +81,7 @@ public sealed class WindowHost : IGameHost
             Viewer = watch is null ? null : Viewer(watch, setup, fonts, log),
             Theater = new ReplayTheater(shelf),
             MakeViewer = replay => Viewer(replay, setup, fonts, log),
+            Resizer = ResizerFor(setup, presenter, ArtResolution.ForScreenHeight(settings.Height)),
         };
         engine.Services.Set<IReplayTheater>(frames.Theater);
         RaylibAudioOutput? audio = null;
@@ -121,6 +124,20 @@ public sealed class WindowHost : IGameHost
         });
     }
 
+    /// <summary>Redraws the art when the window needs another size class; none without art.</summary>
+    private static ArtResizer? ResizerFor(GameSetup setup, RaylibPresenter presenter, int pixelsPerUnit)
+    {
+        if (setup.Library.Art is not { } book)
+            return null;
+        string folder = Path.Combine(DataFolders.Cache(setup.Options), "art");
+        return new ArtResizer(book, pixelsPerUnit, c =>
+        {
+            // On a worker: the game's log is not for this thread, and a cache problem only costs a redraw.
+            var load = ArtLoader.Load(folder, null, pixelsPerUnit: c);
+            return load.Book;
+        }, presenter.Prepare, presenter.Forget);
+    }
+
     /// <summary>The recorder's small frames and the screenshots are read from each drawn frame before it is shown.</summary>
     private static void ConnectCapture(GameSetup setup, RaylibPresenter presenter, FrameReadBack readBack)
     {
@@ -161,8 +178,8 @@ public sealed class WindowHost : IGameHost
     /// <summary>The window icon's size in pixels; the window manager scales it for its own uses.</summary>
     private const int IconSize = 64;
 
-    private static Loading StartLoading(GameSetup setup, string dataDir, FontCache fonts, FontCache titleFonts, float titleSize,
-        DebugLog log)
+    private static Loading StartLoading(GameSetup setup, string dataDir, int artHeight, FontCache fonts, FontCache titleFonts,
+        float titleSize, DebugLog log)
     {
         var o = setup.Options;
         // Files, art, sound, fonts and the scene itself are made on worker threads while the window
@@ -175,7 +192,7 @@ public sealed class WindowHost : IGameHost
         {
             try
             {
-                return LoadFiles(o, dataDir, setup, fonts, log, art);
+                return LoadFiles(o, dataDir, artHeight, setup, fonts, log, art);
             }
             finally
             {
@@ -297,6 +314,9 @@ public sealed class WindowHost : IGameHost
 
         private int _recordedWidth, _recordedHeight;
 
+        /// <summary>Redraws the art for the window's size class; null without art.</summary>
+        public ArtResizer? Resizer { get; init; }
+
         /// <summary>True once the frame limit's last frame was captured to the screenshot.</summary>
         public bool Captured { get; private set; }
 
@@ -313,6 +333,8 @@ public sealed class WindowHost : IGameHost
                 // Whole tenths of a millisecond: a replay keeps the frame times compactly, and exactly.
                 float dt = n == 1 ? 1f / 60f : (float)(Math.Round((now - last) * 10000.0 / Stopwatch.Frequency) / 10000.0);
                 last = now;
+                if (Resizer is { } resizer && resizer.Step(window.RenderHeight, dt))
+                    log.Info($"art: redrawn at {resizer.Shown} px a unit for a {window.RenderHeight} px tall window");
                 bool lastFrame = o.Frames is int limit && n >= limit;
                 if (lastFrame && o.Screenshot is not null)
                 {
@@ -358,7 +380,10 @@ public sealed class WindowHost : IGameHost
                 }
                 audio?.Pump(Viewer?.Engine.Audio ?? engine.Audio);
                 if (n == FirstScreensSizedFrame)
+                {
                     KeepFirstScreensFontSizes();
+                    ProcessMemory.ReturnStartupGarbage(log);
+                }
                 if (lastFrame || engine.Application.QuitRequested || stop.IsCancellationRequested)
                     break;
             }
@@ -440,7 +465,7 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, string dataDir,
+    private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, string dataDir, int artHeight,
         GameSetup setup, FontCache fonts, DebugLog log, TaskCompletionSource<GameLibrary> art)
     {
         // Compiling the game's code does not depend on any file: it runs beside the loading.
@@ -458,13 +483,23 @@ public sealed class WindowHost : IGameHost
                 return "startup: warm-up skipped (" + e.GetType().Name + ")";
             }
         });
+        // The art and sound are the longest part and need no other file: they start first, with a log
+        // of their own (a log belongs to one thread), passed on in order once they are made.
+        string cache = DataFolders.Cache(o);
+        var contentLog = new DebugLog { KeepsInfo = log.KeepsInfo };
+        var contentLines = new List<(LogLevel, string)>();
+        contentLog.LineAdded += (level, line) => contentLines.Add((level, line));
+        // The art is drawn for the window's size; a muted window never plays a sound.
+        var content = Task.Run(() => GameLibrary.Load(cache, contentLog, pixelsPerUnit: Game.Art.ArtResolution.ForScreenHeight(artHeight),
+            sounds: !o.Mute));
         string? data = DataFolders.Ensure(dataDir, log);
         // The input reads no window until the first frame; made here so the game's rebinding can reach it.
         var input = new RaylibInput(DesktopBindings.Load(data, log));
         setup.KeyCapture = input.Capture;
-        OldCaches.RemoveFrom(data, DataFolders.Cache(o));
-        // The art is drawn for the window's size; a muted window never plays a sound.
-        setup.Library = GameLibrary.Load(DataFolders.Cache(o), log, pixelsPerUnit: Game.Art.ArtResolution.ForScreenHeight(o.Height), sounds: !o.Mute);
+        OldCaches.RemoveFrom(data, cache);
+        setup.Library = content.GetAwaiter().GetResult();
+        foreach (var (level, line) in contentLines)
+            log.Add(level, line);
         art.TrySetResult(setup.Library);
         // The real scene does not wait for the warm-up: they share the compiling.
         var engine = setup.CreateEngine(o.Width, o.Height, fonts, data, log);

@@ -21,7 +21,24 @@ public sealed class ArtBook
         Names = names;
     }
 
-    public IReadOnlyList<Texture> Pages { get; }
+    public IReadOnlyList<Texture> Pages { get; private set; }
+
+    /// <summary>
+    /// Takes the pixels of the same art drawn at another resolution: every sprite handed out keeps
+    /// its identity and its size in the world and shows the new pixels. The pages it showed before
+    /// are returned (nothing draws them any more). Books of different art are refused.
+    /// </summary>
+    public IReadOnlyList<Texture> Adopt(ArtBook drawn)
+    {
+        ArgumentNullException.ThrowIfNull(drawn);
+        if (!drawn.Names.SequenceEqual(Names, StringComparer.Ordinal))
+            throw new ArgumentException("The books hold different sprites.", nameof(drawn));
+        foreach (var (name, sprite) in _sprites)
+            sprite.Redraw(drawn._sprites[name]);
+        var old = Pages;
+        Pages = drawn.Pages;
+        return old;
+    }
 
     /// <summary>Sprite names in registration order.</summary>
     public IReadOnlyList<string> Names { get; }

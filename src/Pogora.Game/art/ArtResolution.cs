@@ -23,6 +23,23 @@ public static class ArtResolution
         return Math.Clamp(steps * Step, Smallest, Largest);
     }
 
+    /// <summary>
+    /// The finest size class, at most <paramref name="pixelsPerUnit"/>, at which every sprite of the
+    /// registry fits an atlas page: a window taller than the pages allow gets the finest art they hold.
+    /// </summary>
+    public static int Fitting(SpriteRegistry registry, int pixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        int largest = 1;
+        foreach (var d in registry.Definitions)
+            largest = Math.Max(largest, Math.Max(d.Width, d.Height));
+        int fits = StyleSheet.AtlasMaxSize - 2 * StyleSheet.AtlasPadding;
+        int ppu = pixelsPerUnit;
+        while (ppu > Smallest && Scaled(largest, ppu) > fits)
+            ppu -= Step;
+        return ppu;
+    }
+
     /// <summary>A recipe's pixel size drawn at <paramref name="pixelsPerUnit"/>.</summary>
     public static int Scaled(int recipePixels, float pixelsPerUnit) =>
         Math.Max(1, (int)MathF.Round(recipePixels * pixelsPerUnit / StyleSheet.PixelsPerUnit));

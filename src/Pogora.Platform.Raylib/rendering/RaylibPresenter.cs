@@ -43,6 +43,9 @@ public sealed class RaylibPresenter : IDisposable
     /// <summary>Uploads a texture ahead of its first draw (atlas pages while the game is still loading).</summary>
     public void Prepare(Texture texture) => _textures.Get(texture);
 
+    /// <summary>Releases a texture's GPU copy now: for textures the game will never draw again.</summary>
+    public void Forget(Texture texture) => _textures.Remove(texture);
+
 
     public int FramesPresented { get; private set; }
 

@@ -56,6 +56,15 @@ internal sealed unsafe class TextureCache : IDisposable
         _idle.Clear();
     }
 
+    public void Remove(Texture texture)
+    {
+        if (!_entries.Remove(texture.Id, out var e))
+            return;
+        RL.UnloadTexture(e.Gpu);
+        if (ReferenceEquals(_last, e))
+            _last = null;
+    }
+
     private Entry Lookup(Texture texture)
     {
         if (_entries.TryGetValue(texture.Id, out var entry))

@@ -166,17 +166,20 @@ public sealed class FontCache : ITextMeasurer, IDisposable
         }
         string? path = bold ? _boldPath : _regularPath;
         if (_measureOnly && path is not null && FontRaster.Make(path, size, Codepoints) is { } measured)
-            return new FontFace(measured.WithoutTexture(), size, owned: true);
+            return new FontFace(measured.WithoutTexture(), size, owned: true, path);
         if (_measureOnly)
             throw new InvalidOperationException("text: measuring needs a scalable system font (fontconfig found none)");
-        if (path is not null && _rasters.TryRemove(Key(size, bold), out var prepared) &&
-            prepared.GetAwaiter().GetResult() is { } raster)
+        // A size nobody prepared is rasterised here the same way, so every face keeps only its atlas.
+        var raster = path is null ? null
+            : _rasters.TryRemove(Key(size, bold), out var prepared) ? prepared.GetAwaiter().GetResult() ?? FontRaster.Make(path, size, Codepoints)
+            : FontRaster.Make(path, size, Codepoints);
+        if (raster is not null)
         {
             var font = raster.Finish();
             if (RL.IsFontValid(font) && font.Texture.Id != 0)
             {
                 RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontFace(font, size, owned: true);
+                return new FontFace(font, size, owned: true, path);
             }
             RL.UnloadFont(font);
         }

@@ -10,8 +10,12 @@ internal sealed unsafe class FontFace
     private readonly int _fallback;
     private readonly Dictionary<int, OutlineAtlas> _outlines = new();
 
-    public FontFace(Font font, float size, bool owned)
+    private readonly string? _file;
+
+    /// <summary><paramref name="file"/>: the font file, for glyphs whose bitmaps the font does not keep.</summary>
+    public FontFace(Font font, float size, bool owned, string? file = null)
     {
+        _file = file;
         Font = font;
         Size = size;
         Owned = owned;
@@ -58,7 +62,7 @@ internal sealed unsafe class FontFace
         int key = Math.Clamp((int)MathF.Round(radius * 2f), 1, 64);
         if (!_outlines.TryGetValue(key, out var atlas))
         {
-            atlas = new OutlineAtlas(Font, key / 2f);
+            atlas = new OutlineAtlas(Font, key / 2f, _file, (int)Size);
             _outlines.Add(key, atlas);
         }
         return atlas;

@@ -50,14 +50,80 @@ internal sealed unsafe class FontRaster
                 return null;
             Rectangle* recs = null;
             var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-            // As the one-step load does: each glyph keeps its own image cut from the atlas.
+            // Drawing needs only the atlas: the glyphs' own bitmaps go (a large face's would outweigh
+            // its texture), and the few that an outline grows are rasterised again by Glyph.
             for (int i = 0; i < codepoints.Length; i++)
             {
                 RL.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
+                glyphs[i].Image = default;
             }
+            // The packer fills rows from the top of a power-of-two square; the rows below the last
+            // glyph stay empty, often half the page: cut off before anything holds them.
+            int used = 0;
+            for (int i = 0; i < codepoints.Length; i++)
+                used = Math.Max(used, (int)(recs[i].Y + recs[i].Height) + Padding);
+            if (used > 0 && used < atlas.Height)
+                RL.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
             return new FontRaster(atlas, glyphs, recs, codepoints.Length, size);
         }
+    }
+
+    /// <summary>
+    /// One glyph's coverage bitmap (grey, a byte a pixel) at <paramref name="size"/>, exactly as the
+    /// atlas holds it; a blank image when the file cannot be read. The caller unloads it.
+    /// </summary>
+    public static Image Glyph(string path, int size, int codepoint)
+    {
+        byte[] file;
+        try
+        {
+            file = Files.GetOrAdd(path, File.ReadAllBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        fixed (byte* data = file)
+        {
+            var glyphs = RL.LoadFontData(data, file.Length, size, &codepoint, 1, FontType.Default);
+            if (glyphs is null)
+                return default;
+            var image = glyphs[0].Image;
+            glyphs[0].Image = default;
+            RL.UnloadFontData(glyphs, 1);
+            return image;
+        }
+    }
+
+    /// <summary>The atlas's size in pixels (before <see cref="Finish"/>).</summary>
+    internal (int Width, int Height) AtlasSize => (_atlas.Width, _atlas.Height);
+
+    internal int GlyphCount => _count;
+
+    internal Rectangle Rect(int glyph) => _recs[glyph];
+
+    /// <summary>A glyph's coverage as the atlas holds it, row by row (before <see cref="Finish"/>).</summary>
+    internal byte[] AtlasCoverage(int glyph)
+    {
+        var r = _recs[glyph];
+        int w = (int)r.Width, h = (int)r.Height;
+        var cover = new byte[w * h];
+        var src = (byte*)_atlas.Data;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                cover[y * w + x] = src[(((int)r.Y + y) * _atlas.Width + (int)r.X + x) * 2 + 1];
+        return cover;
+    }
+
+    /// <summary>A glyph image's coverage, row by row, whatever its grey format.</summary>
+    internal static byte[] Coverage(Image image)
+    {
+        int stride = image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+        var cover = new byte[image.Width * image.Height];
+        var src = (byte*)image.Data;
+        for (int i = 0; i < cover.Length; i++)
+            cover[i] = src[i * stride + stride - 1];
+        return cover;
     }
 
     /// <summary>Uploads the atlas (GL thread) and hands over the glyphs: the font then owns them.</summary>

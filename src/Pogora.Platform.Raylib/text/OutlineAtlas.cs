@@ -10,28 +10,57 @@ namespace Pogora.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class OutlineAtlas : IDisposable
 {
-    private const int Size = 1024;
+    private const int MaxSize = 1024;
+    private const int MinSize = 128;
 
     private readonly Font _font;
     private readonly float _radius;
+    private readonly string? _fontFile;
+    private readonly int _fontSize;
     private readonly Rectangle[] _rects;
     private readonly bool[] _ready;
+    private readonly int _size;
     private int _x, _y, _shelf;
 
-    public OutlineAtlas(Font font, float radius)
+    /// <summary>
+    /// <paramref name="fontFile"/> and <paramref name="fontSize"/> rasterise the glyphs whose bitmaps
+    /// the font no longer holds (the cache keeps only the atlas).
+    /// </summary>
+    public OutlineAtlas(Font font, float radius, string? fontFile = null, int fontSize = 0)
     {
         _font = font;
         _radius = radius;
+        _fontFile = fontFile;
+        _fontSize = fontSize;
         Margin = (int)MathF.Ceiling(radius) + 1;
         _rects = new Rectangle[font.GlyphCount];
         _ready = new bool[font.GlyphCount];
-        var blank = new byte[Size * Size * 2];
-        fixed (byte* p = blank)
-        {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            Texture = RL.LoadTextureFromImage(image);
-        }
+        _size = SizeFor(font, Margin);
+        // Zeroed by the allocator: pages never written are not even touched before the upload reads them.
+        void* blank = RL.MemAlloc((uint)(_size * _size * 2));
+        var image = new Image { Data = blank, Width = _size, Height = _size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Texture = RL.LoadTextureFromImage(image);
+        RL.MemFree(blank);
         RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// The smallest square that holds every glyph grown (with room for the shelves' ragged tops), up
+    /// to a limit: a small face's outlines fit a small texture, a large one's start over when full.
+    /// </summary>
+    internal static int SizeFor(Font font, int margin)
+    {
+        double area = 0;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            if (r.Width > 0 && r.Height > 0)
+                area += (r.Width + 2 * margin + 1) * (double)(r.Height + 2 * margin + 1);
+        }
+        int size = MinSize;
+        while (size < MaxSize && size * (double)size < area * 1.5)
+            size *= 2;
+        return size;
     }
 
     public Texture2D Texture { get; }
@@ -51,16 +80,35 @@ internal sealed unsafe class OutlineAtlas : IDisposable
     {
         _ready[glyph] = true;
         var img = _font.Glyphs[glyph].Image;
+        bool own = false;
+        if (img.Data == null && _fontFile is not null && _font.Recs[glyph].Width > 0)
+        {
+            img = FontRaster.Glyph(_fontFile, _fontSize, _font.Glyphs[glyph].Value);
+            own = true;
+        }
+        try
+        {
+            Place(glyph, img);
+        }
+        finally
+        {
+            if (own)
+                RL.UnloadImage(img);
+        }
+    }
+
+    private void Place(int glyph, Image img)
+    {
         if (img.Data == null || img.Width <= 0 || img.Height <= 0)
             return;
         int w = img.Width + 2 * Margin, h = img.Height + 2 * Margin;
-        if (_x + w > Size)
+        if (_x + w > _size)
         {
             _x = 0;
             _y += _shelf + 1;
             _shelf = 0;
         }
-        if (_y + h > Size)
+        if (_y + h > _size)
         {
             // Full: start over. Quads already queued must be drawn before their pixels are replaced.
             Rlgl.DrawRenderBatchActive();
@@ -68,7 +116,7 @@ internal sealed unsafe class OutlineAtlas : IDisposable
             Array.Clear(_rects);
             (_x, _y, _shelf) = (0, 0, 0);
             _ready[glyph] = true;
-            if (w > Size || h > Size)
+            if (w > _size || h > _size)
                 return;
         }
         var rect = new Rectangle(_x, _y, w, h);

@@ -70,6 +70,9 @@ public sealed class RaylibWindow : IDisposable
 
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
+
+    /// <summary>The framebuffer's height in physical pixels (larger than <see cref="Height"/> on a high-DPI screen).</summary>
+    public int RenderHeight => RL.GetRenderHeight();
     public bool Focused => RL.IsWindowFocused();
     public bool FullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

@@ -17,12 +17,12 @@ public sealed class Sprite
         Name = name;
     }
 
-    public Texture Texture { get; }
+    public Texture Texture { get; private set; }
 
     /// <summary>The sprite's pixels in the texture, with the origin at the texture's top left.</summary>
-    public Rect Region { get; }
+    public Rect Region { get; private set; }
     public Vector2 Pivot { get; }
-    public float PixelsPerUnit { get; }
+    public float PixelsPerUnit { get; private set; }
     public string Name { get; }
 
     /// <summary>
@@ -30,7 +30,22 @@ public sealed class Sprite
     /// renderer scaled unevenly draws them at the size of the smaller scale, and stretches only the
     /// middle (a rounded panel keeps round corners at any width). Zero: the whole sprite stretches.
     /// </summary>
-    public Vector4 Border { get; init; }
+    public Vector4 Border { get => _border; init => _border = value; }
+
+    private Vector4 _border;
+
+    /// <summary>
+    /// The same picture drawn again at another resolution: every renderer that shows this sprite
+    /// shows the new pixels from its next frame, at the same size in the world.
+    /// </summary>
+    public void Redraw(Sprite drawn)
+    {
+        ArgumentNullException.ThrowIfNull(drawn);
+        Texture = drawn.Texture;
+        Region = drawn.Region;
+        PixelsPerUnit = drawn.PixelsPerUnit;
+        _border = drawn.Border;
+    }
 
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);

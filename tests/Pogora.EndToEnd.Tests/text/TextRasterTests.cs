@@ -50,3 +50,86 @@ public class TextRasterTests
         }
     }
 }
+
+public class GlyphBitmapTests
+{
+    private static readonly int[] Letters = ['A', 'g', 'W', '0', 0xE9];
+
+    private static string BoldFont() =>
+        FontLocator.Bundled(FontLocator.BoldFile) ?? throw new InvalidOperationException("the bundled bold font is missing");
+
+    [Theory]
+    [InlineData(13)]
+    [InlineData(96)]
+    public void A_glyph_rasterised_again_matches_its_pixels_in_the_atlas(int size)
+    {
+        // The atlas keeps no glyph bitmaps: outlines grow from these instead, so they must be the same pixels.
+        var raster = FontRaster.Make(BoldFont(), size, Letters)!;
+        try
+        {
+            for (int i = 0; i < Letters.Length; i++)
+            {
+                var glyph = FontRaster.Glyph(BoldFont(), size, Letters[i]);
+                try
+                {
+                    Assert.Equal(raster.AtlasCoverage(i), FontRaster.Coverage(glyph));
+                }
+                finally
+                {
+                    Raylib_cs.Raylib.UnloadImage(glyph);
+                }
+            }
+        }
+        finally
+        {
+            raster.Free();
+        }
+    }
+    [Theory]
+    [InlineData(44)]
+    [InlineData(164)]
+    public void An_atlas_ends_below_its_last_glyph_row(int size)
+    {
+        var raster = FontRaster.Make(BoldFont(), size, FontCacheCodepoints())!;
+        try
+        {
+            var (width, height) = raster.AtlasSize;
+            float bottom = 0;
+            for (int i = 0; i < raster.GlyphCount; i++)
+            {
+                var r = raster.Rect(i);
+                Assert.True(r.X + r.Width <= width && r.Y + r.Height <= height, $"glyph {i} at {r.X},{r.Y} lies outside {width}x{height}");
+                bottom = MathF.Max(bottom, r.Y + r.Height);
+            }
+            // Nothing but the padding below the last row of glyphs.
+            Assert.True(height <= bottom + 4, $"{width}x{height}, glyphs end at {bottom}");
+        }
+        finally
+        {
+            raster.Free();
+        }
+    }
+
+    [Fact]
+    public void Outline_atlases_fit_their_face_up_to_a_limit()
+    {
+        int Size(int fontSize, int margin)
+        {
+            var font = FontRaster.Make(BoldFont(), fontSize, FontCacheCodepoints())!.WithoutTexture();
+            try
+            {
+                return OutlineAtlas.SizeFor(font, margin);
+            }
+            finally
+            {
+                FontRaster.FreeGlyphs(font);
+            }
+        }
+        int small = Size(13, 2), middle = Size(44, 5), large = Size(164, 12);
+        Assert.True(small <= 256, $"13 px: {small}");
+        Assert.True(small < middle && middle <= large, $"{small} {middle} {large}");
+        Assert.Equal(1024, large);
+    }
+
+    private static int[] FontCacheCodepoints() => [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
+}

@@ -1,0 +1,45 @@
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace Pogora.Desktop;
+
+/// <summary>
+/// Keeps the process's resident memory near what the game holds. Start-up rasterises fonts and
+/// unpacks the art on many workers at once, and the C allocator gives each of those threads an
+/// arena of its own that keeps its freed pages; a couple of arenas serve the game as well. The
+/// managed copies of the atlas pages and the cache's buffers are garbage once uploaded: one
+/// compacting collection hands their pages back.
+/// </summary>
+internal static partial class ProcessMemory
+{
+    private const int ArenaMaxOption = -8; // M_ARENA_MAX
+    private const int Arenas = 2;
+
+    /// <summary>Called first thing, before any worker exists: arenas are made per thread as threads first allocate.</summary>
+    public static void LimitAllocatorArenas()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            _ = SetAllocatorOption(ArenaMaxOption, Arenas);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its allocator has habits of its own.
+        }
+    }
+
+    /// <summary>Once the start-up's garbage is done with: one full, compacting collection that gives the freed pages back.</summary>
+    public static void ReturnStartupGarbage(Platform.DebugLog log)
+    {
+        long before = Environment.WorkingSet;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info($"memory: the start's garbage collected in {watch.Elapsed.TotalMilliseconds:0.0} ms, resident {before >> 20} → {Environment.WorkingSet >> 20} MB");
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int SetAllocatorOption(int option, int value);
+}
