@@ -1,32 +1,9 @@
 namespace Pogora.Platform;
 
-/// <summary>
-/// An online board being fetched: once <see cref="IsDone"/>, <see cref="Lines"/> holds it, or
-/// <see cref="Error"/> says why there is none. Finished on the main loop.
-/// </summary>
-public sealed class OnlineBoardRequest : IAsyncOperation
+/// <summary>An online board being fetched: once <see cref="AsyncRequest{T}.IsDone"/>, its lines, or the reason there are none.</summary>
+public sealed class OnlineBoardRequest : AsyncRequest<IReadOnlyList<OnlineBoardLine>>
 {
-    private volatile bool _done;
-
-    public bool IsDone => _done;
-    public IReadOnlyList<OnlineBoardLine> Lines { get; private set; } = [];
-    public string? Error { get; private set; }
-
-    public void Complete(IReadOnlyList<OnlineBoardLine> lines)
-    {
-        if (_done)
-            return;
-        Lines = lines;
-        _done = true;
-    }
-
-    public void Fail(string error)
-    {
-        if (_done)
-            return;
-        Error = error;
-        _done = true;
-    }
+    public IReadOnlyList<OnlineBoardLine> Lines => Value ?? [];
 
     public static OnlineBoardRequest Failed(string error)
     {

@@ -6,33 +6,13 @@ namespace Pogora.Platform;
 /// Implementations finish it on the main loop (at the start of a frame), so replays see it finish
 /// on the same frame.
 /// </summary>
-public sealed class TextRequest : IAsyncOperation
+public sealed class TextRequest : AsyncRequest<string>
 {
-    private volatile bool _done;
-
     public TextRequest(string url) => Url = url;
 
     public string Url { get; }
-    public bool IsDone => _done;
-    public string? Text { get; private set; }
-    public string? Error { get; private set; }
-    public bool Succeeded => _done && Error is null;
-
-    public void Complete(string text)
-    {
-        if (_done)
-            return;
-        Text = text;
-        _done = true;
-    }
-
-    public void Fail(string error)
-    {
-        if (_done)
-            return;
-        Error = error;
-        _done = true;
-    }
+    public string? Text => Value;
+    public bool Succeeded => IsDone && Error is null;
 
     public static TextRequest Failed(string url, string error)
     {
