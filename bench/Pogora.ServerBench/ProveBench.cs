@@ -20,13 +20,20 @@ public static class ProveBench
         for (int i = 0; i < 3; i++)
             Check(prover.Prove(bytes, limits, CancellationToken.None));
         var ms = new List<double>();
+        var cpu = new List<double>();
+        using var self = Process.GetCurrentProcess();
         for (int i = 0; i < rounds; i++)
         {
+            self.Refresh();
+            var cpuStart = self.TotalProcessorTime;
             long start = Stopwatch.GetTimestamp();
             Check(prover.Prove(bytes, limits, CancellationToken.None));
             ms.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            self.Refresh();
+            cpu.Add((self.TotalProcessorTime - cpuStart).TotalMilliseconds);
         }
         ms.Sort();
+        cpu.Sort();
         // Where the time goes: building the replay's scene, against playing its frames.
         var parsed = Pogora.Game.RunReplay.FromBytes(bytes);
         var build = new List<double>();
@@ -40,6 +47,9 @@ public static class ProveBench
         Console.WriteLine($"prove: building the scene alone, median of 10: {build[5]:F1} ms");
         Console.WriteLine($"prove: a run of {run.Session.FrameCount:N0} frames ({run.Session.FrameCount / 3600.0:F2} min, score {run.Claim.Score}), " +
             $"replay {bytes.Length:N0} bytes; {rounds} proofs: median {ms[rounds / 2]:F1} ms, min {ms[0]:F1}, max {ms[^1]:F1}");
+        // On a shared machine the wall clock carries other processes' turns on the same core; the
+        // processor time is what a proof costs the server.
+        Console.WriteLine($"prove: processor time a proof (all threads): median {cpu[rounds / 2]:F1} ms, min {cpu[0]:F1}, max {cpu[^1]:F1}");
         return 0;
     }
 
