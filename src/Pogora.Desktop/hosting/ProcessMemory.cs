@@ -40,6 +40,17 @@ internal static partial class ProcessMemory
         log.Info($"memory: the start's garbage collected in {watch.Elapsed.TotalMilliseconds:0.0} ms, resident {before >> 20} → {Environment.WorkingSet >> 20} MB");
     }
 
+    /// <summary>
+    /// While a run is played: a background collection frees the start's garbage with pauses of a
+    /// millisecond or two; what it cannot give back waits for <see cref="ReturnStartupGarbage"/>.
+    /// </summary>
+    public static void FreeStartupGarbageInBackground(Platform.DebugLog log)
+    {
+        long before = Environment.WorkingSet;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        log.Info($"memory: the start's garbage freed in the background during a run (resident {before >> 20} MB)");
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetAllocatorOption(int option, int value);
 }

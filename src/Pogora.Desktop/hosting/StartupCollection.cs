@@ -7,10 +7,13 @@ namespace Pogora.Desktop;
 /// Runs the one collection that hands the start's garbage back (a pause of tens of milliseconds) at
 /// the first frame from <paramref name="dueFrame"/> on in which no run is being played: on the menu,
 /// paused, on an end screen. A player who taps Play within the first seconds gets it after the run,
-/// never under a jump.
+/// never under a jump; during the run a background collection (<paramref name="meanwhile"/>) frees what
+/// it can without a long pause.
 /// </summary>
-internal sealed class StartupCollection(int dueFrame, Action collect)
+internal sealed class StartupCollection(int dueFrame, Action collect, Action? meanwhile = null)
 {
+    private bool _meanwhileDone;
+
     private Scene? _scene;
     private UI_Manager? _ui;
     private PlayerManager? _player;
@@ -21,8 +24,18 @@ internal sealed class StartupCollection(int dueFrame, Action collect)
     /// <summary>After the host's frame <paramref name="frame"/> (counted from 1) of <paramref name="scene"/>.</summary>
     public void AfterFrame(int frame, Scene? scene)
     {
-        if (Done || frame < dueFrame || RunInPlay(scene))
+        if (Done || frame < dueFrame)
             return;
+        if (RunInPlay(scene))
+        {
+            // The run may last minutes: the garbage is freed without a long pause meanwhile.
+            if (!_meanwhileDone)
+            {
+                _meanwhileDone = true;
+                meanwhile?.Invoke();
+            }
+            return;
+        }
         Done = true;
         collect();
     }

@@ -296,7 +296,8 @@ public sealed class WindowHost : IGameHost
     {
         private readonly ShowcaseRewardedVideo? _showcase = engine.Services.TryGet<IRewardedVideoAds>() as ShowcaseRewardedVideo;
         private readonly InputFrame _frame = new();
-        private readonly StartupCollection _garbage = new(FirstScreensSizedFrame, () => ProcessMemory.ReturnStartupGarbage(log));
+        private readonly StartupCollection _garbage = new(FirstScreensSizedFrame, () => ProcessMemory.ReturnStartupGarbage(log),
+            () => ProcessMemory.FreeStartupGarbageInBackground(log));
         private bool _focused = true, _pointerWasDown;
 
         /// <summary>Where the game asks for a replay or the list of them.</summary>

@@ -12,13 +12,14 @@ public sealed class StartupCollectionTests
     {
         public int Frame;
         public int CollectedAt = -1;
+        public readonly List<int> FreedMeanwhileAt = [];
         public readonly StartupCollection Collection;
         private readonly EndlessFixture _game;
 
         public Counted(EndlessFixture game)
         {
             _game = game;
-            Collection = new StartupCollection(Due, () => CollectedAt = Frame);
+            Collection = new StartupCollection(Due, () => CollectedAt = Frame, () => FreedMeanwhileAt.Add(Frame));
         }
 
         public void Step(int frames = 1)
@@ -40,6 +41,7 @@ public sealed class StartupCollectionTests
         c.Step(Due + 200);
         Assert.Equal(Due, c.CollectedAt);
         Assert.True(c.Collection.Done);
+        Assert.Empty(c.FreedMeanwhileAt);
     }
 
     [Fact]
@@ -60,6 +62,7 @@ public sealed class StartupCollectionTests
         Assert.True(c.Frame > Due);
         Assert.False(game.Player.isDead);
         Assert.Equal(-1, c.CollectedAt);
+        Assert.Equal([Due], c.FreedMeanwhileAt);
 
         while (game.WrongJump() is null)
         {
@@ -73,6 +76,7 @@ public sealed class StartupCollectionTests
             c.Step();
         Assert.True(game.Player.isDead);
         Assert.True(c.CollectedAt > Due);
+        Assert.Single(c.FreedMeanwhileAt);
     }
 
     [Fact]
