@@ -22,15 +22,14 @@ public sealed class FontCache : ITextMeasurer, IDisposable
 
     internal static readonly int[] Codepoints = BuildCodepoints();
 
-    // A large size's atlas page costs megabytes while its text uses a few dozen glyphs (scores, titles):
-    // it starts with the digits, capitals and signs, and takes in a block (the small letters, the
-    // accented ones, the rest) the first time a text needs one of it. A glyph's pixels do not depend
-    // on what else shares its page.
+    // A large size's atlas page costs megabytes, and half of it would hold accented letters and signs
+    // that its texts (scores, titles, headings) seldom show: it starts with plain ASCII and takes in
+    // a block (the accented letters, the rest) the first time a text needs one of it. A glyph's
+    // pixels do not depend on what else shares its page.
     private const int LazyFrom = 64;
     internal static readonly int[][] Blocks =
     [
-        [.. Enumerable.Range(32, 65), .. Enumerable.Range(123, 4)],
-        [.. Enumerable.Range(97, 26)],
+        [.. Enumerable.Range(32, 95)],
         [.. Enumerable.Range(160, 96)],
         [.. Codepoints.Where(c => c > 255)],
     ];

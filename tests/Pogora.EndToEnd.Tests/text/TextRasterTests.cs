@@ -45,8 +45,9 @@ public class TextRasterTests
         Assert.Equal(inBlocks.Count, inBlocks.Distinct().Count());
         // A text's unlisted characters are drawn as '?': a large face has it from the start.
         Assert.Contains('?', FontCache.Blocks[0]);
-        Assert.All("0123456789 SCORE+", c => Assert.Equal(0, FontCache.BlockOf(c)));
-        Assert.Equal(1, FontCache.BlockOf('g'));
+        Assert.All("0123456789 Score+~", c => Assert.Equal(0, FontCache.BlockOf(c)));
+        Assert.Equal(1, FontCache.BlockOf('é'));
+        Assert.Equal(2, FontCache.BlockOf('…'));
         Assert.Equal(-1, FontCache.BlockOf('\u4E2D'));
     }
 
