@@ -37,7 +37,18 @@ internal static partial class ProcessMemory
         var watch = System.Diagnostics.Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        log.Info($"memory: the start's garbage collected in {watch.Elapsed.TotalMilliseconds:0.0} ms, resident {before >> 20} → {Environment.WorkingSet >> 20} MB");
+        log.Info($"memory: the start's garbage collected in {watch.Elapsed.TotalMilliseconds:0.0} ms, resident {before >> 20} → {Environment.WorkingSet >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB in {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed");
+    }
+
+    /// <summary>
+    /// While a run is played: a background collection frees the start's garbage with pauses of a
+    /// millisecond or two; what it cannot give back waits for <see cref="ReturnStartupGarbage"/>.
+    /// </summary>
+    public static void FreeStartupGarbageInBackground(Platform.DebugLog log)
+    {
+        long before = Environment.WorkingSet;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        log.Info($"memory: the start's garbage freed in the background during a run (resident {before >> 20} MB)");
     }
 
     [LibraryImport("libc", EntryPoint = "mallopt")]

@@ -296,6 +296,8 @@ public sealed class WindowHost : IGameHost
     {
         private readonly ShowcaseRewardedVideo? _showcase = engine.Services.TryGet<IRewardedVideoAds>() as ShowcaseRewardedVideo;
         private readonly InputFrame _frame = new();
+        private readonly StartupCollection _garbage = new(FirstScreensSizedFrame, () => ProcessMemory.ReturnStartupGarbage(log),
+            () => ProcessMemory.FreeStartupGarbageInBackground(log));
         private bool _focused = true, _pointerWasDown;
 
         /// <summary>Where the game asks for a replay or the list of them.</summary>
@@ -380,10 +382,8 @@ public sealed class WindowHost : IGameHost
                 }
                 audio?.Pump(Viewer?.Engine.Audio ?? engine.Audio);
                 if (n == FirstScreensSizedFrame)
-                {
                     KeepFirstScreensFontSizes();
-                    ProcessMemory.ReturnStartupGarbage(log);
-                }
+                _garbage.AfterFrame(n, engine.Scene);
                 if (lastFrame || engine.Application.QuitRequested || stop.IsCancellationRequested)
                     break;
             }

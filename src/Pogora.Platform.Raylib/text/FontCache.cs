@@ -20,7 +20,19 @@ public sealed class FontCache : ITextMeasurer, IDisposable
     private const int MinSize = 8;
     private const int MaxSize = 320;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
+
+    // A large size's atlas page costs megabytes, and half of it would hold accented letters and signs
+    // that its texts (scores, titles, headings) seldom show: it starts with plain ASCII and takes in
+    // a block (the accented letters, the rest) the first time a text needs one of it. A glyph's
+    // pixels do not depend on what else shares its page.
+    private const int LazyFrom = 64;
+    internal static readonly int[][] Blocks =
+    [
+        [.. Enumerable.Range(32, 95)],
+        [.. Enumerable.Range(160, 96)],
+        [.. Codepoints.Where(c => c > 255)],
+    ];
 
     private readonly Dictionary<int, FontFace> _faces = new();
     private string? _boldPath, _regularPath;
@@ -91,12 +103,13 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             int key = Key(size, bold);
             if (_rasters.ContainsKey(key))
                 continue;
+            var glyphs = FirstGlyphs(size);
             _rasters.TryAdd(key, Task.Run(() =>
             {
                 try
                 {
                     string? path = Resolve(locating.GetAwaiter().GetResult(), bold);
-                    return path is null ? null : FontRaster.Make(path, size, Codepoints);
+                    return path is null ? null : FontRaster.Make(path, size, glyphs);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -108,9 +121,66 @@ public sealed class FontCache : ITextMeasurer, IDisposable
 
     private static int Key(int size, bool bold) => size * 2 + (bold ? 1 : 0);
 
+    /// <summary>The glyphs a size is rasterised with at first: all of them, or a large size's first block.</summary>
+    private int[] FirstGlyphs(int size) => size >= LazyFrom && !_measureOnly ? Blocks[0] : Codepoints;
+
+    private static readonly HashSet<int> Listed = [.. Codepoints];
+
+    /// <summary>True for a character the fonts are rasterised with; any other is drawn as '?'.</summary>
+    internal static bool IsListed(char c) => Listed.Contains(c);
+
+    /// <summary>The block a listed codepoint belongs to; -1 for one the fonts never hold (drawn as '?').</summary>
+    internal static int BlockOf(int codepoint)
+    {
+        for (int b = 0; b < Blocks.Length; b++)
+            if (Array.IndexOf(Blocks[b], codepoint) >= 0)
+                return b;
+        return -1;
+    }
+
+    private unsafe FontFace Grow(FontFace face, bool bold, string text)
+    {
+        var glyphs = new SortedSet<int>();
+        for (int i = 0; i < face.Font.GlyphCount; i++)
+            glyphs.Add(face.Font.Glyphs[i].Value);
+        foreach (char c in text)
+            if (!face.Holds(c) && BlockOf(c) is int b and >= 0)
+                glyphs.UnionWith(Blocks[b]);
+        int size = (int)face.Size;
+        var raster = face.File is { } path ? FontRaster.Make(path, size, [.. glyphs]) : null;
+        if (raster is null)
+        {
+            face.Complete = true; // the file went away: the glyphs it has are all it gets
+            return face;
+        }
+        var font = raster.Finish();
+        if (!RL.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            RL.UnloadFont(font);
+            face.Complete = true;
+            return face;
+        }
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var grown = new FontFace(font, size, owned: true, face.File) { Complete = glyphs.Count == Codepoints.Length };
+        // Quads already batched from the old page are drawn before it goes.
+        Rlgl.DrawRenderBatchActive();
+        face.DisposeOutlines();
+        RL.UnloadFont(face.Font);
+        _faces[Key(size, bold)] = grown;
+        Log?.Info($"text: {size} px{(bold ? " bold" : "")} now holds {glyphs.Count} glyphs");
+        return grown;
+    }
+
     // Bold falls back to regular and regular to bold, so one found font serves both.
     private static string? Resolve((string? Bold, string? Regular) found, bool bold) =>
         bold ? found.Bold ?? found.Regular : found.Regular ?? found.Bold;
+
+    /// <summary>The face for <paramref name="text"/>: a large size missing some of its glyphs takes them in first.</summary>
+    internal FontFace Face(float fontSize, bool bold, string text)
+    {
+        var face = Face(fontSize, bold);
+        return face.Covers(text) ? face : Grow(face, bold, text);
+    }
 
     internal FontFace Face(float fontSize, bool bold)
     {
@@ -127,7 +197,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0f))
             return Vector2.Zero;
-        var face = Face(fontSize, bold);
+        var face = Face(fontSize, bold, text);
         float scale = fontSize / face.Size;
         // Line by line with the width the drawing lays out, so measuring and drawing agree.
         float widest = 0;
@@ -170,16 +240,17 @@ public sealed class FontCache : ITextMeasurer, IDisposable
         if (_measureOnly)
             throw new InvalidOperationException("text: measuring needs a scalable system font (fontconfig found none)");
         // A size nobody prepared is rasterised here the same way, so every face keeps only its atlas.
+        var glyphs = FirstGlyphs(size);
         var raster = path is null ? null
-            : _rasters.TryRemove(Key(size, bold), out var prepared) ? prepared.GetAwaiter().GetResult() ?? FontRaster.Make(path, size, Codepoints)
-            : FontRaster.Make(path, size, Codepoints);
+            : _rasters.TryRemove(Key(size, bold), out var prepared) ? prepared.GetAwaiter().GetResult() ?? FontRaster.Make(path, size, glyphs)
+            : FontRaster.Make(path, size, glyphs);
         if (raster is not null)
         {
             var font = raster.Finish();
             if (RL.IsFontValid(font) && font.Texture.Id != 0)
             {
                 RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontFace(font, size, owned: true, path);
+                return new FontFace(font, size, owned: true, path) { Complete = font.GlyphCount == Codepoints.Length };
             }
             RL.UnloadFont(font);
         }

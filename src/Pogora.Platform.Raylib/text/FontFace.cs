@@ -33,6 +33,26 @@ internal sealed unsafe class FontFace
 
     public Font Font { get; }
 
+    /// <summary>The font file it was rasterised from; null for the built-in font.</summary>
+    public string? File => _file;
+
+    /// <summary>False while a large size holds only some of the listed glyphs (see <see cref="FontCache"/>).</summary>
+    public bool Complete { get; set; } = true;
+
+    /// <summary>True when the face has its own glyph for <paramref name="c"/>.</summary>
+    public bool Holds(char c) => c < 256 ? _latin[c] >= 0 : _others.ContainsKey(c);
+
+    /// <summary>True when every character of <paramref name="text"/> is drawn as it would be with all glyphs.</summary>
+    public bool Covers(string text)
+    {
+        if (Complete)
+            return true;
+        foreach (char c in text)
+            if (!Holds(c) && FontCache.IsListed(c))
+                return false;
+        return true;
+    }
+
     /// <summary>The pixel size it was rasterised at; drawing at another size scales it.</summary>
     public float Size { get; }
     public bool Owned { get; }

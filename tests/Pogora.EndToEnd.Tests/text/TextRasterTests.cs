@@ -38,6 +38,20 @@ public class TextRasterTests
         Assert.Equal(rasterised, FontCache.Bucket(requested));
 
     [Fact]
+    public void A_large_size_grows_by_blocks_that_cover_every_glyph_once_and_start_with_the_fallback()
+    {
+        var inBlocks = FontCache.Blocks.SelectMany(b => b).ToList();
+        Assert.Equal(FontCache.Codepoints.Order(), inBlocks.Order());
+        Assert.Equal(inBlocks.Count, inBlocks.Distinct().Count());
+        // A text's unlisted characters are drawn as '?': a large face has it from the start.
+        Assert.Contains('?', FontCache.Blocks[0]);
+        Assert.All("0123456789 Score+~", c => Assert.Equal(0, FontCache.BlockOf(c)));
+        Assert.Equal(1, FontCache.BlockOf('é'));
+        Assert.Equal(2, FontCache.BlockOf('…'));
+        Assert.Equal(-1, FontCache.BlockOf('\u4E2D'));
+    }
+
+    [Fact]
     public void Large_size_buckets_stay_within_five_percent_and_never_go_backwards()
     {
         int previous = 0;
