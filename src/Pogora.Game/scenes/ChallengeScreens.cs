@@ -251,7 +251,8 @@ public static class ChallengeScreens
             if (i < screen.watchRows.Length)
                 screen.watchRows[i] = BuildWatchRow(kit, row, screen, i);
         }
-        screen.note = kit.FitLabel("Note", root.Transform, "", 0.42f, new Vector2(0, -5.35f), Palette.Ink, 7f);
+        // Under the tenth row, not beside it.
+        screen.note = kit.FitLabel("Note", root.Transform, "", 0.42f, new Vector2(0, -5.78f), Palette.Ink, 7f);
         var art = kit.Kit.Content;
         screen.achievementArt = [art.Sprite(InterfaceNames.Icon("star")), art.Sprite("coin.0"), art.Sprite("hazard.saw"),
             art.Sprite("platform.forest"), art.Sprite("power.1"), art.Sprite(InterfaceNames.Icon("play"))];

@@ -190,7 +190,8 @@ internal static class ScreenEnds
         ui.giftObjects = [card, bird];
         ui.giftCloseObjects = [card, bird];
         s.Player.giftHolder = holder;
-        s.AddNav("gift", card, null, go);
+        // Escape takes the one way on, as Continue does.
+        s.AddNav("gift", card, go.Invoke, go);
     }
 
     private static void Reward(HudScreens s, GameObject holder, string name, string term, string sprite, Color tint, float scale)

@@ -110,11 +110,15 @@ internal static class ScreenHistory
         keyboard.screens.Insert(0, new NavScreen { name = "history", marker = history.GameObject, back = history.Close, widgets = [back] });
     }
 
-    // A picture fitted into a square, its proportions kept.
+    // A picture fitted into a square, its proportions kept, centred on its row whatever its pivot (a spike
+    // stands on its base and would reach into the row above).
     private static void Icon(HudWidgets kit, Transform parent, string sprite, Vector2 at, float box)
     {
-        var size = kit.Kit.Content.Sprite(sprite)?.Size ?? Vector2.One;
+        var art = kit.Kit.Content.Sprite(sprite);
+        var size = art?.Size ?? Vector2.One;
         float k = box / MathF.Max(size.X, size.Y);
-        kit.Stretched("CauseIcon", parent, sprite, at, size * k, Color.White, 9);
+        var pivot = art?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var centred = at + new Vector2((pivot.X - 0.5f) * size.X, (pivot.Y - 0.5f) * size.Y) * k;
+        kit.Stretched("CauseIcon", parent, sprite, centred, size * k, Color.White, 9);
     }
 }

@@ -59,11 +59,11 @@ public sealed class RunHistoryScreen : Component
         var runs = RunRecorder.For(Engine).Runs;
         int n = Math.Min(runs.Count, bars.Length);
         int first = runs.Count - n;
-        int top = 1;
+        int top = 0;
         for (int i = first; i < runs.Count; i++)
             top = Math.Max(top, runs[i].Score);
         // A round top a little over the best, so the best bar never touches the frame.
-        float scaleTop = NiceTop(top);
+        float scaleTop = NiceTop(Math.Max(top, 1));
         float slot = plotSize.X / Math.Max(n, 10);
         for (int i = 0; i < bars.Length; i++)
         {
@@ -89,12 +89,13 @@ public sealed class RunHistoryScreen : Component
         assistLegend?.SetActive(anyAssisted);
         if (bestLine is not null)
         {
-            bestLine.GameObject.SetActive(n > 0);
+            // Runs that all scored nothing have no best to mark.
+            bestLine.GameObject.SetActive(top > 0);
             bestLine.LocalPosition = new Vector3(plotOrigin.X + plotSize.X / 2, plotOrigin.Y + plotSize.Y * top / scaleTop, 0);
         }
         if (bestLabel is not null)
         {
-            bestLabel.GameObject.SetActive(n > 0);
+            bestLabel.GameObject.SetActive(top > 0);
             bestLabel.Text = Term("BEST") + " " + NumberText.Of(top);
             bestLabel.Transform.LocalPosition = new Vector3(plotOrigin.X + 0.1f, plotOrigin.Y + plotSize.Y * top / scaleTop + 0.25f, 0);
         }

@@ -191,9 +191,24 @@ public class HistoryScreenTests
         Assert.False(book.GameObject.ActiveSelf);
         Assert.True(f.Host.Find("AssistLegend")!.ActiveInHierarchy);
         Assert.Equal("1 run shown", f.Host.Get<TextRenderer>("RunCount").Text);
+        Assert.Equal("BEST 12", f.Host.Get<RunHistoryScreen>("RunHistoryScreen").bestLabel!.Text);
         f.Host.PressKey(Key.Escape);
         f.Host.Step(2);
         Assert.False(history.ActiveSelf);
         Assert.True(book.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Runs_that_all_scored_nothing_mark_no_best()
+    {
+        var f = new Pogora.Game.Tests.Screens.ScreensFixture();
+        f.Host.Step();
+        RunRecorder.For(f.Host.Engine).Add(new FinishedRun("endless", 0, RunEnd.quit, 1f, new DateTime(2026, 12, 24)));
+        var history = f.Host.Get<RunHistoryScreen>("RunHistoryScreen");
+        history.Open();
+        f.Host.Step();
+        Assert.False(history.bestLabel!.GameObject.ActiveSelf);
+        Assert.False(history.bestLine!.GameObject.ActiveSelf);
+        Assert.Equal("1 run shown", f.Host.Get<TextRenderer>("RunCount").Text);
     }
 }

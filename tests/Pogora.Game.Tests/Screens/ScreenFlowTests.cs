@@ -27,8 +27,10 @@ public class ScreenFlowTests
         Assert.False(f.Player.doContinue);
     }
 
-    [Fact]
-    public void The_gift_screen_shows_its_bird_and_continue_closes_it_and_plays_on()
+    [Theory]
+    [InlineData("button")]
+    [InlineData("escape")]
+    public void The_gift_screen_shows_its_bird_and_continue_closes_it_and_plays_on(string how)
     {
         var f = new ScreensFixture().Started();
         f.Player.giftCounterTarget = 1;
@@ -41,7 +43,13 @@ public class ScreenFlowTests
         f.Host.RunSeconds(3f);
         Assert.True(ScreensFixture.Shown(f.Player.giftHolder));
 
-        f.Host.Get<Button>("GiftContinue").Invoke();
+        if (how == "escape")
+        {
+            f.Host.PressKey(Key.Escape);
+            f.Host.Step();
+        }
+        else
+            f.Host.Get<Button>("GiftContinue").Invoke();
         Assert.False(ScreensFixture.Shown(f.Ui.giftObjects));
         Assert.False(f.Player.giftHolder!.ActiveSelf);
         f.Host.RunSeconds(0.7f);

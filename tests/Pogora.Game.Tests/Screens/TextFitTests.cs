@@ -20,6 +20,7 @@ public class TextFitTests
     // Card and panel art carries its shadow in a margin outside the drawn card.
     private const float ShadowMargin = (float)InterfaceArt.ShadowMargin / InterfaceArt.PixelsPerUnit;
     private const float Slack = 0.02f;
+    private const float LineGap = 0.1f;
 
     public static TheoryData<int, int, int> Cases()
     {
@@ -84,6 +85,13 @@ public class TextFitTests
                     if (Math.Abs(order - text.SortingOrder) < 10 && iconBox.Overlaps(box))
                         faults.Add($"{name}: \"{text.Text}\" {Show(box)} runs into an icon {Show(iconBox)}");
             }
+            // Two texts on the same face must not run into each other (a text's box holds its line gap, hence
+            // the trim). The tour's tutorial shows every hint at once; a run shows one at a time.
+            var homes = texts.ConvertAll(t => Under(faces, t.Bounds.Center, t.SortingOrder) ?? screen);
+            for (int i = 0; i < texts.Count && name != "tutorial"; i++)
+                for (int j = i + 1; j < texts.Count; j++)
+                    if (homes[i].Equals(homes[j]) && Shrunk(texts[i].Bounds, LineGap).Overlaps(Shrunk(texts[j].Bounds, LineGap)))
+                        faults.Add($"{name}: \"{texts[i].Text}\" {Show(texts[i].Bounds)} runs into \"{texts[j].Text}\" {Show(texts[j].Bounds)}");
         }
         Assert.True(checkedTexts > 100, $"only {checkedTexts} texts were drawn");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
