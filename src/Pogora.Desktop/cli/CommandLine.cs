@@ -162,7 +162,7 @@ public static class CommandLine
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
             w is >= 16 and <= 16384 && h is >= 16 and <= 16384)
-            return o with { Width = w, Height = h };
+            return o with { Width = w, Height = h, SizeGiven = true };
         throw new CommandLineException($"--size needs WIDTHxHEIGHT in pixels (16 to 16384 each), such as 540x960, not '{Shown(v)}'");
     }
 

@@ -12,6 +12,9 @@ public sealed record GameOptions
     public string? UploadUrl { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>The size came from the command line (even the default's), so it wins over the remembered window.</summary>
+    public bool SizeGiven { get; init; }
     public bool FullScreen { get; init; }
     public bool Mute { get; init; }
     public bool Verbose { get; init; }

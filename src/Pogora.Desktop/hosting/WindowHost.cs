@@ -160,10 +160,8 @@ public sealed class WindowHost : IGameHost
 
     private static WindowSettings WindowSettingsFor(GameOptions o, WindowPlacement? remembered)
     {
-        var defaults = new GameOptions();
         // The command line's size or full screen wins over the remembered window.
-        bool told = o.Width != defaults.Width || o.Height != defaults.Height || o.FullScreen;
-        if (told || remembered is not { } r)
+        if (o.SizeGiven || o.FullScreen || remembered is not { } r)
             return new WindowSettings("Pogora", o.Width, o.Height, o.FullScreen);
         return new WindowSettings("Pogora", r.Width, r.Height, r.FullScreen, r.X, r.Y);
     }

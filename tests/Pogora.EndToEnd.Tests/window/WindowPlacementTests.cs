@@ -50,20 +50,22 @@ public class WindowPlacementTests
     public void The_remembered_window_survives_a_restart_an_off_screen_position_is_ignored_and_full_screen_returns()
     {
         // The virtual screen is 1280x1024.
-        var cases = new (string Name, WindowPlacement Saved, (int W, int H) Shot, Func<WindowPlacement, bool> After)[]
+        var cases = new (string Name, WindowPlacement Saved, string[] Told, (int W, int H) Shot, Func<WindowPlacement, bool> After)[]
         {
-            ("kept", new(100, 50, 600, 800, false), (600, 800), p => p == new WindowPlacement(100, 50, 600, 800, false)),
-            ("off-screen", new(5000, 4000, 600, 800, false), (600, 800),
+            ("kept", new(100, 50, 600, 800, false), [], (600, 800), p => p == new WindowPlacement(100, 50, 600, 800, false)),
+            ("off-screen", new(5000, 4000, 600, 800, false), [], (600, 800),
                 p => p is { Width: 600, Height: 800, X: >= 0 and < 1280, Y: >= 0 and < 1024 }),
-            ("too large", new(0, 0, 1500, 2000, false), (768, 1024), p => p is { Width: 768, Height: 1024 }),
-            ("full screen", new(100, 50, 600, 800, true), (1280, 1024), p => p == new WindowPlacement(100, 50, 600, 800, true)),
+            ("too large", new(0, 0, 1500, 2000, false), [], (768, 1024), p => p is { Width: 768, Height: 1024 }),
+            ("full screen", new(100, 50, 600, 800, true), [], (1280, 1024), p => p == new WindowPlacement(100, 50, 600, 800, true)),
+            // The command line wins, even when it names the default size.
+            ("told the default", new(100, 50, 600, 800, false), ["--size", "540x960"], (540, 960), p => p is { Width: 540, Height: 960 }),
         };
         using var tmp = new TempFolder();
         var runs = cases.Select(c => Task.Run(() =>
         {
             string data = tmp.File(c.Name);
             WindowPlacementFile.Write(data, c.Saved, new DebugLog());
-            var run = VirtualDisplay.RunGame("--frames", "20", "--mute", "--screenshot", Path.Combine(data, "shot.png"), "--data-dir", data);
+            var run = VirtualDisplay.RunGame(["--frames", "20", "--mute", "--screenshot", Path.Combine(data, "shot.png"), "--data-dir", data, .. c.Told]);
             return (c, data, run);
         })).ToArray();
 
