@@ -81,6 +81,7 @@ public sealed class WindowHost : IGameHost
             MakeViewer = replay => Viewer(replay, setup, fonts, log),
         };
         engine.Services.Set<IReplayTheater>(frames.Theater);
+        engine.Services.Set<IGhostRuns>(new ShelfGhosts(shelf));
         RaylibAudioOutput? audio = null;
         try
         {

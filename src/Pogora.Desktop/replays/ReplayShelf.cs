@@ -21,6 +21,7 @@ public sealed class ReplayShelf
     private readonly DebugLog _log;
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _bestScores = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RunReplay?> _bestReplays = new(StringComparer.Ordinal);
     private Task _writes = Task.CompletedTask;
     private Scene? _scene;
     private RunTally? _tally;
@@ -67,6 +68,9 @@ public sealed class ReplayShelf
         var replay = new RunReplay(setup with { SpeedFactor = speed }, result.Mode, result, _tally.RunStartFrame, TimeProvider.System.GetUtcNow().UtcDateTime,
             snap.Start, snap.Session);
         LastRun = replay;
+        lock (_gate)
+            if (_bestReplays.TryGetValue(result.Mode, out var best) && (best is null || best.Claim.Score < result.Score))
+                _bestReplays[result.Mode] = replay;
         if (Folder is null)
             return;
         // A revived run that ends again is the same run: its file is replaced, not joined by another.
@@ -132,6 +136,30 @@ public sealed class ReplayShelf
         var runs = _fs.ListFiles(Folder!, RunPrefix + "*" + Extension).OrderByDescending(Path.GetFileName, StringComparer.Ordinal).ToList();
         foreach (var old in runs.Skip(KeptRuns))
             _fs.Delete(old);
+    }
+
+    /// <summary>The best kept run of a mode (for its ghost), read from its file once, then kept up as runs beat it; null when none plays.</summary>
+    public RunReplay? BestOf(string mode)
+    {
+        lock (_gate)
+            if (_bestReplays.TryGetValue(mode, out var known))
+                return known;
+        RunReplay? best = null;
+        try
+        {
+            string path = BestPath(mode);
+            if (Folder is not null && _fs.FileExists(path))
+                best = RunReplay.FromBytes(_fs.ReadAllBytes(path, RunReplay.MaxFileBytes));
+        }
+        catch (Exception e) when (e is ReplayFileException or IOException or UnauthorizedAccessException)
+        {
+            // A best of other rules, a damaged or unreadable one: no ghost until a run beats it.
+        }
+        // A run of this session may beat the file, which its worker may not have written yet.
+        if (LastRun is { } last && last.Mode == mode && (best is null || best.Claim.Score < last.Claim.Score))
+            best = last;
+        lock (_gate)
+            return _bestReplays.TryAdd(mode, best) ? best : _bestReplays[mode];
     }
 
     /// <summary>Waits for the replays still being written (at quit).</summary>
