@@ -69,3 +69,29 @@ public class RunGhostTests
         Assert.Null(none.Session);
     }
 }
+
+public class GhostSwitchTests
+{
+    [Fact]
+    public void The_assist_cards_ghost_switch_is_on_by_default_and_keeps_the_players_choice()
+    {
+        var f = new Screens.ScreensFixture();
+        f.Host.Step();
+        var toggle = f.Host.Scene.FindIncludingInactive("SwitchGHOST RUN")!.GetComponent<Toggle>()!;
+        f.Host.Scene.FindObjectOfType<AssistScreen>(includeInactive: true)!.Open();
+        f.Host.Step();
+        Assert.True(toggle.IsOn);
+        Tap(f, toggle);
+        Assert.Equal(1, f.Store.GetInt(SettingsKeys.NoGhost));
+        Tap(f, toggle);
+        Assert.Equal(0, f.Store.GetInt(SettingsKeys.NoGhost));
+    }
+
+    private static void Tap(Screens.ScreensFixture f, InterfaceWidget w)
+    {
+        var cam = f.Host.Get<Camera>("UI Camera");
+        var v = cam.WorldToViewportPoint(w.Transform.Position);
+        f.Host.Tap(v.X, v.Y);
+        f.Host.Step(2);
+    }
+}
