@@ -28,6 +28,7 @@ public sealed class ReplayShelf
     private string? _runFile;
     private int _runFileStart = -1;
     private bool _failing;
+    private string? _lastKey;
 
     public ReplayShelf(string? folder, DebugLog log, IFileSystem? fileSystem = null)
     {
@@ -68,9 +69,12 @@ public sealed class ReplayShelf
         var replay = new RunReplay(setup with { SpeedFactor = speed }, result.Mode, result, _tally.RunStartFrame, TimeProvider.System.GetUtcNow().UtcDateTime,
             snap.Start, snap.Session);
         LastRun = replay;
+        // The daily climb's best is its day's.
+        string key = _scene is null ? result.Mode : RunGhost.KeyOf(_scene, result.Mode);
+        _lastKey = key;
         lock (_gate)
-            if (_bestReplays.TryGetValue(result.Mode, out var best) && (best is null || best.Claim.Score < result.Score))
-                _bestReplays[result.Mode] = replay;
+            if (_bestReplays.TryGetValue(key, out var best) && (best is null || best.Claim.Score < result.Score))
+                _bestReplays[key] = replay;
         if (Folder is null)
             return;
         // A revived run that ends again is the same run: its file is replaced, not joined by another.
@@ -82,21 +86,21 @@ public sealed class ReplayShelf
         }
         string runFile = _runFile;
         lock (_gate)
-            _writes = _writes.ContinueWith(_ => Write(replay, runFile), CancellationToken.None,
+            _writes = _writes.ContinueWith(_ => Write(replay, runFile, key), CancellationToken.None,
                 TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    private void Write(RunReplay replay, string runFile)
+    private void Write(RunReplay replay, string runFile, string key)
     {
         try
         {
             var bytes = replay.ToBytes();
             Save(runFile, bytes);
-            string best = BestPath(replay.Mode);
-            if (replay.Claim.Score > BestScore(replay.Mode, best))
+            string best = BestPath(key);
+            if (replay.Claim.Score > BestScore(key, best))
             {
                 Save(best, bytes);
-                _bestScores[replay.Mode] = replay.Claim.Score;
+                _bestScores[key] = replay.Claim.Score;
             }
             Prune();
             _failing = false;
@@ -138,7 +142,7 @@ public sealed class ReplayShelf
             _fs.Delete(old);
     }
 
-    /// <summary>The best kept run of a mode (for its ghost), read from its file once, then kept up as runs beat it; null when none plays.</summary>
+    /// <summary>The best kept run of a mode, or of a daily climb's day (<see cref="RunGhost.KeyOf"/>), for its ghost, read from its file once, then kept up as runs beat it; null when none plays.</summary>
     public RunReplay? BestOf(string mode)
     {
         lock (_gate)
@@ -156,7 +160,7 @@ public sealed class ReplayShelf
             // A best of other rules, a damaged or unreadable one: no ghost until a run beats it.
         }
         // A run of this session may beat the file, which its worker may not have written yet.
-        if (LastRun is { } last && last.Mode == mode && (best is null || best.Claim.Score < last.Claim.Score))
+        if (LastRun is { } last && _lastKey == mode && (best is null || best.Claim.Score < last.Claim.Score))
             best = last;
         lock (_gate)
             return _bestReplays.TryAdd(mode, best) ? best : _bestReplays[mode];

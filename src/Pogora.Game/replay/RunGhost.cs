@@ -60,16 +60,25 @@ public sealed class RunGhost : Component
 
     private bool Wanted => Store.GetInt(SettingsKeys.NoGhost) == 0;
 
+    /// <summary>Whose best a run of the mode races: the mode's, or for the daily climb its day's.</summary>
+    public static string KeyOf(Scene scene, string mode) =>
+        mode == "daily" && scene.FindObjectOfType<DailyClimb>(includeInactive: true) is { } daily
+            ? "daily-" + daily.Seed.ToString("x16", System.Globalization.CultureInfo.InvariantCulture)
+            : mode;
+
+    private string? _preparedKey;
+
     private void Prepare()
     {
         _ghost = null;
         _ready = false;
         _ghostHolder = null;
+        _preparedKey = KeyOf(Scene, mode);
         if (!Wanted || Engine.Services.TryGet<IGhostRuns>() is not { } runs)
             return;
         try
         {
-            _replay = runs.Best(mode);
+            _replay = runs.Best(_preparedKey);
             if (_replay is not { } replay || replay.Mode != mode)
                 return;
             _ghost = new ReplaySession(replay);
@@ -84,6 +93,9 @@ public sealed class RunGhost : Component
 
     private void OnLiveStarted()
     {
+        // Another day chosen on the daily menu races that day's best.
+        if (_preparedKey != KeyOf(Scene, mode))
+            Prepare();
         _liveTime = 0;
         _racing = _ghost is not null;
         if (_ready && _ghost is not null)

@@ -60,6 +60,8 @@ public static class DailyScene
                 text.Text = "ENDLESS";
         }
 
+        GhostPrefab.Build(scene, content, player, "daily");
+
         // The end screens: which climb this was, and its best.
         foreach (var panel in new[] { "GameOverPanel", "HighScorePanel" })
             if (scene.FindIncludingInactive(panel) is { } card)

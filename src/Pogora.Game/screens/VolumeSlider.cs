@@ -33,7 +33,10 @@ public sealed class VolumeSlider : Component
 
     /// <summary>The mixer level in decibels for a level in tenths: loudness falls evenly along the track.</summary>
     public static float Decibels(int level) =>
-        level <= 0 ? SoundManager.Silent : MathF.Max(SoundManager.Silent, 40f * MathF.Log10(level / (float)Steps));
+        level <= 0 ? SoundManager.Silent : MathF.Max(SoundManager.Silent, 40f / Ln10 * DetMath.Log(level / (float)Steps));
+
+    // The game's own logarithm, as everywhere in the run's code: a natural one, turned to tens.
+    private const float Ln10 = 2.30258509f;
 
     protected override void Awake()
     {
