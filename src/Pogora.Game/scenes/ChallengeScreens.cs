@@ -48,6 +48,7 @@ public static class ChallengeScreens
         var book = BuildScoreBook(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds, history);
         history.returnTo = book.GameObject;
         ScreenHistory.AddKeys(ui, history);
+        TvNavigation.AddScoreBook(content, ui, player, book);
         book.Attach();
         BuildMenuButtons(kit, ui, social);
         checker.GameObject.SetActive(false);
@@ -248,6 +249,12 @@ public static class ChallengeScreens
             art.Sprite("platform.forest"), art.Sprite("power.1"), art.Sprite(InterfaceNames.Icon("play"))];
         kit.FlatButton("CloseScores", root.Transform, "Back", new Vector2(-2.05f, -7.0f), new Vector2(3.7f, 1.2f), Palette.Orange, screen.Close);
         kit.FlatButton("HistoryButton", root.Transform, "HISTORY", new Vector2(2.05f, -7.0f), new Vector2(3.7f, 1.2f), Palette.Teal, history.Open);
+        // The kept replays, a tap from the scores they made (where the host keeps replays).
+        var engine = root.Scene!.Engine;
+        var replays = kit.Round("ScoresReplays", "video", HudPlace.In(root, 3.35f, 5.95f), Palette.Teal,
+            () => engine.Services.TryGet<IReplayTheater>()?.OpenList());
+        replays.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        replays.GameObject.AddComponent<ShownWithReplays>(r => r.list = true);
         return screen;
     }
 }
