@@ -10,8 +10,11 @@ namespace Pogora.Game;
 /// </summary>
 public sealed class RunGhost : Component
 {
-    /// <summary>Recorded frames played per frame while the ghost gets to its run's start.</summary>
-    public const int PrerollFramesPerFrame = 1200;
+    /// <summary>
+    /// Recorded frames played per frame while the ghost gets to its run's start: a few milliseconds a
+    /// frame, spread over the menu or the end screen rather than one hitch.
+    /// </summary>
+    public const int PrerollFramesPerFrame = 200;
 
     /// <summary>How far a frame may step the ghost to keep up (a slow frame does not run it away).</summary>
     public const int MaxStepsPerFrame = 8;
