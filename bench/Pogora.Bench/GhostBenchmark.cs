@@ -69,27 +69,41 @@ public static class GhostBenchmark
         var raced = Course(8, best);
         plain.Step(600);
         raced.Step(600);
+        var ghost = raced.Scene.FindObjectOfType<RunGhost>()!;
         var a = new List<double>();
         var b = new List<double>();
-        long bytesA = 0, bytesB = 0;
-        for (int round = 0; round < 30; round++)
+        long bytesA = 0, bytesB = 0, racingBytes = 0;
+        int racingBlocks = 0;
+        const int Block = 100, Rounds = 60;
+        for (int round = 0; round < Rounds; round++)
         {
             foreach (var (host, times, isB) in new[] { (plain, a, false), (raced, b, true) })
             {
+                var held = ghost.Session;
+                bool racing = ghost.Racing;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long s = Stopwatch.GetTimestamp();
-                host.Step(200);
-                times.Add(Stopwatch.GetElapsedTime(s).TotalMilliseconds / 200);
+                host.Step(Block);
+                times.Add(Stopwatch.GetElapsedTime(s).TotalMilliseconds / Block);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (isB)
-                    bytesB += bytes;
-                else
+                if (!isB)
                     bytesA += bytes;
+                else
+                {
+                    bytesB += bytes;
+                    // Blocks the ghost raced from end to end, one session throughout: what a racing frame costs.
+                    if (racing && ghost.Racing && ReferenceEquals(held, ghost.Session))
+                    {
+                        racingBytes += bytes;
+                        racingBlocks++;
+                    }
+                }
             }
         }
-        int frames = 30 * 200;
+        int frames = Rounds * Block;
         Console.WriteLine($"course frame without a ghost: median {BenchStats.Median(a) * 1000:0} µs, {bytesA / (double)frames:0.0} B a frame");
-        Console.WriteLine($"course frame with the ghost racing: median {BenchStats.Median(b) * 1000:0} µs, {bytesB / (double)frames:0.0} B a frame");
+        Console.WriteLine($"course frame with the ghost: median {BenchStats.Median(b) * 1000:0} µs, {bytesB / (double)frames:0.0} B a frame over runs that end and start again");
+        Console.WriteLine($"of which racing frames ({racingBlocks * Block}): {(racingBlocks == 0 ? 0 : racingBytes / (double)(racingBlocks * Block)):0.0} B a frame");
         return 0;
     }
 }
