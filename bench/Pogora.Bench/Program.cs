@@ -39,6 +39,8 @@ switch (args.Length > 0 ? args[0] : "")
         return GifCaptureBenchmark.Run();
     case "replays":
         return ReplayBenchmark.Run();
+    case "ghost":
+        return GhostBenchmark.Run();
     case "headless":
         return args.Length > 2
             ? HeadlessFrameBenchmark.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))

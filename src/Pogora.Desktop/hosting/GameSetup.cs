@@ -77,6 +77,7 @@ public sealed class GameSetup
         StartPlaying = Options.Headless,
         VideoAds = !(Options.Offline || Options.NoAds || Options.Headless),
         Theater = !Options.Headless,
+        DailySeed = Options.Mode == PlayMode.Daily ? Options.Seed : null,
     };
 
     private void RegisterServices(Engine engine, string? dataPath, DebugLog log, Answers tape)

@@ -84,6 +84,7 @@ public sealed class WindowHost : IGameHost
             Resizer = ResizerFor(setup, presenter, ArtResolution.ForScreenHeight(settings.Height)),
         };
         engine.Services.Set<IReplayTheater>(frames.Theater);
+        engine.Services.Set<IGhostRuns>(new ShelfGhosts(shelf));
         RaylibAudioOutput? audio = null;
         try
         {

@@ -21,6 +21,7 @@ public sealed class ReplayShelf
     private readonly DebugLog _log;
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _bestScores = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RunReplay?> _bestReplays = new(StringComparer.Ordinal);
     private Task _writes = Task.CompletedTask;
     private Scene? _scene;
     private RunTally? _tally;
@@ -28,6 +29,7 @@ public sealed class ReplayShelf
     private int _runFileStart = -1;
     private IOnlineBoards? _online;
     private bool _failing;
+    private string? _lastKey;
 
     public ReplayShelf(string? folder, DebugLog log, IFileSystem? fileSystem = null)
     {
@@ -70,6 +72,12 @@ public sealed class ReplayShelf
             snap.Start, snap.Session);
         LastRun = replay;
         OnlineRunSending.Send(_online, replay);
+        // The daily climb's best is its day's.
+        string key = _scene is null ? result.Mode : RunGhost.KeyOf(_scene, result.Mode);
+        _lastKey = key;
+        lock (_gate)
+            if (_bestReplays.TryGetValue(key, out var best) && (best is null || best.Claim.Score < result.Score))
+                _bestReplays[key] = replay;
         if (Folder is null)
             return;
         // A revived run that ends again is the same run: its file is replaced, not joined by another.
@@ -81,21 +89,21 @@ public sealed class ReplayShelf
         }
         string runFile = _runFile;
         lock (_gate)
-            _writes = _writes.ContinueWith(_ => Write(replay, runFile), CancellationToken.None,
+            _writes = _writes.ContinueWith(_ => Write(replay, runFile, key), CancellationToken.None,
                 TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    private void Write(RunReplay replay, string runFile)
+    private void Write(RunReplay replay, string runFile, string key)
     {
         try
         {
             var bytes = replay.ToBytes();
             Save(runFile, bytes);
-            string best = BestPath(replay.Mode);
-            if (replay.Claim.Score > BestScore(replay.Mode, best))
+            string best = BestPath(key);
+            if (replay.Claim.Score > BestScore(key, best))
             {
                 Save(best, bytes);
-                _bestScores[replay.Mode] = replay.Claim.Score;
+                _bestScores[key] = replay.Claim.Score;
             }
             Prune();
             _failing = false;
@@ -135,6 +143,30 @@ public sealed class ReplayShelf
         var runs = _fs.ListFiles(Folder!, RunPrefix + "*" + Extension).OrderByDescending(Path.GetFileName, StringComparer.Ordinal).ToList();
         foreach (var old in runs.Skip(KeptRuns))
             _fs.Delete(old);
+    }
+
+    /// <summary>The best kept run of a mode, or of a daily climb's day (<see cref="RunGhost.KeyOf"/>), for its ghost, read from its file once, then kept up as runs beat it; null when none plays.</summary>
+    public RunReplay? BestOf(string mode)
+    {
+        lock (_gate)
+            if (_bestReplays.TryGetValue(mode, out var known))
+                return known;
+        RunReplay? best = null;
+        try
+        {
+            string path = BestPath(mode);
+            if (Folder is not null && _fs.FileExists(path))
+                best = RunReplay.FromBytes(_fs.ReadAllBytes(path, RunReplay.MaxFileBytes));
+        }
+        catch (Exception e) when (e is ReplayFileException or IOException or UnauthorizedAccessException)
+        {
+            // A best of other rules, a damaged or unreadable one: no ghost until a run beats it.
+        }
+        // A run of this session may beat the file, which its worker may not have written yet.
+        if (LastRun is { } last && _lastKey == mode && (best is null || best.Claim.Score < last.Claim.Score))
+            best = last;
+        lock (_gate)
+            return _bestReplays.TryAdd(mode, best) ? best : _bestReplays[mode];
     }
 
     /// <summary>Waits for the replays still being written (at quit).</summary>

@@ -19,7 +19,7 @@ public sealed class ReplaySession
     {
         Replay = replay;
         var setup = replay.Setup;
-        if (replay.Start.BuildIndex is < 0 or > 1)
+        if (replay.Start.BuildIndex is < 0 or > 2)
             throw new ReplayFileException($"the replay's scene ({replay.Start.BuildIndex}) is not one this game has");
         log ??= new DebugLog { KeepsInfo = false };
         var engine = new Engine(new SeededRandom(replay.Start.Seed), new MemorySettingsStore(), log);

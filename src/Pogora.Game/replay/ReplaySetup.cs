@@ -24,14 +24,18 @@ public sealed record ReplaySetup
     /// <summary>The run's speed against the normal game (an assist speed below 1); 1 for a normal run.</summary>
     public float SpeedFactor { get; init; } = 1f;
 
+    /// <summary>The daily climb's day when the command line chose it; null: the day the tape's clock gives.</summary>
+    public ulong? DailySeed { get; init; }
+
     public EndlessOptions Endless => new() { Autoplay = Autoplay, BotMistakes = BotMistakes, BotSeed = BotSeed, Tutorial = Tutorial };
 
     public CourseOptions Course => new() { Autoplay = Autoplay, BotMistakes = BotMistakes, BotSeed = BotSeed, StartPlaying = StartPlaying };
 
-    /// <summary>The game's scenes by build index, as the program registers them: the endless run, then the course.</summary>
+    /// <summary>The game's scenes by build index, as the program registers them: the endless run, the course, the daily climb.</summary>
     public IReadOnlyList<Func<Platform.Scene, string>> Scenes(GameContent content) =>
-        [scene => EndlessScene.Build(scene, content, Endless), scene => CourseScene.Build(scene, content, Course)];
+        [scene => EndlessScene.Build(scene, content, Endless), scene => CourseScene.Build(scene, content, Course),
+            scene => DailyScene.Build(scene, content, Endless, DailySeed)];
 
     /// <summary>The mode a scene of this build index plays.</summary>
-    public static string ModeOf(int buildIndex) => buildIndex == 1 ? "course" : "endless";
+    public static string ModeOf(int buildIndex) => buildIndex switch { 1 => "course", 2 => "daily", _ => "endless" };
 }

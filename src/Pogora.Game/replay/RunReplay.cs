@@ -17,7 +17,8 @@ namespace Pogora.Game;
 /// </summary>
 public sealed class RunReplay
 {
-    public const int FormatVersion = 1;
+    /// <summary>2 added the daily climb's chosen day; files of 1 still read.</summary>
+    public const int FormatVersion = 2;
 
     /// <summary>The longest replay file read (packed); hours of play fit.</summary>
     public const long MaxFileBytes = 8L << 20;
@@ -70,6 +71,8 @@ public sealed class RunReplay
             w.Write(Setup.SpeedFactor);
             w.Write(Setup.VideoAds);
             w.Write(Setup.Theater);
+            w.Write(Setup.DailySeed is not null);
+            w.Write(Setup.DailySeed ?? 0);
             SessionRecording.WriteText(w, Mode);
             SessionRecording.WriteText(w, Claim.Mode);
             w.Write(Claim.Score);
@@ -103,6 +106,7 @@ public sealed class RunReplay
     public static RunReplay FromBytes(ReadOnlySpan<byte> bytes)
     {
         int version = ReadSimulationVersion(bytes);
+        int format = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
         if (version != Simulation.Version)
             throw new ReplayVersionException(version);
         var body = Unpack(bytes[12..]);
@@ -128,6 +132,10 @@ public sealed class RunReplay
                 VideoAds = r.ReadBoolean(),
                 Theater = r.ReadBoolean(),
             };
+            if (format >= 2 && r.ReadBoolean())
+                setup = setup with { DailySeed = r.ReadUInt64() };
+            else if (format >= 2)
+                r.ReadUInt64();
             if (!(setup.SpeedFactor is > 0f and <= 1f) || !(setup.BotMistakes is >= 0f and <= 1f))
                 throw new ReplayFileException("the replay's speed or bot is out of range");
             string mode = Text(r);
@@ -167,7 +175,7 @@ public sealed class RunReplay
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual(Magic))
             throw new ReplayFileException("this is not a replay file");
         int format = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
-        if (format != FormatVersion)
+        if (format is < 1 or > FormatVersion)
             throw new ReplayFileException($"replay format {format} is not one this game reads");
         return System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]);
     }

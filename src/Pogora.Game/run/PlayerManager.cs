@@ -427,6 +427,8 @@ public sealed class PlayerManager : Component
         resetAnimation();
         isDead = false;
         _deathCounted = false;
+        // The revived run's next death is its own: a fall must not take the hazard of the last one.
+        LastDeathCause = null;
         _lvlMaker?.MakeItSafe();
         ShowCoins();
         _uiManager?.showTransition();

@@ -53,6 +53,7 @@ public static class ChallengeScreens
         ScreenHistory.AddKeys(ui, history);
         book.mode = mode;
         book.namePrompt = BuildNamePrompt(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 85 }, book);
+        TvNavigation.AddScoreBook(content, ui, player, book);
         book.Attach();
         AddKeyboardScreens(scene, book);
         BuildMenuButtons(kit, ui, social);
@@ -276,6 +277,12 @@ public static class ChallengeScreens
         tabs.AddComponent<SameTextSize>(t => t.labels = tabLabels);
         screen.boardTabs = tabs;
         tabs.SetActive(false);
+        // The kept replays, a tap from the scores they made (where the host keeps replays).
+        var engine = root.Scene!.Engine;
+        var replays = kit.Round("ScoresReplays", "video", HudPlace.In(root, 3.35f, 5.95f), Palette.Teal,
+            () => engine.Services.TryGet<IReplayTheater>()?.OpenList());
+        replays.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        replays.GameObject.AddComponent<ShownWithReplays>(r => r.list = true);
         return screen;
     }
 
@@ -287,13 +294,16 @@ public static class ChallengeScreens
             return;
         var prompt = book.namePrompt!;
         nav.screens.Insert(0, new NavScreen { name = "playername", marker = prompt.GameObject, back = prompt.Close });
-        var widgets = new List<InterfaceWidget> { book.Transform.Find("CloseScores")!.GameObject.GetComponent<Button>()! };
-        if (book.Transform.Find("HistoryButton")?.GameObject.GetComponent<Button>() is { } history)
-            widgets.Add(history);
+        var widgets = new List<InterfaceWidget>();
+        foreach (var name in new[] { "CloseScores", "HistoryButton", "ScoresReplays" })
+            if (book.Transform.Find(name)?.GameObject.GetComponent<Button>() is { } button)
+                widgets.Add(button);
         foreach (var tab in book.boardTabs!.Transform.Children)
             widgets.Add(tab.GameObject.GetComponent<Button>()!);
         foreach (var line in book.watchRows)
             widgets.Add(line.GetComponent<Button>()!);
+        // One keyboard screen for the book: this one, with the boards' tabs and lines, stands for the one the remote's layout made.
+        nav.screens.RemoveAll(x => x.marker == book.GameObject);
         nav.screens.Insert(1, new NavScreen { name = "scores", marker = book.GameObject, widgets = [.. widgets], back = book.Close });
     }
 

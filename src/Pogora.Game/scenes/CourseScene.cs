@@ -132,6 +132,7 @@ public static class CourseScene
                 missions.GetComponent<MissionTally>()!.bot = b;
             });
         }
+        GhostPrefab.Build(scene, content, player, "course");
         if (options.StartPlaying)
             scene.CreateObject("CourseStart").AddComponent<CourseStart>(s => s.ui = ui);
         return Name;

@@ -50,7 +50,15 @@ public static class DailyScene
         ui.mainScreenObjects = [.. ui.mainScreenObjects.Where(o => o.Name != "MenuBestCaption"), row];
         // The keyboard's focus reaches the arrows after Play.
         if (ui.GameObject.GetComponent<ScreenNavigator>()?.screens.Find(n => n.name == "menu") is { widgets.Length: > 0 } menu)
+        {
             menu.widgets = [menu.widgets[0], before, after, .. menu.widgets[1..]];
+            // The remote's menu walks the same order.
+            if (menu.marker?.GetComponent<TvOs_ScreenManager>() is { objects.Length: > 0 } tv)
+            {
+                tv.objects = [tv.objects[0], TvNavigation.Pulse(before.GameObject), TvNavigation.Pulse(after.GameObject), .. tv.objects[1..]];
+                tv.methods = [tv.methods[0], nameof(TvOs_ScreenManager.pressEntry), nameof(TvOs_ScreenManager.pressEntry), .. tv.methods[1..]];
+            }
+        }
 
         // The mode choice: the course, and back to the endless run.
         if (scene.FindIncludingInactive(ModeSwitch.DailyButtonName) is { } other)
@@ -59,6 +67,8 @@ public static class DailyScene
             if (other.GetComponent<Button>() is { } button && HudWidgets.PillLabel(button).GetComponent<TextRenderer>() is { } text)
                 text.Text = "ENDLESS";
         }
+
+        GhostPrefab.Build(scene, content, player, "daily");
 
         // The end screens: which climb this was, and its best.
         foreach (var panel in new[] { "GameOverPanel", "HighScorePanel" })

@@ -139,9 +139,15 @@ internal static class ScreenAssist
         count.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
         screen.countdownToggle = count;
 
+        // The best run's ghost in the course and the daily climb.
+        Label(s, card, "GHOST RUN", -1.3f);
+        var ghost = w.Switch("SwitchGHOST RUN", HudPlace.In(card, 2.15f, -1.3f), true, screen.SetGhost);
+        ghost.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
+        screen.ghostToggle = ghost;
+
         var close = w.Round("AssistClose", "close", HudPlace.In(card, 2.75f, 3.25f), Palette.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
-        s.AddNav("assist", card, screen.Close, close, speed, count);
+        s.AddNav("assist", card, screen.Close, close, speed, count, ghost);
         card.SetActive(false);
         w.Layer = 0;
         return screen;

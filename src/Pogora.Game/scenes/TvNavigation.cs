@@ -131,4 +131,44 @@ internal static class TvNavigation
             }
         }
     }
+
+    private static readonly string[] ScoreBookButtons = ["CloseScores", "HistoryButton", "ScoresReplays"];
+
+    /// <summary>The score book for the keys and the remote: back, the history and the replays, under the history it opens.</summary>
+    public static void AddScoreBook(GameContent content, UI_Manager ui, PlayerManager player, ScoreBookScreen book)
+    {
+        var keyboard = ui.GetComponent<ScreenNavigator>();
+        var root = book.GameObject;
+        var buttons = ScoreBookButtons
+            .Select(n => root.Transform.Find(n)?.GameObject.GetComponent<Button>()).OfType<Button>().ToArray();
+        if (keyboard is null || buttons.Length == 0)
+            return;
+        var ring = content.Sprite(Art.InterfaceNames.PillRing);
+        foreach (var b in buttons)
+            if (b.GetComponent<FocusRing>() is null)
+                b.GameObject.AddComponent<FocusRing>(f => f.ring = ring);
+        var screen = new NavScreen { name = "scorebook", marker = root, back = book.Close, widgets = buttons };
+        int at = keyboard.screens.FindIndex(x => x.name == "history");
+        keyboard.screens.Insert(at + 1, screen);
+        if (ui.GetComponent<TvLayout>() is not { } tv)
+            return;
+        var above = new List<GameObject>();
+        foreach (var other in keyboard.screens)
+        {
+            if (other == screen)
+                break;
+            if (other.marker is not null)
+                above.Add(other.marker);
+        }
+        tv.navigators.Add(root.AddComponent<TvOs_ScreenManager>(n =>
+        {
+            n.objects = Array.ConvertAll(buttons, b => Pulse(b.GameObject));
+            n.methods = Array.ConvertAll(buttons, _ => nameof(TvOs_ScreenManager.pressEntry));
+            n.isLowLevel = true;
+            n.highLevelObjects = [.. above];
+            n._PlManager = player;
+            n.uiCam = ui.Scene.FindIncludingInactive("UI Camera")?.GetComponent<Camera>();
+            n.highlight = keyboard;
+        }));
+    }
 }

@@ -29,4 +29,7 @@ public static class SettingsKeys
 
     /// <summary>1: the stored best score was made at an assist speed.</summary>
     public const string BestAssisted = "bestAssisted";
+
+    /// <summary>1: the course and the daily climb race no ghost of their best run.</summary>
+    public const string NoGhost = "noGhost";
 }

@@ -11,7 +11,7 @@ namespace Pogora.Game.Tests.Replay;
 internal sealed class RecordedRuns
 {
     public RecordedRuns(ulong seed, int buildIndex, float mistakes, bool realContent, float frameTime = 1f / 60f,
-        Func<IAnswerTape, IRewardedVideoAds>? videoAds = null)
+        Func<IAnswerTape, IRewardedVideoAds>? videoAds = null, Action<Engine>? services = null)
     {
         Setup = new ReplaySetup
         {
@@ -32,6 +32,7 @@ internal sealed class RecordedRuns
         engine.Services.Set(videoAds?.Invoke(tape) ?? new OfflineRewardedVideoAds());
         engine.Services.Set<ILocalization>(GameTerms.Create());
         engine.Services.Set(new DevShortcuts { Enabled = false });
+        services?.Invoke(engine);
         Recorder = new SceneSessionRecorder(engine);
         Host = new HeadlessHost(engine, frameTime) { SceneRecorder = Recorder };
         foreach (var scene in Setup.Scenes(realContent ? PlayerScene.Content : GameContent.Blank))

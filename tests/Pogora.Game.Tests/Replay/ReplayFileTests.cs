@@ -12,7 +12,7 @@ public class ReplayFileTests
         { "only the header", b => b[..12], "damaged" },
         { "empty", _ => [], "not a replay" },
         { "some other file", _ => "PNG and more text that is no replay at all"u8.ToArray(), "not a replay" },
-        { "a later format", b => Patch(b, 4, 2), "format 2" },
+        { "a later format", b => Patch(b, 4, 3), "format 3" },
     };
 
     [Theory]

@@ -56,6 +56,25 @@ public class RunControllerTests
     }
 
     [Fact]
+    public void A_revived_run_that_then_falls_is_reported_as_a_fall_not_as_the_hazard_before()
+    {
+        var f = new EndlessFixture().Started();
+        var causes = new List<DeathType?>();
+        f.Player.Died += causes.Add;
+        var tally = new RunTally(f.Host.Scene, "endless");
+        f.JumpCorrectly();
+        f.Player.NoteDeathCause(DeathType.saw);
+        f.Player.KillPlayer();
+        f.Host.RunSeconds(1.2f);
+        f.Player.continueGame();
+        f.Host.RunSeconds(1f);
+        f.DieByWrongSide();
+        tally.AfterFrame();
+        Assert.Equal([DeathType.saw, null], causes);
+        Assert.Equal(RunResult.Fall, tally.Last!.Value.Death);
+    }
+
+    [Fact]
     public void Coins_show_at_once_but_are_stored_only_at_death_and_ignored_while_dead()
     {
         var f = new EndlessFixture().Started();
