@@ -25,7 +25,7 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Starts the game offline and verbose, muted unless asked, with <paramref name="extra"/> flags after the rest.</summary>
-    public static GameRun Start(string display, string dataDir, bool mute = true, string size = "540x960", int frames = 7200,
+    public static GameRun Start(string display, string dataDir, bool mute = true, string? size = "540x960", int frames = 7200,
         params string[] extra)
     {
         var info = new ProcessStartInfo(GameExecutable.Path)
@@ -34,8 +34,14 @@ public sealed class GameRun : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string a in new[] { "--verbose", "--offline", "--size", size, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir })
+        foreach (string a in new[] { "--verbose", "--offline", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir })
             info.ArgumentList.Add(a);
+        // No size: the remembered window's.
+        if (size is not null)
+        {
+            info.ArgumentList.Add("--size");
+            info.ArgumentList.Add(size);
+        }
         if (mute)
             info.ArgumentList.Add("--mute");
         foreach (string a in extra)

@@ -27,7 +27,7 @@ public class ArtResizeTests
         Assert.Single(Directory.GetFiles(Path.Combine(tmp.Path, "cache", "art"), "art-144-*.bin"));
 
         // The window is remembered at its new size, and its art comes from the cache at once.
-        using var again = GameRun.Start(display.Name, tmp.Path, size: "540x960", frames: 30);
+        using var again = GameRun.Start(display.Name, tmp.Path, size: null, frames: 30);
         again.Process.WaitForExit();
         Assert.Contains(" at 144 px a unit on ", again.Output, StringComparison.Ordinal);
         Assert.Contains("from cache", again.Output, StringComparison.Ordinal);

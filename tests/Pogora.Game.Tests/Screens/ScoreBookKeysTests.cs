@@ -33,7 +33,7 @@ public class ScoreBookKeysTests
         book.Show(leaderboard: true);
         f.Host.Step(2);
         var keys = f.Ui.GetComponent<ScreenNavigator>()!;
-        Assert.Equal("scorebook", keys.Current?.name);
+        Assert.Equal("scores", keys.Current?.name);
         var seen = new List<string>();
         for (int i = 0; i < 3; i++)
         {
