@@ -35,6 +35,25 @@ public sealed class RealRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_daily_climb_counts_on_the_board_of_the_day_whose_column_it_climbed()
+    {
+        var client = await _server.StartAsync();
+        // Played on 2026-12-24 by the player's clock, sent the day after: the server's own day does not decide the board.
+        _server.Time.Advance(TimeSpan.FromDays(1));
+        var run = PlayedRuns.Player(seed: 5, jumps: 4, scene: 2);
+        var claim = run.Claim;
+        Assert.Equal("daily", claim.Mode);
+
+        var response = await ServerFactory.Submit(client, "Ada", run.ToBytes(), claim.Score, claim.Coins, claim.Death);
+
+        Assert.Equal(HttpStatusCode.Created, response.StatusCode);
+        var kept = await response.Content.ReadFromJsonAsync<SubmitAnswer>();
+        Assert.Equal(("daily", "2026-12-24"), (kept!.Mode, kept.Day));
+        var board = await client.GetFromJsonAsync<BoardAnswer>("/api/boards/daily?day=2026-12-24");
+        Assert.Equal(claim.Score, (int)board!.Lines.Single().Score);
+    }
+
+    [Fact]
     public async Task Truncated_forged_foreign_and_bot_replays_are_refused_with_400_and_a_reason()
     {
         var client = await _server.StartAsync();

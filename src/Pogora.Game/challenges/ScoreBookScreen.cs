@@ -33,6 +33,9 @@ public sealed class ScoreBookScreen : Component
     /// <summary>The mode whose online boards are shown.</summary>
     public string mode = "endless";
 
+    /// <summary>The day of the TODAY board where the mode has a day of its own (the daily climb's seed); else the clock's.</summary>
+    public Func<DateTime?>? boardDay;
+
     /// <summary>The row of board buttons (this machine, the world, today), shown only with a score server.</summary>
     public GameObject? boardTabs;
     public SpriteRenderer[] tabFills = [];
@@ -117,7 +120,7 @@ public sealed class ScoreBookScreen : Component
         {
             // Today is the UTC day, the same for every player.
             string? day = _board == TodayBoard
-                ? Clock().ToUniversalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+                ? (boardDay?.Invoke() ?? Clock().ToUniversalTime()).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
                 : null;
             _request = _online.Fetch(mode, day, 10);
         }

@@ -5,6 +5,9 @@ namespace Pogora.Game;
 /// <summary>What playing a replay again gave, beside what it claimed.</summary>
 public sealed record ReplayOutcome(RunResult Claim, RunResult? Result, string? Divergence)
 {
+    /// <summary>For the daily climb: the seed whose column the replayed run climbed (a date, yyyymmdd, for a day's climb).</summary>
+    public ulong? DailySeed { get; init; }
+
     /// <summary>The run ended as the recording said: same mode, score, coins, death and frame.</summary>
     public bool Proven => Result == Claim && Divergence is null;
 }
@@ -40,6 +43,7 @@ public static class ReplayPlayer
         }
         // The run's end is the last frame recorded: an end earlier than that is some other run's.
         var result = session.Tally.Last;
-        return new ReplayOutcome(replay.Claim, result, session.Divergence);
+        ulong? daily = result?.Mode == "daily" ? session.Engine.Scene?.FindObjectOfType<DailyClimb>(includeInactive: true)?.Seed : null;
+        return new ReplayOutcome(replay.Claim, result, session.Divergence) { DailySeed = daily };
     }
 }

@@ -25,6 +25,12 @@ public static class DailyScene
             d.level = player._lvlMaker;
             d.chosenSeed = seed;
         });
+        // The top ten's online boards are the daily climb's, TODAY the day being climbed.
+        if (scene.FindObjectOfType<ScoreBookScreen>(includeInactive: true) is { } book)
+        {
+            book.mode = "daily";
+            book.boardDay = () => DailySeed.DateOf(daily.Seed);
+        }
 
         // The menu: its title line names the mode, the best is the seed's own.
         if (scene.FindIncludingInactive("Tagline")?.GetComponent<TextRenderer>() is { } tagline)

@@ -61,8 +61,18 @@ public sealed class GameRunProver : IRunProver
             return RunProof.Refused(ProofOutcome.Unreadable, $"the replay does not play as it was recorded: {divergence}");
         if (outcome.Result is not { } result)
             return RunProof.Refused(ProofOutcome.Unreadable, "the replay holds no finished run");
+        // A daily climb counts on the board of the day whose column it climbed, as the replay played it;
+        // a climb of a seed that names no day has no board (else any easy seed could go on today's).
+        DateOnly? day = null;
+        if (result.Mode == "daily")
+        {
+            if (outcome.DailySeed is not { } seed || DailySeed.DateOf(seed) is not { } date)
+                return RunProof.Refused(ProofOutcome.Unreadable, "the daily climb was of a seed that names no day; only a day's climb has a board");
+            day = DateOnly.FromDateTime(date);
+        }
         return new RunProof
         {
+            Day = day,
             Outcome = ProofOutcome.Proven,
             SimulationVersion = run.SimulationVersion,
             Mode = result.Mode,

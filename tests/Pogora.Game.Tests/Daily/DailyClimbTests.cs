@@ -125,6 +125,18 @@ public class DailyClimbTests
         Assert.NotEqual(plain.ClimbAndLook(30), other.ClimbAndLook(30, drawElsewhere: true));
     }
 
+    [Theory]
+    [InlineData(null, "2026-12-25")]
+    [InlineData(20240229ul, "2024-02-29")]
+    public void The_top_tens_online_boards_are_the_daily_climbs_and_today_is_the_day_climbed(ulong? seed, string day)
+    {
+        var climb = new Climb(new DateTime(2026, 12, 25, 9, 0, 0, DateTimeKind.Utc), seed: seed);
+        climb.Start();
+        var book = climb.Host.Scene.FindObjectOfType<ScoreBookScreen>(includeInactive: true)!;
+        Assert.Equal("daily", book.mode);
+        Assert.Equal(day, book.boardDay!()!.Value.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     [Fact]
     public void Each_seed_keeps_its_own_best()
     {

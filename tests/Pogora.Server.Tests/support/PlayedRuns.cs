@@ -12,9 +12,10 @@ public static class PlayedRuns
     private static readonly DateTime When = new(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);
 
     /// <summary>A player's run: <paramref name="jumps"/> jumps to the right side, then one to the wrong side (or whatever ends it first).</summary>
-    public static RunReplay Player(ulong seed, int jumps)
+    /// <param name="scene">The scene played: 0 the endless run, 2 the daily climb (of the clock's day).</param>
+    public static RunReplay Player(ulong seed, int jumps, int scene = 0)
     {
-        var (host, level, runs, step) = Start(seed, new ReplaySetup { Content = ReplayContentKind.None });
+        var (host, level, runs, step) = Start(seed, new ReplaySetup { Content = ReplayContentKind.None }, scene);
         step(72);
         var play = host.Engine.Scene!.FindIncludingInactive("PlayButton")!;
         var cam = host.Engine.Scene.FindIncludingInactive("UI Camera")!.GetComponent<Camera>()!;
@@ -47,7 +48,7 @@ public static class PlayedRuns
         return runs.Count > 0 ? runs[0] : throw new InvalidOperationException("the bot's run did not end");
     }
 
-    private static (HeadlessHost Host, LevelMaker Level, List<RunReplay> Runs, Action<int> Step) Start(ulong seed, ReplaySetup setup)
+    private static (HeadlessHost Host, LevelMaker Level, List<RunReplay> Runs, Action<int> Step) Start(ulong seed, ReplaySetup setup, int first = 0)
     {
         var tape = new Answers();
         var engine = new Engine(new SeededRandom(seed), new MemorySettingsStore());
@@ -61,8 +62,8 @@ public static class PlayedRuns
         var host = new HeadlessHost(engine) { SceneRecorder = recorder };
         foreach (var scene in setup.Scenes(GameContent.Blank))
             engine.AddScene(scene);
-        engine.LoadScene(0);
-        var tally = new RunTally(engine.Scene!, ReplaySetup.ModeOf(0));
+        engine.LoadScene(first);
+        var tally = new RunTally(engine.Scene!, ReplaySetup.ModeOf(first));
         var runs = new List<RunReplay>();
         tally.RunEnded += result =>
         {
