@@ -440,7 +440,10 @@ public sealed class WindowHost : IGameHost
                 Viewer = make(replay);
             theater.Requested = null;
             if (theater.ListRequested)
-                List = ReplayList.Open(theater.Shelf.Folder);
+            {
+                var terms = GameTerms.For(engine);
+                List = ReplayList.Open(theater.Shelf.Folder, term: key => GameTerms.Get(terms, key));
+            }
             theater.ListRequested = false;
         }
 

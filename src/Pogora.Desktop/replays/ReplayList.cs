@@ -30,11 +30,19 @@ public sealed class ReplayList
     public IReadOnlyList<Row> Rows => _rows;
     public bool Closed { get; private set; }
 
+    /// <summary>A term's key to its text in the player's language.</summary>
+    public Func<string, string> Term { get; private init; } = English;
+
+    private static readonly Lazy<ILocalization> EnglishTerms = new(() => GameTerms.Create());
+
+    private static string English(string key) => EnglishTerms.Value.TryGetTerm(key, out var text) ? text : key;
+
     /// <summary>The replay chosen to watch, once one is.</summary>
     public RunReplay? Chosen { get; private set; }
 
     /// <summary>Reads the kept replays of a folder (none when there is no folder or it cannot be read).</summary>
-    public static ReplayList Open(string? folder, IFileSystem? fileSystem = null)
+    /// <param name="term">The player's language: a term's key to its text (the English keys stand where there is none).</param>
+    public static ReplayList Open(string? folder, IFileSystem? fileSystem = null, Func<string, string>? term = null)
     {
         var fs = fileSystem ?? PhysicalFileSystem.Instance;
         var rows = new List<Row>();
@@ -63,7 +71,7 @@ public sealed class ReplayList
                 }
             }
         }
-        return new ReplayList(rows);
+        return new ReplayList(rows) { Term = term ?? English };
     }
 
     /// <summary>One window frame: input, then the list drawn over the last picture of the game.</summary>
@@ -76,12 +84,12 @@ public sealed class ReplayList
         list.ClearColor = under.ClearColor;
         Fill(list, 0, 0, width, height, Shade);
         float title = rowH * 1.1f;
-        ref var t = ref list.AddText("REPLAYS", new Vector2(width / 2f, top - title * 1.6f), title, Gold);
+        ref var t = ref list.AddText(Term("ReplaysTitle"), new Vector2(width / 2f, top - title * 1.6f), title, Gold);
         t.Align = TextAlign.Center;
         t.Bold = true;
         if (_rows.Count == 0)
         {
-            ref var none = ref list.AddText("No runs yet: play one, then watch it here.", new Vector2(width / 2f, top + rowH), rowH * 0.5f, Card);
+            ref var none = ref list.AddText(Term("ReplaysNone"), new Vector2(width / 2f, top + rowH), rowH * 0.5f, Card);
             none.Align = TextAlign.Center;
         }
         for (int i = 0; i < _rows.Count && top + (i + 1) * rowH < height * 0.92f; i++)
@@ -94,16 +102,18 @@ public sealed class ReplayList
             label.Align = TextAlign.Left;
             label.Bold = row.IsBest;
         }
-        ref var hint = ref list.AddText("Enter or click: watch    Esc: back", new Vector2(width / 2f, height * 0.94f), rowH * 0.42f, Teal);
+        ref var hint = ref list.AddText(Term("ReplaysHint"), new Vector2(width / 2f, height * 0.94f), rowH * 0.42f, Teal);
         hint.Align = TextAlign.Center;
         return list;
     }
 
-    private static string Describe(RunReplay r, bool best)
+    // Dates as numbers, which read the same in every language.
+    private string Describe(RunReplay r, bool best)
     {
-        string when = r.RecordedAt.ToLocalTime().ToString("MMM d HH:mm", CultureInfo.InvariantCulture);
-        string head = best ? "BEST " + r.Mode.ToUpperInvariant() : when + "  " + r.Mode;
-        return $"{head}   {r.Claim.Score} · {r.Claim.Coins} coins";
+        string when = r.RecordedAt.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        string mode = Term(r.Mode.ToUpperInvariant());
+        string head = best ? Term("ReplaysBest") + " " + mode : when + "  " + mode;
+        return $"{head}   {r.Claim.Score} · {r.Claim.Coins} {Term("ReplaysCoins")}";
     }
 
     private void HandleInput(InputFrame input, int height, float rowH, float top, float left, float w)

@@ -13,9 +13,9 @@ public static class GameTerms
     public static TermTable Create()
     {
         var table = new TermTable();
-        table.AddLanguage("English", Join(TermsEnglish.Terms, TermsInterface.English, TermsCourse.English, TermsMissions.English, TermsAccess.English, TermsOnline.English));
-        table.AddLanguage("German", Join(TermsGerman.Terms, TermsInterface.German, TermsCourse.German, TermsMissions.German, TermsAccess.German, TermsOnline.German));
-        table.AddLanguage("Spanish", Join(TermsSpanish.Terms, TermsInterface.Spanish, TermsCourse.Spanish, TermsMissions.Spanish, TermsAccess.Spanish, TermsOnline.Spanish));
+        table.AddLanguage("English", Join(TermsEnglish.Terms, TermsInterface.English, TermsCourse.English, TermsMissions.English, TermsAccess.English, TermsOnline.English, TermsReplays.English));
+        table.AddLanguage("German", Join(TermsGerman.Terms, TermsInterface.German, TermsCourse.German, TermsMissions.German, TermsAccess.German, TermsOnline.German, TermsReplays.German));
+        table.AddLanguage("Spanish", Join(TermsSpanish.Terms, TermsInterface.Spanish, TermsCourse.Spanish, TermsMissions.Spanish, TermsAccess.Spanish, TermsOnline.Spanish, TermsReplays.Spanish));
         return table;
     }
 

@@ -1,4 +1,5 @@
 using Pogora.Desktop;
+using Pogora.Game;
 using Pogora.Platform;
 
 namespace Pogora.EndToEnd.Tests;
@@ -31,6 +32,20 @@ public class ReplayShelfTests
         Assert.Equal(bytes, File.ReadAllBytes(oldest));
         // The best is the best of the runs kept.
         Assert.Equal(list.Rows.Where(r => r.Replay is not null).Max(r => r.Replay!.Claim.Score), list.Rows[0].Replay!.Claim.Score);
+    }
+
+    [Fact]
+    public void The_list_speaks_the_players_language()
+    {
+        var terms = GameTerms.Create();
+        terms.CurrentLanguage = "German";
+        var list = ReplayList.Open(null, term: key => GameTerms.Get(terms, key));
+        var drawn = list.Show(new InputFrame(), 540, 960, new DrawList());
+        var texts = new List<string>();
+        foreach (var t in drawn.Texts)
+            texts.Add(t.Text);
+        Assert.Contains("WIEDERHOLUNGEN", texts);
+        Assert.DoesNotContain("REPLAYS", texts);
     }
 
     [Fact]
