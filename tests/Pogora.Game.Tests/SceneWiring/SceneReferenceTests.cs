@@ -60,6 +60,7 @@ public class SceneReferenceTests
         ["PlayerManager.course"] = "only the course scene has a course player for the run's calls to go to",
         ["PlayerPowerUp.courseFlight"] = "only the course scene flies along a dot path",
         ["PlatformSaw.hearer"] = "a stream's platforms reach the player through the stream; only the course's dots are handed it",
+        ["ScoreBookScreen.boardDay"] = "only the daily climb's boards have a day of their own; elsewhere TODAY is the clock's",
         ["PlayerData._missionManager"] = "only the course scene has mission worlds; without them the values are world 0's",
         ["MyGif.recorder"] = "taken from the host's services; a test host may register none",
         ["MyGif.recordedClip"] = "set by the first stop of a recording",
