@@ -69,6 +69,22 @@ public sealed class GameRun : IDisposable
     public int Count(string line) =>
         Output.Split('\n').Count(l => l.TrimEnd().EndsWith(line.TrimEnd(), StringComparison.Ordinal));
 
+    /// <summary>
+    /// Presses <paramref name="key"/> every <paramref name="gapMs"/> until a log line ends in
+    /// <paramref name="line"/> (at most <paramref name="max"/> presses); the presses made.
+    /// </summary>
+    public int PressUntil(string display, string key, string line, int max = 40, int gapMs = 1400)
+    {
+        int presses = 0;
+        while (presses < max && Count(line) == 0)
+        {
+            XInput.Press(display, key);
+            presses++;
+            Thread.Sleep(gapMs);
+        }
+        return presses;
+    }
+
     // Generous: a busy machine may take its time, and a test that passes waits only as long as the game does.
     private const int WaitMs = 20_000;
 

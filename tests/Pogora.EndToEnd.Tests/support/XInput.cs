@@ -20,4 +20,21 @@ public static class XInput
     }
 
     public static void Press(string display, string key) => Hold(display, "keydown", "keyup", key);
+
+    /// <summary>The game's window on the display.</summary>
+    public static string Window(string display) => Xdotool(display, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+
+    /// <summary>
+    /// A deliberate press of the left button at a window pixel: with the machine busy a frame can take
+    /// longer than a quick click.
+    /// </summary>
+    public static void Click(string display, string window, int x, int y)
+    {
+        Xdotool(display, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(250);
+        Xdotool(display, "mousedown", "1");
+        Thread.Sleep(200);
+        Xdotool(display, "mouseup", "1");
+    }
 }

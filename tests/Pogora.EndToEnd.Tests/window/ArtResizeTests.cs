@@ -14,7 +14,7 @@ public class ArtResizeTests
         {
             game.WaitFor("first frame");
             Assert.Contains(" at 96 px a unit on ", game.Output, StringComparison.Ordinal);
-            string window = XInput.Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+            string window = XInput.Window(display.Name);
             XInput.Xdotool(display.Name, "windowsize", window, "810", "1440");
             game.WaitFor("art: redrawn at 144 px a unit for a 1440 px tall window");
             Thread.Sleep(500);

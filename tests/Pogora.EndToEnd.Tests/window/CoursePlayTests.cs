@@ -25,7 +25,7 @@ public class CoursePlayTests
         using var display = XvfbServer.Start();
         using var game = GameRun.Start(display.Name, tmp.Path);
         game.WaitFor("screen: menu", 1);
-        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        string window = Window(display.Name);
 
         // The mode choice sits just under Play: the course on the left, the daily climb on the right.
         Xdotool(display.Name, "mousemove", "--window", window, "160", "545");
@@ -44,13 +44,7 @@ public class CoursePlayTests
         // Right climbs to a dot straight above or on the right; the first dot on the left ends the run.
         // The end screen comes a second after a death: the presses wait longer than that, so none
         // lands after the fatal one.
-        int presses = 0;
-        while (presses < 40 && game.Count("screen: gameover") == 0)
-        {
-            Hold(display.Name, "keydown", "keyup", "Right");
-            presses++;
-            Thread.Sleep(1400);
-        }
+        int presses = game.PressUntil(display.Name, "Right", "screen: gameover");
         game.WaitFor("screen: gameover", 1);
         // Every press but the fatal one climbed a dot (a rare hazard may end the run on a climb): the
         // score reported is the dot reached.

@@ -30,7 +30,7 @@ public class GifCaptureTests
         using var display = XvfbServer.Start();
         using var game = GameRun.Start(display.Name, tmp.Path, extra: ["--capture-dir", pics]);
         game.WaitFor("screen: menu", 1);
-        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        string window = Window(display.Name);
         Xdotool(display.Name, "mousemove", "--window", window, "270", "900");
         Thread.Sleep(300);
         Press(display.Name, "Return");
@@ -147,11 +147,7 @@ public class GifCaptureTests
 
     private static void Click(string display, string window, int x, int y)
     {
-        Xdotool(display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(250);
-        Xdotool(display, "mousedown", "1");
-        Thread.Sleep(200);
-        Xdotool(display, "mouseup", "1");
+        XInput.Click(display, window, x, y);
         Thread.Sleep(250);
     }
 

@@ -20,7 +20,7 @@ public class InputTests
         using var game = StartGame(display.Name, tmp.Path);
         WaitFor(game, "first frame");
 
-        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        string window = XInput.Window(display.Name);
         Xdotool(display.Name, "mousemove", "--window", window, "100", "100");
         Thread.Sleep(300);
 

@@ -30,7 +30,7 @@ public class MenuWayBackTests
         using var display = XvfbServer.Start();
         using var game = GameRun.Start(display.Name, tmp.Path);
         game.WaitFor("screen: menu", 1);
-        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        string window = Window(display.Name);
         Xdotool(display.Name, "mousemove", "--window", window, "270", "900");
         Thread.Sleep(300);
 
@@ -92,19 +92,6 @@ public class MenuWayBackTests
 
     private static void Press(string display, string key) => Hold(display, "keydown", "keyup", key);
 
-    private static void Click(string display, string window, int x, int y)
-    {
-        Xdotool(display, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        // A deliberate press: with the machine busy a frame can take longer than a quick click.
-        Thread.Sleep(250);
-        Xdotool(display, "mousedown", "1");
-        Thread.Sleep(200);
-        Xdotool(display, "mouseup", "1");
-        Thread.Sleep(250);
-        // Back out of the way, so the keys keep the window's focus.
-        Xdotool(display, "mousemove", "--window", window, "270", "900");
-    }
 
 
 }

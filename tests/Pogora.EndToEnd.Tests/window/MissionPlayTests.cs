@@ -27,7 +27,7 @@ public class MissionPlayTests
         using var display = XvfbServer.Start();
         using var game = GameRun.Start(display.Name, tmp.Path);
         game.WaitFor("screen: menu", 1);
-        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        string window = Window(display.Name);
 
         // The missions button sits just under Play.
         Click(display.Name, window, 270, 551);
@@ -39,13 +39,7 @@ public class MissionPlayTests
         Thread.Sleep(800);
         Xdotool(display.Name, "mousemove", "--window", window, "270", "900");
 
-        int presses = 0;
-        while (presses < 40 && game.Count("screen: gameover") == 0)
-        {
-            Hold(display.Name, "keydown", "keyup", "Right");
-            presses++;
-            Thread.Sleep(1400);
-        }
+        int presses = game.PressUntil(display.Name, "Right", "screen: gameover");
         game.WaitFor("screen: gameover", 1);
         var clock = Stopwatch.StartNew();
         var saved = new FileSettingsStore(tmp.Path, new DebugLog());
@@ -64,11 +58,4 @@ public class MissionPlayTests
         Assert.DoesNotContain("error:", game.Output, StringComparison.Ordinal);
     }
 
-    private static void Click(string display, string window, int x, int y)
-    {
-        Xdotool(display, "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(300);
-        Hold(display, "mousedown", "mouseup", "1");
-    }
 }

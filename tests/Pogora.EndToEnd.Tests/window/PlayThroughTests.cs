@@ -43,7 +43,7 @@ public class PlayThroughTests
         using var display = XvfbServer.Start();
         using var game = GameRun.Start(display.Name, tmp.Path);
         game.WaitFor("screen: menu");
-        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        string window = Window(display.Name);
         Xdotool(display.Name, "mousemove", "--window", window, "270", "462");
         Thread.Sleep(300);
 
@@ -154,7 +154,7 @@ public class PlayThroughTests
         using var display = XvfbServer.Start();
         using var game = GameRun.Start(display.Name, tmp.Path);
         game.WaitFor("screen: menu");
-        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        string window = Window(display.Name);
         Xdotool(display.Name, "mousemove", "--window", window, "270", "462");
         Thread.Sleep(300);
         Hold(display.Name, "mousedown", "mouseup", "1");

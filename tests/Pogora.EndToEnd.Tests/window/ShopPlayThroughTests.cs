@@ -36,7 +36,7 @@ public class ShopPlayThroughTests
         using var display = XvfbServer.Start();
         using var game = GameRun.Start(display.Name, tmp.Path, size: "1280x720", frames: 9000);
         game.WaitFor("screen: menu", 1);
-        string window = Xdotool(display.Name, "search", "--sync", "--name", "^Pogora$").Split('\n')[0].Trim();
+        string window = Window(display.Name);
         // The pointer rests in a corner over the window, so the keys reach it; it clicks nothing.
         Xdotool(display.Name, "mousemove", "--window", window, "1275", "715");
         Thread.Sleep(400);
