@@ -23,35 +23,11 @@ public class HazardPreviewTests
     [InlineData("fire")]
     public void The_hazards_are_painted_in_play(string chaser)
     {
-        var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(11), width: 540, height: 960);
-        host.Load(s => EndlessScene.Build(s, Content(), new EndlessOptions()));
-        host.RunSeconds(1.1f);
-        host.Get<UI_Manager>("UI").PlayPressed();
-        host.Step();
-        var level = host.Get<LevelMaker>("LevelMaker");
-        var player = host.Get<PlayerManager>("Player");
-        float[] xs = [0, 2, 0, -2, -2, 0, 2];
-        for (int i = 1; i < xs.Length; i++)
-            level.changeObjectXPosition(level.getPlatAfterCurrent(i).Transform, xs[i]);
-        var saw = level.ls_activePlatforms.First(p => p.plat_saw?.saw is not null && p != level.getCurrentPlatform());
-        level.changeObjectXPosition(saw.Transform, 2);
-        saw.Transform.Position = level.getPlatAfterCurrent(4).Transform.Position + new Vector3(4, 0, 0);
-        level.getPlatAfterCurrent(1).makeSpikes();
-        level.getPlatAfterCurrent(2).makeTNT();
-        level.getPlatAfterCurrent(3).makeGlass();
-        level.getPlatAfterCurrent(5).makeSpikes();
-        saw.makeSaw();
-        level.getPlatAfterCurrent(2).plat_tnt!._Tnt!.triggered = true;
-        level.getPlatAfterCurrent(3).plat_glass!.glass!.getHit();
-        player.score = 1;
-        Component band = chaser == "laser" ? level._laser! : level._fire!;
-        band.GameObject.SetActive(true);
-        band.Transform.Position = new Vector3(0, player.Transform.Position.Y - 1.2f, 0);
-        host.Step(24);
-        band.Enabled = false;
-        var spikes = level.getPlatAfterCurrent(5).plat_spikes!.spike!;
-        host.StepUntil(() => spikes.goOnChilds == 3, 200);
-        host.Step(6);
+        var (host, _, player) = HazardStage.InPlay(Content(), chaser, level =>
+        {
+            level.getPlatAfterCurrent(2).plat_tnt!._Tnt!.triggered = true;
+            level.getPlatAfterCurrent(3).plat_glass!.glass!.getHit();
+        });
         Scene(host, "hazards-" + chaser);
         Assert.False(player.isDead);
     }
