@@ -48,6 +48,9 @@ public static class InterfaceArt
         r.Add(InterfaceNames.PillRing, Px(PillSize.X + 0.4f), Px(PillSize.Y + 0.4f), centre, (c, b) => InterfacePainter.Ring(c, b), 4);
         r.Add(InterfaceNames.WidePillRing, Px(WidePillSize.X + 0.4f), Px(WidePillSize.Y + 0.4f), centre, (c, b) => InterfacePainter.Ring(c, b), 4);
         r.Add(InterfaceNames.RoundRing, Px(RoundSize + 0.4f), Px(RoundSize + 0.4f), centre, (c, b) => InterfacePainter.Ring(c, b), 4);
+        // The flat buttons' ring: stretched to any button, its corners kept (as tall as the menu's top row's ring).
+        int ringCorner = (int)MathF.Ceiling(InterfacePainter.PanelRingRadius) + 10;
+        r.Add(InterfaceNames.PanelRing, Px(1.5f), Px(1.5f), centre, (c, b) => InterfacePainter.PanelRing(c, b), 4, corner: ringCorner);
         r.Add(InterfaceNames.SwitchTrack, Px(SwitchSize.X), Px(SwitchSize.Y), centre, (c, b) => InterfacePainter.Face(c, b, b.Height / 2), 4);
         r.Add(InterfaceNames.SwitchKnob, Px(SwitchSize.Y * 0.8f), Px(SwitchSize.Y * 0.8f), centre, (c, b) => InterfacePainter.Knob(c, b), 4);
         foreach (var icon in Icons)

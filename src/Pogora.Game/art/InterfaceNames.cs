@@ -15,6 +15,7 @@ public static class InterfaceNames
     public const string PillRing = "ui.ring.pill";
     public const string WidePillRing = "ui.ring.pill.wide";
     public const string RoundRing = "ui.ring.round";
+    public const string PanelRing = "ui.ring.panel";
     public const string SwitchTrack = "ui.switch";
     public const string SwitchKnob = "ui.switch.knob";
     public const string HintArrow = "ui.hint";

@@ -56,6 +56,17 @@ public static class InterfacePainter
         Painter.Stroke(canvas, shape, SKColors.White, 5f);
     }
 
+    /// <summary>The flat buttons' corner (the stretched panel's) plus the ring's distance from it, in pixels.</summary>
+    public static readonly float PanelRingRadius = InterfaceArt.Px(StyleSheet.PanelRadius / StyleSheet.PixelsPerUnit + 0.2f) - 5;
+
+    public static void PanelRing(SKCanvas canvas, SKRect box)
+    {
+        var r = SKRect.Inflate(box, -5, -5);
+        using var shape = Painter.RoundRect(r, PanelRingRadius);
+        Painter.Stroke(canvas, shape, Edge, 9f);
+        Painter.Stroke(canvas, shape, SKColors.White, 5f);
+    }
+
     public static void Knob(SKCanvas canvas, SKRect box)
     {
         using var shape = Painter.Ellipse(box);

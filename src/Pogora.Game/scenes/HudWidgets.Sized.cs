@@ -86,6 +86,11 @@ internal sealed partial class HudWidgets
         var face = _kit.Child("Face", go.Transform, Vector2.Zero);
         Stretched("Fill", face.Transform, "panel", Vector2.Zero, size, color, 5);
         TermLabel("Label", face.Transform, term, MathF.Min(0.62f, size.Y * 0.45f), Vector2.Zero, Color.White, size.X - 0.4f);
+        go.AddComponent<FocusRing>(f =>
+        {
+            f.ring = Art(InterfaceNames.PanelRing);
+            f.fitTo = size;
+        });
         go.AddComponent<Button>(b =>
         {
             b.Size = size;

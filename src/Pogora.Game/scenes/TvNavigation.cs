@@ -85,7 +85,8 @@ internal static class TvNavigation
             n._challengeChecker = checker;
         var ring = content.Sprite(Art.InterfaceNames.PillRing);
         foreach (var b in new[] { play, close })
-            b.GameObject.AddComponent<FocusRing>(f => f.ring = ring);
+            if (b.GetComponent<FocusRing>() is null)
+                b.GameObject.AddComponent<FocusRing>(f => f.ring = ring);
         var list = new NavScreen
         {
             name = "challenges",
@@ -119,18 +120,26 @@ internal static class TvNavigation
             n.highlight = keyboard;
         }));
 
-        if (scene.FindIncludingInactive("ChallengesButton")?.GetComponent<Button>() is { } open
-            && keyboard.screens.Find(x => x.name == "menu") is { } menu)
+        // The menu's top row: the level list, the top ten and the achievements.
+        if (keyboard.screens.Find(x => x.name == "menu") is not { } menu)
+            return;
+        var menuTv = menu.marker?.GetComponent<TvOs_ScreenManager>();
+        foreach (var name in TopRow)
         {
-            open.GameObject.AddComponent<FocusRing>(f => f.ring = ring);
+            if (scene.FindIncludingInactive(name)?.GetComponent<Button>() is not { } open || menu.widgets.Contains(open))
+                continue;
+            if (open.GetComponent<FocusRing>() is null)
+                open.GameObject.AddComponent<FocusRing>(f => f.ring = ring);
             menu.widgets = [.. menu.widgets, open];
-            if (menu.marker?.GetComponent<TvOs_ScreenManager>() is { } menuTv)
+            if (menuTv is not null)
             {
                 menuTv.objects = [.. menuTv.objects, Pulse(open.GameObject)];
-                menuTv.methods = [.. menuTv.methods, nameof(TvOs_ScreenManager.openChallenge)];
+                menuTv.methods = [.. menuTv.methods, Methods.GetValueOrDefault(name, nameof(TvOs_ScreenManager.pressEntry))];
             }
         }
     }
+
+    private static readonly string[] TopRow = ["ChallengesButton", "Leaderboard", "Achievements"];
 
     private static readonly string[] ScoreBookButtons = ["CloseScores", "HistoryButton", "ScoresReplays"];
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pogora.Platform;
 
 namespace Pogora.Game;
@@ -6,4 +7,7 @@ namespace Pogora.Game;
 public sealed class FocusRing : Component
 {
     public Sprite? ring;
+
+    /// <summary>The widget's size when the ring is stretched around it (a flat button of any size); zero: the ring as drawn.</summary>
+    public Vector2 fitTo;
 }

@@ -19,6 +19,8 @@ public sealed class ScreenNavigator : Component
     private float _ringScale;
     private InterfaceWidget? _ringFor;
     private Sprite? _ringSprite;
+    private Vector2 _ringFit;
+    private const float RingMargin = 0.4f;
     private InterfaceWidget? _tvFocus;
     private int _tvFrame = -10;
 
@@ -77,10 +79,52 @@ public sealed class ScreenNavigator : Component
             s.right();
         else if (s.left is not null && (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.PageUp)))
             s.left();
-        else if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.RightArrow))
+        else if (Input.GetKeyDown(Key.Tab))
             Move(s, 1);
-        else if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.LeftArrow))
-            Move(s, -1);
+        else if (Input.GetKeyDown(Key.DownArrow))
+            Toward(s, new Vector2(0, -1), 1);
+        else if (Input.GetKeyDown(Key.UpArrow))
+            Toward(s, new Vector2(0, 1), -1);
+        else if (Input.GetKeyDown(Key.RightArrow))
+            Toward(s, new Vector2(1, 0), 1);
+        else if (Input.GetKeyDown(Key.LeftArrow))
+            Toward(s, new Vector2(-1, 0), -1);
+    }
+
+    /// <summary>
+    /// The arrows go to the nearest shown widget that way on screen (a row's neighbour, the button
+    /// below); where there is none that way (the end of a list) they step through the list as Tab does.
+    /// </summary>
+    private void Toward(NavScreen s, Vector2 direction, int step)
+    {
+        var from = s.widgets[_focus].Transform.Position;
+        int best = -1;
+        float bestCost = float.MaxValue;
+        for (int i = 0; i < s.widgets.Length; i++)
+        {
+            if (i == _focus || !Shown(s.widgets[i]))
+                continue;
+            var p = s.widgets[i].Transform.Position;
+            var d = new Vector2(p.X - from.X, p.Y - from.Y);
+            float along = direction.X * d.X + direction.Y * d.Y;
+            float across = MathF.Abs(direction.X * d.Y - direction.Y * d.X);
+            // Within about 60 degrees of the arrow; a widget off to the side costs more than one straight on.
+            if (along <= 0.05f || across > along * 2f)
+                continue;
+            float cost = along + across * 2f;
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = i;
+            }
+        }
+        if (best < 0)
+        {
+            Move(s, step);
+            return;
+        }
+        _keyboard = true;
+        _focus = best;
     }
 
     private void Move(NavScreen s, int step)
@@ -149,14 +193,21 @@ public sealed class ScreenNavigator : Component
         // The ring's own scale fits a widget at scale 1; a smaller widget gets a smaller ring.
         if (_ringScale == 0)
             _ringScale = ring.Transform.LocalScale.X;
-        float k = _ringScale * MathF.Abs(w.Transform.LossyScale.X);
-        ring.Transform.LocalScale = new Vector3(k, k, 1);
         // Looked up when the focus moves, not every frame the ring shows.
         if (w != _ringFor)
         {
             _ringFor = w;
-            _ringSprite = w.GetComponent<FocusRing>()?.ring;
+            var own = w.GetComponent<FocusRing>();
+            _ringSprite = own?.ring;
+            _ringFit = own?.fitTo ?? Vector2.Zero;
         }
+        float k = _ringScale * MathF.Abs(w.Transform.LossyScale.X);
+        // A stretched ring stands as far out from its widget as the drawn rings do from theirs.
+        if (_ringFit != Vector2.Zero && _ringSprite is { Size: var natural } && natural.X > 0 && natural.Y > 0)
+            ring.Transform.LocalScale = new Vector3(k * (_ringFit.X + RingMargin) / (natural.X * _ringScale),
+                k * (_ringFit.Y + RingMargin) / (natural.Y * _ringScale), 1);
+        else
+            ring.Transform.LocalScale = new Vector3(k, k, 1);
         if (ring.Sprite != _ringSprite)
             ring.Sprite = _ringSprite;
     }

@@ -43,9 +43,9 @@ public class ShopPlayThroughTests
         Shot(display.Name, import, window, tmp.File("menu.png"));
         Assert.True(Owl(tmp.File("menu.png"), Feet) < 60, "the owl stands on the menu before it was chosen");
 
-        // Left from Play wraps to the challenge list's button, once more is the shop's.
-        Press(display.Name, "Left");
-        Press(display.Name, "Left");
+        // Left from Play wraps to the top row's buttons (achievements, top ten, challenges), then the shop's.
+        for (int i = 0; i < 4; i++)
+            Press(display.Name, "Left");
         Press(display.Name, "Return");
         game.WaitFor("screen: shop", 1);
         Thread.Sleep(300);
@@ -58,9 +58,9 @@ public class ShopPlayThroughTests
         game.WaitFor("character set: owl", 1);
         game.WaitFor("screen: menu", 2);
 
-        // The highlight stays where it was (on the shop's button): two on is Play.
-        Press(display.Name, "Right");
-        Press(display.Name, "Right");
+        // The highlight stays where it was (on the shop's button): past the top row is Play.
+        for (int i = 0; i < 4; i++)
+            Press(display.Name, "Right");
         Press(display.Name, "Return");
         game.WaitFor("screen: run", 1);
         Thread.Sleep(900);

@@ -1,3 +1,4 @@
+using Pogora.Game.Art;
 using Pogora.Platform;
 
 namespace Pogora.Game.Tests.Screens;
@@ -54,6 +55,37 @@ public class KeyboardAndFocusTests
         f.Host.PressKey(Key.Escape);
         f.Host.Step(2);
         Assert.True(ScreensFixture.Shown(f.Ui.mainScreenObjects));
+    }
+
+    [Fact]
+    public void The_arrows_reach_the_top_row_and_the_ring_hugs_every_button_it_visits()
+    {
+        // The rings' real pictures: their size is what is checked.
+        var f = new ScreensFixture(content: GameContentSources.From(ArtBook.Draw(), _ => null));
+        f.Host.RunSeconds(1.1f);
+        var nav = f.Host.Get<ScreenNavigator>("UI");
+        var visited = new List<string>();
+        void Go(Key key)
+        {
+            f.Host.PressKey(key);
+            f.Host.Step(2);
+            var w = nav.Focused!;
+            visited.Add(w.Name);
+            // The ring stands a little outside its widget on every side, never over its neighbours.
+            var ring = nav.ring!;
+            float k = System.Math.Abs(w.Transform.LossyScale.X);
+            var ringSize = ring.Sprite!.Size * new System.Numerics.Vector2(ring.Transform.LossyScale.X, ring.Transform.LossyScale.Y);
+            var size = ((Button)w).Size * k;
+            Assert.InRange(ringSize.X - size.X, 0.05f * k, 0.8f * k);
+            Assert.InRange(ringSize.Y - size.Y, 0.05f * k, 0.8f * k);
+        }
+        Go(Key.UpArrow);
+        Go(Key.LeftArrow);
+        Go(Key.RightArrow);
+        Go(Key.RightArrow);
+        Go(Key.DownArrow);
+        Assert.Equal(["Leaderboard", "ChallengesButton", "Leaderboard", "Achievements"], visited[..4]);
+        Assert.DoesNotContain(visited[4], visited[..4]);
     }
 
     [Fact]

@@ -22,10 +22,17 @@ public class ShopTests
         var f = new ScreensFixture();
         f.Host.RunSeconds(1.1f);
         var nav = f.Host.Get<ScreenNavigator>("UI");
-        // Back from the first button wraps to the last (the challenge list's), then the shop's.
+        // The arrows go where they point: up from Play to the top row, down twice to the round
+        // buttons, then right along them to the shop at the row's end.
         Press(f, Key.UpArrow);
-        Assert.Equal("ChallengesButton", nav.Focused!.Name);
-        Press(f, Key.UpArrow);
+        Assert.Equal("Leaderboard", nav.Focused!.Name);
+        Press(f, Key.DownArrow);
+        Assert.Equal("PlayButton", nav.Focused!.Name);
+        Press(f, Key.DownArrow);
+        Press(f, Key.DownArrow);
+        Assert.Contains(nav.Focused!.Name, new[] { "SettingsButton", "TutorialButton", "CreditsButton", "ShopButton" });
+        for (int i = 0; i < 3 && nav.Focused!.Name != "ShopButton"; i++)
+            Press(f, Key.RightArrow);
         Assert.Equal("ShopButton", nav.Focused!.Name);
         Press(f, Key.Enter);
         Assert.True(ScreensFixture.Shown(f.Ui.shopObjects));

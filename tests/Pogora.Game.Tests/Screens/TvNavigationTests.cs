@@ -46,7 +46,7 @@ public class TvNavigationTests
         Assert.Equal(0, tv.index);
         Press(f, Key.LeftArrow);
         Assert.Equal(tv.objects.Length - 1, tv.index);
-        Assert.Equal("ChallengesButton", tv.objects[tv.index].GameObject.Name);
+        Assert.Equal("Achievements", tv.objects[tv.index].GameObject.Name);
         Press(f, Key.RightArrow);
         Assert.Equal(0, tv.index);
         // Only the highlighted entry pulses.
