@@ -145,11 +145,13 @@ public sealed class CourseAutoPlayer : Component
     /// <summary>One JSON line summing up the bot's course play, printed at the end of a headless run.</summary>
     public string SummaryJson(int frames, int flights)
     {
-        // The run under way counts for the best and the time left.
-        int best = Math.Max(Best, player?.posIndex ?? 0);
+        // The run under way counts for the best, the dots climbed and the time left; an ended one counted at its end.
+        int inPlay = player is { isDead: false, isPlaying: true } p ? p.posIndex : 0;
+        int best = Math.Max(Best, inPlay);
+        int dots = Counter.Add(Dots, inPlay);
         float timeLeft = player is { isPlaying: true, timer: { } t } ? t.TimeLeft : TimeLeft;
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{{\"mode\":\"course\",\"runs\":{Runs},\"best\":{best},\"platforms\":{Dots},");
+        sb.Append(CultureInfo.InvariantCulture, $"{{\"mode\":\"course\",\"runs\":{Runs},\"best\":{best},\"platforms\":{dots},");
         sb.Append(CultureInfo.InvariantCulture, $"\"sectionsReached\":{SectionsReached},\"worldsCompleted\":{WorldsCompleted},");
         sb.Append(CultureInfo.InvariantCulture, $"\"timeLeft\":{timeLeft:0.00},\"coins\":{player?.data?.GeneralCoins ?? 0},");
         sb.Append(CultureInfo.InvariantCulture, $"\"flights\":{flights},\"frames\":{frames}}}");
