@@ -3,13 +3,18 @@ using SkiaSharp;
 
 namespace Pogora.Game.Art;
 
-/// <summary>The section course's own pictures: the section bands and hell's embers.</summary>
+/// <summary>The section course's own pictures: the section bands, hell's embers and the countdown's stopwatch and warning glow.</summary>
 public static class CourseArt
 {
     public const string Band = "course.band";
     public const string HellBand = "course.band.hell";
     public const string Ember = "course.ember";
     public const string Clock = "course.clock";
+    public const string Warning = "course.warning";
+
+    /// <summary>The warning glow's size in world units; the display shows it at twice this (its holder's scale).</summary>
+    public const float WarningWidth = 2.45f;
+    public const float WarningHeight = 0.62f;
 
     // Tall strips: a band is stretched over a whole section, so only the vertical profile matters.
     private const int StripWidth = 8;
@@ -22,6 +27,7 @@ public static class CourseArt
         r.Add(HellBand, StripWidth, StripHeight, centre, Hell, margin: 0);
         r.Add(Ember, 24, 24, centre, EmberDot, margin: 4);
         r.Add(Clock, StyleSheet.Px(0.5f), StyleSheet.Px(0.5f), centre, Stopwatch, margin: 8);
+        r.Add(Warning, StyleSheet.Px(WarningWidth), StyleSheet.Px(WarningHeight), centre, WarningGlow, margin: 2);
     }
 
     /// <summary>A white strip whose ends fade out, so that neighbouring sections blend instead of meeting in a line.</summary>
@@ -69,6 +75,36 @@ public static class CourseArt
         hands.MoveTo(c.X, c.Y);
         hands.LineTo(c.X + f * 0.5f, c.Y + f * 0.2f);
         Painter.Stroke(canvas, hands, StyleSheet.Ink, r * 0.16f);
+    }
+
+    /// <summary>
+    /// The countdown's warning: a soft halo in the hazards' red with a hotter orange seam where it meets
+    /// the bar, fading to nothing at its edge. The bar covers its middle, so only the light around the
+    /// bar shows; the display pulses it.
+    /// </summary>
+    public static void WarningGlow(SKCanvas canvas, SKRect content)
+    {
+        float h = content.Height;
+        using var paint = Painter.Fill();
+        // Soft layers from the outer haze in: each a capsule blurred by a share of the height, the
+        // outer one by a third of its inset or less, so the haze has died out before the picture's edge.
+        (float Inset, float Blur, SKColor Color)[] layers =
+        [
+            (0.22f, 0.07f, StyleSheet.HazardRed.WithAlpha(150)),
+            (0.29f, 0.05f, StyleSheet.HazardRed.WithAlpha(205)),
+            (0.35f, 0.03f, StyleSheet.HazardOrange.WithAlpha(235)),
+        ];
+        foreach (var (inset, blur, color) in layers)
+        {
+            var r = content;
+            r.Inflate(-h * inset, -h * inset);
+            paint.Color = color;
+            paint.MaskFilter?.Dispose();
+            paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * blur);
+            canvas.DrawRoundRect(r, r.Height / 2, r.Height / 2, paint);
+        }
+        paint.MaskFilter?.Dispose();
+        paint.MaskFilter = null;
     }
 
     public static void EmberDot(SKCanvas canvas, SKRect content)

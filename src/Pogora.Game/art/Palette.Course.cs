@@ -16,7 +16,9 @@ public static partial class Palette
 
     // The countdown (from the style sheet itself: the other part's fields may not be set yet): the coin's warm rim for the time left, hazard red for the warning.
     public static readonly Color TimerFill = Of(StyleSheet.CoinRim);
-    public static readonly Color TimerWarning = Of(StyleSheet.HazardRed).WithAlpha(0.8f);
+    // The warning glow carries the hazards' colours itself: these only breathe its strength.
+    public static readonly Color TimerWarning = Color.White;
+    public static readonly Color TimerWarningDim = Color.White.WithAlpha(0.45f);
     public static readonly Color TimerRim = Of(StyleSheet.Cream).WithAlpha(0.9f);
     public static readonly Color TimerTrack = Of(StyleSheet.Ink).WithAlpha(0.85f);
 

@@ -288,8 +288,12 @@ public sealed class AutoPlayer : Component
     /// <summary>One JSON line summing up the bot's play, printed at the end of a headless run.</summary>
     public string SummaryJson(int frames, int flights)
     {
+        // The run still in play at the last frame counts as far as it got; an ended one counted at its death.
+        int inPlay = Runs > 0 && player is { isDead: false } p ? p.score : 0;
+        int best = Math.Max(Best, inPlay);
+        int platforms = Counter.Add(Platforms, inPlay);
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{{\"runs\":{Runs},\"best\":{Best},\"platforms\":{Platforms},");
+        sb.Append(CultureInfo.InvariantCulture, $"{{\"runs\":{Runs},\"best\":{best},\"platforms\":{platforms},");
         sb.Append(CultureInfo.InvariantCulture, $"\"coins\":{Coins},\"flights\":{flights},\"deaths\":{{");
         bool first = true;
         foreach (var (cause, count) in Deaths.OrderBy(kv => kv.Key, StringComparer.Ordinal))

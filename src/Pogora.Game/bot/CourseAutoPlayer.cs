@@ -7,8 +7,9 @@ namespace Pogora.Game;
 /// <summary>
 /// The bot for the section course: it reads where the next dot is, waits for the landing and a human
 /// reaction time, and presses that side through the jump actions. It waits out a saw sweeping over the
-/// next dot and spikes that stand up there, and with a mistake chance it presses the wrong side. At
-/// the end screens it plays again.
+/// next dot and spikes that stand up there, and with a mistake chance it presses the wrong side. In a
+/// flight it holds a side to steer for the next trail coin it can still reach. At the end screens it
+/// plays again.
 /// </summary>
 public sealed class CourseAutoPlayer : Component
 {
@@ -28,6 +29,14 @@ public sealed class CourseAutoPlayer : Component
     private readonly Action<InputFrame> _feed;
     private bool _counted;
 
+    // The side held to steer a flight, and the held-state changes still to be fed.
+    private InputAction? _steer;
+    private readonly List<ActionEvent> _steerEvents = new(2);
+    private CourseFlight? _flight;
+
+    // Close enough sideways: the coin's box is 0.7 wide and one frame's steering step is about 0.13.
+    private const float SteerMargin = 0.15f;
+
     public int Runs { get; private set; }
     public int Best { get; private set; }
     public int Dots { get; private set; }
@@ -46,6 +55,8 @@ public sealed class CourseAutoPlayer : Component
 
     private void Feed(InputFrame frame)
     {
+        frame.ActionEvents.AddRange(_steerEvents);
+        _steerEvents.Clear();
         if (_pending is not { } action)
             return;
         frame.ActionEvents.Add(new ActionEvent(action, true));
@@ -59,6 +70,7 @@ public sealed class CourseAutoPlayer : Component
         if (player is null || ui is null || _random is null || ui.isPaused)
             return;
         _wait -= Time.DeltaTime;
+        Steer();
         if (player.isDead || !player.isPlaying)
         {
             CountRun();
@@ -86,6 +98,39 @@ public sealed class CourseAutoPlayer : Component
             right = !right;
         Press(right ? GameActions.JumpRight : GameActions.JumpLeft);
         _wait = reactionTime * _random.Float(0.85f, 1.25f);
+    }
+
+    /// <summary>Holds the side of the lowest trail coin ahead that the flight can still swing over to.</summary>
+    private void Steer()
+    {
+        InputAction? want = null;
+        if (player!.isSuperPower && player.powerUp is { canFreeMove: true } power
+            && (_flight ??= player.GetComponent<CourseFlight>())?.coinsForPowerup is { } trail)
+        {
+            var here = player.Transform.Position;
+            float climb = MathF.Max(power.speed, 0.01f);
+            float swing = MathF.Max(power.freeMoveSpeed, 0.01f);
+            foreach (var coin in trail.coinsArray)
+            {
+                if (!coin.GameObject.ActiveSelf || coin.IsCollected)
+                    continue;
+                var c = coin.Transform.Position;
+                float dy = c.Y - here.Y, dx = c.X - here.X;
+                // Passed, or too far to the side for the time left before the player is level with it.
+                if (dy < 0f || MathF.Abs(dx) / swing > dy / climb)
+                    continue;
+                if (MathF.Abs(dx) > SteerMargin)
+                    want = dx > 0 ? GameActions.JumpRight : GameActions.JumpLeft;
+                break;
+            }
+        }
+        if (want == _steer)
+            return;
+        if (_steer is { } held)
+            _steerEvents.Add(new ActionEvent(held, false));
+        if (want is { } side)
+            _steerEvents.Add(new ActionEvent(side, true));
+        _steer = want;
     }
 
     private bool SafeToLand(GameObject dot)
@@ -145,11 +190,13 @@ public sealed class CourseAutoPlayer : Component
     /// <summary>One JSON line summing up the bot's course play, printed at the end of a headless run.</summary>
     public string SummaryJson(int frames, int flights)
     {
-        // The run under way counts for the best and the time left.
-        int best = Math.Max(Best, player?.posIndex ?? 0);
+        // The run under way counts for the best, the dots climbed and the time left; an ended one counted at its end.
+        int inPlay = player is { isDead: false, isPlaying: true } p ? p.posIndex : 0;
+        int best = Math.Max(Best, inPlay);
+        int dots = Counter.Add(Dots, inPlay);
         float timeLeft = player is { isPlaying: true, timer: { } t } ? t.TimeLeft : TimeLeft;
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{{\"mode\":\"course\",\"runs\":{Runs},\"best\":{best},\"platforms\":{Dots},");
+        sb.Append(CultureInfo.InvariantCulture, $"{{\"mode\":\"course\",\"runs\":{Runs},\"best\":{best},\"platforms\":{dots},");
         sb.Append(CultureInfo.InvariantCulture, $"\"sectionsReached\":{SectionsReached},\"worldsCompleted\":{WorldsCompleted},");
         sb.Append(CultureInfo.InvariantCulture, $"\"timeLeft\":{timeLeft:0.00},\"coins\":{player?.data?.GeneralCoins ?? 0},");
         sb.Append(CultureInfo.InvariantCulture, $"\"flights\":{flights},\"frames\":{frames}}}");

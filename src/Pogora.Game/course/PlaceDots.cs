@@ -36,6 +36,11 @@ public sealed class PlaceDots : Component
     private int dotCount = 100;
     private ChallengeManager? challengeManger;
 
+    // The window's edges as the last frame left them: every dot below _offBelow and every dot from
+    // _offAbove up is switched off, so a frame only walks the dots the window moved over.
+    private int _offBelow;
+    private int _offAbove;
+
     // Dots of earlier courses, waiting to be placed again; and the template the spares were made from.
     private readonly List<GameObject> _spare = new();
     private readonly Dictionary<GameObject, DotParts> _parts = new();
@@ -73,6 +78,7 @@ public sealed class PlaceDots : Component
         for (int i = dotsList.Count - 1; i >= 0; i--)
             _spare.Add(dotsList[i]);
         dotsList.Clear();
+        _offBelow = 0;
         if (isInfinite)
             totalDots = 10;
         for (int i = 0; i < totalDots; i++)
@@ -133,6 +139,8 @@ public sealed class PlaceDots : Component
         // A dot wakes where it stands, so a side dot's saw is made on its own side.
         dot.SetActive(true);
         dotsList.Add(dot);
+        // Awake above the window: the next frame looks at the dots ahead again.
+        _offAbove = dotsList.Count;
     }
 
     private Vector3 NextPosition(Vector3 last)
@@ -239,14 +247,31 @@ public sealed class PlaceDots : Component
         int p = player?.posIndex ?? 0;
         int n = dotsList.Count;
         if (p > 4)
-            SetRange(0, p - 4, false);
+        {
+            // Only the dots passed since the last frame.
+            SetRange(_offBelow, p - 4, false);
+            _offBelow = p - 3;
+        }
+        else
+        {
+            _offBelow = 0;
+        }
         WindowAhead(p, n);
     }
 
     private void WindowAhead(int p, int n)
     {
         if (p < n - 10)
-            SetRange(p + 10, n - 1, false);
+        {
+            // Only the dots the window left behind above it (none while the player climbs).
+            SetRange(p + 10, Math.Min(_offAbove, n) - 1, false);
+            _offAbove = p + 10;
+        }
+        else
+        {
+            // The window reaches the top: no dot above it is known to be off.
+            _offAbove = n;
+        }
         if (p > 0)
             SetRange(p - 1, p + 9, true);
     }

@@ -33,6 +33,9 @@ public sealed partial class PlayerMovement
     /// <summary>Set while the run is over: dead, or at the top of the course.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>What killed the player in this game: a hazard, or null for a fall or while alive.</summary>
+    public DeathType? DeathCause { get; private set; }
+
     public int GiftCounter => giftCounter;
 
     protected override void Awake()
@@ -64,6 +67,7 @@ public sealed partial class PlayerMovement
         isPlaying = true;
         isDead = false;
         Finished = false;
+        DeathCause = null;
         _life++;
         if (data is { } d && !(d.chChecker is { } c && c.GameObject.ActiveSelf) && d.availableBackground.Count > 1)
             RandomizeBg();
@@ -166,10 +170,15 @@ public sealed partial class PlayerMovement
             isDead = false;
     }
 
-    public void KillPlayer()
+    /// <summary>A death with no hazard of its own: a fall.</summary>
+    public void KillPlayer() => KillPlayer(null);
+
+    /// <summary>Ends the game by <paramref name="cause"/> (null for a fall) and reports it once.</summary>
+    public void KillPlayer(DeathType? cause)
     {
         if (isSuperPower || Finished)
             return;
+        DeathCause = cause;
         isPlaying = false;
         isDead = true;
         Finished = true;
@@ -184,6 +193,8 @@ public sealed partial class PlayerMovement
             Invoke(nameof(GameOver), 1f);
         didSetBg = false;
         setDataAfterDeath();
+        if (GameOverReason(cause, posIndex) is { } reason)
+            SendGameOver(reason);
         Ended?.Invoke();
     }
 
@@ -320,6 +331,7 @@ public sealed partial class PlayerMovement
             manager.doContinue = false;
         isPlaying = true;
         Finished = false;
+        DeathCause = null;
         _life++;
         if (ui is not null)
             ui.setObjects(ui.gameOverObjects, false);

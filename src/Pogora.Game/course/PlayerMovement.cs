@@ -42,6 +42,18 @@ public sealed partial class PlayerMovement : Component
     /// <summary>Called with the reason, the dot reached, the mean tap interval and the coins, at each reported course death.</summary>
     public event Action<string, int, float, int>? GameOverEvent;
 
+    /// <summary>
+    /// The analytics reason of a death. The report knows three: spikes are a blade on the dot, as the
+    /// saw is; the laser and the fire catch the player as a blast does; a fall (a wrong side, the time
+    /// running out) is a bad jump, which is not reported before the first dot.
+    /// </summary>
+    public static string? GameOverReason(DeathType? cause, int posIndex) => cause switch
+    {
+        DeathType.saw or DeathType.spike => "Chainsaw",
+        DeathType.tnt or DeathType.laser or DeathType.fire => "TNT",
+        _ => posIndex >= 1 ? "Bad_Jump" : null,
+    };
+
     private void SendGameOver(string reason)
     {
         float average = averageUserSpeed();
@@ -167,11 +179,8 @@ public sealed partial class PlayerMovement : Component
         }
         else if (!isTuto)
         {
-            manager?.NoteDeathCause(DeathType.spike);
-            KillPlayer();
+            KillPlayer(null);
             DeathAnimation(prevPos.X, direction);
-            if (posIndex >= 1)
-                SendGameOver("Bad_Jump");
         }
         BestScoreLine(list);
     }
@@ -269,19 +278,15 @@ public sealed partial class PlayerMovement : Component
         {
             if (go.Name.Contains("Saw", StringComparison.Ordinal))
             {
-                manager?.NoteDeathCause(DeathType.saw);
-                KillPlayer();
+                KillPlayer(DeathType.saw);
                 charEffect?.setObject(charEffect.deathFeather);
                 Log.Info(go.Name);
                 sound?.PlayOneSound(go.Transform.Parent?.GameObject.GetComponent<PlatformSaw>()?.chainSawDeath);
-                SendGameOver("Chainsaw");
             }
             else if (go.Name.Contains("TNT_Explosion", StringComparison.Ordinal))
             {
-                manager?.NoteDeathCause(DeathType.tnt);
-                KillPlayer();
+                KillPlayer(DeathType.tnt);
                 DeathAnimation(prevPos.X, lastDirection);
-                SendGameOver("TNT");
             }
         }
         SectionMarker(go.Tag);

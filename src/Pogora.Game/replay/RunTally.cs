@@ -16,7 +16,6 @@ public sealed class RunTally
     private int _lastCoins;
     private bool _running;
     private int? _endScore;
-    private string? _courseReason;
 
     public RunTally(Scene scene, string mode)
     {
@@ -28,7 +27,6 @@ public sealed class RunTally
         {
             _course.Started += OnStarted;
             _course.Ended += OnEnded;
-            _course.GameOverEvent += (reason, _, _, _) => _courseReason = reason;
         }
         else if (_manager is not null)
         {
@@ -62,16 +60,9 @@ public sealed class RunTally
         if (_endScore is not int score || _manager is null)
             return;
         _endScore = null;
-        string death = _manager.LastDeathCause is { } cause ? cause.ToString() : RunResult.Fall;
-        // The course names its own deaths, just after its end.
-        if (_course is not null && _courseReason is not null)
-            death = _courseReason switch
-            {
-                "Bad_Jump" => RunResult.Fall,
-                "Chainsaw" => nameof(DeathType.saw),
-                "TNT" => nameof(DeathType.tnt),
-                _ => death,
-            };
+        // The course names its own deaths.
+        var cause = _course is not null ? _course.DeathCause : _manager.LastDeathCause;
+        string death = cause is { } c ? c.ToString() : RunResult.Fall;
         var result = new RunResult(Mode, score, Coins, death, _frame);
         Last = result;
         RunEnded?.Invoke(result);
@@ -90,7 +81,6 @@ public sealed class RunTally
         _running = true;
         Coins = 0;
         RunStartFrame = _frame;
-        _courseReason = null;
         _lastCoins = _data?.GeneralCoins ?? 0;
     }
 

@@ -300,7 +300,8 @@ public sealed class PlayerManager : Component
     {
         if (course is not null)
         {
-            course.KillPlayer();
+            // The hazard that called noted its cause just before.
+            course.KillPlayer(LastDeathCause);
             return;
         }
         if (isDead && _deathCounted)

@@ -19,7 +19,6 @@ public sealed class RunRecorder : Component
     private int _recordedRun = -1;
     private int _liveScore;
     private RunEnd? _endlessCause;
-    private DeathType? _causeBefore;
 
     public RunHistory History => _history;
 
@@ -80,10 +79,7 @@ public sealed class RunRecorder : Component
         if (_wasLive && !live && (player.isDead || GaveUp))
             Ended();
         if (live && !_wasLive)
-        {
             _endlessCause = null;
-            _causeBefore = player.LastDeathCause;
-        }
         if (live)
             _liveScore = player.course is { } course ? course.posIndex : player.score;
         _wasLive = live;
@@ -107,10 +103,8 @@ public sealed class RunRecorder : Component
         RunEnded?.Invoke(result);
     }
 
-    // The course reports no deaths of its own: a hazard leaves its cause on the run controller, which
-    // keeps it after the run; a cause that did not change while the run played was not this run's.
-    private RunEnd CourseCause() =>
-        player!.LastDeathCause is { } cause && cause != _causeBefore ? (RunEnd)cause : RunEnd.fall;
+    // The course keeps its game's cause until the next game or continue (a fall as none).
+    private RunEnd CourseCause() => player!.course!.DeathCause is { } cause ? (RunEnd)cause : RunEnd.fall;
 
     private void NoteBest(FinishedRun result)
     {

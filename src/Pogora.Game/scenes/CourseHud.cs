@@ -32,12 +32,21 @@ internal static class CourseHud
             r.SortingOrder = 13;
         });
 
+        // The warning: a soft glow around the bar, behind it, breathing in and out twice a second.
         var warning = kit.Child("Warning", display, Vector2.Zero);
         warning.Transform.LocalScale = new Vector3(2, 2, 1);
-        Fill(kit, warning, "Glow", rounded, new Vector2((BarWidth + 0.8f) / 2, 0.45f), Palette.TimerWarning, 9);
+        var glow = kit.Child("Glow", warning, Vector2.Zero);
+        glow.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = content.Sprite(CourseArt.Warning);
+            r.Color = Palette.TimerWarningDim;
+            r.SortingLayerName = "UI";
+            r.SortingOrder = 9;
+        });
         var pulse = AnimationClip.Create("warn", 0.5f, loop: true)
             .WithInterpolation(Interpolation.Smooth)
-            .Scale("", (0f, new Vector3(2, 2, 1)), (0.25f, new Vector3(2.1f, 2.5f, 1)), (0.5f, new Vector3(2, 2, 1)))
+            .Scale("", (0f, new Vector3(2, 2, 1)), (0.25f, new Vector3(2.06f, 2.3f, 1)), (0.5f, new Vector3(2, 2, 1)))
+            .SpriteColor("Glow", (0f, Palette.TimerWarningDim), (0.25f, Palette.TimerWarning), (0.5f, Palette.TimerWarningDim))
             .Build();
         var animator = warning.AddComponent<Animator>(a =>
         {

@@ -15,11 +15,11 @@ public class SeededRunTests
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
     [Theory]
-    [InlineData(1, "0", """{"runs":1,"best":0,"platforms":0,"coins":95,"flights":5,"deaths":{},"frames":20000}""")]
+    [InlineData(1, "0", """{"runs":1,"best":1112,"platforms":1112,"coins":95,"flights":5,"deaths":{},"frames":20000}""")]
     [InlineData(1, "0.2", """{"runs":75,"best":39,"platforms":481,"coins":354,"flights":0,"deaths":{"fall":75},"frames":20000}""")]
-    [InlineData(7, "0.2", """{"runs":79,"best":34,"platforms":483,"coins":352,"flights":0,"deaths":{"fall":78},"frames":20000}""")]
-    [InlineData(42, "0", """{"runs":1,"best":0,"platforms":0,"coins":159,"flights":4,"deaths":{},"frames":20000}""")]
-    [InlineData(1234, "0", """{"runs":2,"best":467,"platforms":467,"coins":165,"flights":4,"deaths":{"laser":1},"frames":20000}""")]
+    [InlineData(7, "0.2", """{"runs":79,"best":34,"platforms":485,"coins":352,"flights":0,"deaths":{"fall":78},"frames":20000}""")]
+    [InlineData(42, "0", """{"runs":1,"best":1068,"platforms":1068,"coins":159,"flights":4,"deaths":{},"frames":20000}""")]
+    [InlineData(1234, "0", """{"runs":2,"best":593,"platforms":1060,"coins":165,"flights":4,"deaths":{"laser":1},"frames":20000}""")]
     [InlineData(1234, "0.2", """{"runs":68,"best":40,"platforms":538,"coins":256,"flights":0,"deaths":{"fall":67},"frames":20000}""")]
     [InlineData(99999, "0.2", """{"runs":69,"best":48,"platforms":502,"coins":257,"flights":0,"deaths":{"fall":67,"spike":1},"frames":20000}""")]
     public void A_seeded_bot_run_prints_the_same_line_as_before(int seed, string mistakes, string expected)
@@ -35,7 +35,9 @@ public class SeededRunTests
     /// <summary>The table's lines under each simulation version: replays of one version play the same on every build of it.</summary>
     private static readonly Dictionary<int, string> TableOfVersion = new()
     {
-        [1] = "D7529F7A0186F507",
+        // Recorded again when the line began counting the run in play at the last frame: the runs
+        // played the same (runs, coins, flights and deaths held), only best and platforms changed.
+        [1] = "28C77D576595AD06",
     };
 
     [Fact]

@@ -6,11 +6,11 @@ namespace Pogora.Game.Tests.Course;
 /// <summary>The real course scene on the headless host, without pictures or sounds.</summary>
 internal sealed class CourseFixture
 {
-    public CourseFixture(float frameTime = 1f / 60f, int seed = 11, CourseOptions? options = null)
+    public CourseFixture(float frameTime = 1f / 60f, int seed = 11, CourseOptions? options = null, GameContent? content = null)
     {
         Store = new MemorySettingsStore();
         Host = new HeadlessHost(Store, new SeededRandom((ulong)seed), frameTime);
-        Host.Load(s => CourseScene.Build(s, GameContent.Blank, options ?? new CourseOptions()));
+        Host.Load(s => CourseScene.Build(s, content ?? GameContent.Blank, options ?? new CourseOptions()));
         Player = Host.Get<PlayerMovement>("Player");
         Ui = Host.Get<UI_Manager>("UI");
         Dots = Host.Get<PlaceDots>(PlaceDots.ObjectName);

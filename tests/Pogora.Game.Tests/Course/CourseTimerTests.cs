@@ -43,6 +43,44 @@ public class CourseTimerTests
     }
 
     [Fact]
+    public void The_warning_is_a_soft_warm_glow_behind_the_bar_that_breathes_while_time_runs_short()
+    {
+        var registry = new Pogora.Game.Art.SpriteRegistry();
+        Pogora.Game.Art.CourseArt.Register(registry);
+        var content = GameContentSources.From(Pogora.Game.Art.ArtBook.Draw(registry), _ => null);
+        var f = new CourseFixture(options: null, content: content).Started();
+        var glow = f.Timer.timer_Animator!.Transform.Find("Glow")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var sprite = glow.Sprite!;
+        Assert.Equal(Pogora.Game.Art.CourseArt.Warning, sprite.Name);
+        // Faded to nothing at its edge, hazard-warm where it meets the bar.
+        int w = (int)sprite.Region.Width, h = (int)sprite.Region.Height;
+        Assert.Equal(0, Pixel(sprite, w / 2, 0)[3]);
+        Assert.Equal(0, Pixel(sprite, 0, h / 2)[3]);
+        var seam = Pixel(sprite, w / 2, h / 2);
+        Assert.True(seam[3] > 200 && seam[0] > 200 && seam[0] > seam[1] && seam[1] > seam[2], string.Join(",", seam));
+        Assert.True(glow.SortingOrder < f.Timer.timer_bar!.GetComponentInChildren<FillImage>()!.SortingOrder);
+
+        f.Jump();
+        f.Timer.chrono = 0.3f * CourseTuning.CourseTime;
+        var alphas = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            f.Host.Step();
+            alphas.Add(glow.Color.A);
+        }
+        Assert.True(glow.GameObject.ActiveInHierarchy);
+        Assert.InRange(alphas.Min(), 0.4f, 0.55f);
+        Assert.InRange(alphas.Max(), 0.9f, 1f);
+    }
+
+    // RGBA of one pixel of a sprite, counted from its top left.
+    private static byte[] Pixel(Sprite s, int x, int y)
+    {
+        int at = (((int)s.Region.Y + y) * s.Texture.Width + (int)s.Region.X + x) * 4;
+        return s.Texture.Pixels[at..(at + 4)];
+    }
+
+    [Fact]
     public void A_continue_after_the_time_ran_out_does_not_die_again_at_once()
     {
         var f = new CourseFixture().Started();

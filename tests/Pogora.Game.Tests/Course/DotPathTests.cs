@@ -97,6 +97,29 @@ public class DotPathTests
     }
 
     [Fact]
+    public void The_window_that_walks_only_the_dots_it_moved_over_shows_what_the_whole_walk_shows_wherever_the_player_goes()
+    {
+        var c = new CourseDots(2, d => d.totalDots = 40).Built();
+        c.Dots.Enabled = true;
+        var expected = c.List.Select(d => d.ActiveSelf).ToArray();
+        // Climbing, a flight's jump, the top, and back down as a debug move or a bench puts the player.
+        foreach (int p in new[] { 0, 1, 2, 5, 6, 7, 8, 9, 20, 29, 30, 33, 39, 31, 12, 3, 6, 25, 0, 14 })
+        {
+            // The whole walk: off below p − 4 and from p + 10 on, on from p − 1 to p + 9.
+            for (int i = 0; i < expected.Length; i++)
+            {
+                if (p > 4 && i <= p - 4 || p < expected.Length - 10 && i >= p + 10)
+                    expected[i] = false;
+                if (p > 0 && i >= p - 1 && i <= p + 9)
+                    expected[i] = true;
+            }
+            c.Dots.player!.posIndex = p;
+            c.Host.Step();
+            Assert.Equal(expected, c.List.Select(d => d.ActiveSelf).ToArray());
+        }
+    }
+
+    [Fact]
     public void A_side_dots_saw_is_made_on_its_own_side_and_a_centre_dots_saw_where_it_stands()
     {
         for (int seed = 1; seed <= 30; seed++)
