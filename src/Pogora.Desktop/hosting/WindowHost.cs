@@ -212,6 +212,14 @@ public sealed class WindowHost : IGameHost
     private static bool ShowStartupUntilLoaded(RaylibWindow window, RaylibPresenter presenter, RaylibPresenter titlePresenter,
         Loading loading, bool verbose)
     {
+        // Built before the window opened (a warm start): the game's own first frame, the menu and its
+        // title, comes at once, and the atlas pages go up as it draws them.
+        if (loading.Game.IsCompleted && loading.Icon.IsCompleted)
+        {
+            if (loading.Icon.IsCompletedSuccessfully)
+                window.SetIcon(IconSize, IconSize, loading.Icon.GetAwaiter().GetResult());
+            return !window.CloseRequested;
+        }
         var screen = new StartupScreen();
         screen.Reached(0f, 0.75f);
         // Paced here rather than by the backend, so the game starts the moment it is built, not a frame later.
