@@ -11,6 +11,11 @@ targets=("$@")
 ((${#targets[@]})) || targets=(linux-x64 win-x64 osx-arm64)
 
 for t in "${targets[@]}"; do
+  # The Linux build is compiled ahead of time to one native executable, linked by gcc (or clang, CC=clang).
+  if [ "$t" = linux-x64 ] && ! command -v "${CC:-gcc}" >/dev/null; then
+    echo "a C toolchain is needed for the linux-x64 build (apt-get install build-essential zlib1g-dev)" >&2
+    exit 1
+  fi
   if [ "$t" != linux-x64 ] && ! command -v zip >/dev/null; then
     echo "zip is needed for the $t archive (apt-get install zip)" >&2
     exit 1
@@ -27,7 +32,9 @@ dotnet run --project packaging/IconMaker -c Release -- "$icons" >/dev/null
 
 publish() {
   rm -rf "$out/publish/$1"
-  dotnet publish src/Pogora.Desktop -p:PublishProfile="$1" -nologo -v quiet >/dev/null
+  local linker=()
+  if [ "$1" = linux-x64 ] && [ "${CC:-}" = clang ]; then linker=(-p:CppCompilerAndLinker=clang); fi
+  dotnet publish src/Pogora.Desktop -p:PublishProfile="$1" "${linker[@]}" -nologo -v quiet >/dev/null
   echo "$out/publish/$1"
 }
 

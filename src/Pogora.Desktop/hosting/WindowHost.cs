@@ -185,13 +185,17 @@ public sealed class WindowHost : IGameHost
         // opens; nothing the game builds touches the window. The fonts are looked up, and the sizes
         // the last session used rasterised (the title's first), on workers from the start.
         titleFonts.Prepare([(titleSize, true)]);
-        fonts.Prepare(FontSizesFile.Read(DataFolders.Cache(o)));
+        var knownSizes = FontSizesFile.Read(DataFolders.Cache(o));
+        fonts.Prepare(knownSizes);
+        // The warm-up compiles the game's code and finds the first screens' text sizes: a native build has
+        // nothing to compile, so with the sizes known from the last session it has nothing to do.
+        bool warmUp = System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled || knownSizes.Count == 0;
         var art = new TaskCompletionSource<GameLibrary>(TaskCreationOptions.RunContinuationsAsynchronously);
         var game = Task.Run(() =>
         {
             try
             {
-                return LoadFiles(o, dataDir, artHeight, setup, fonts, log, art);
+                return LoadFiles(o, dataDir, artHeight, setup, fonts, log, art, warmUp);
             }
             finally
             {
@@ -208,6 +212,14 @@ public sealed class WindowHost : IGameHost
     private static bool ShowStartupUntilLoaded(RaylibWindow window, RaylibPresenter presenter, RaylibPresenter titlePresenter,
         Loading loading, bool verbose)
     {
+        // Built before the window opened (a warm start): the game's own first frame, the menu and its
+        // title, comes at once, and the atlas pages go up as it draws them.
+        if (loading.Game.IsCompleted && loading.Icon.IsCompleted)
+        {
+            if (loading.Icon.IsCompletedSuccessfully)
+                window.SetIcon(IconSize, IconSize, loading.Icon.GetAwaiter().GetResult());
+            return !window.CloseRequested;
+        }
         var screen = new StartupScreen();
         screen.Reached(0f, 0.75f);
         // Paced here rather than by the backend, so the game starts the moment it is built, not a frame later.
@@ -468,10 +480,10 @@ public sealed class WindowHost : IGameHost
     }
 
     private static (RaylibInput Input, Engine Engine, Task<string?> WarmUp) LoadFiles(GameOptions o, string dataDir, int artHeight,
-        GameSetup setup, FontCache fonts, DebugLog log, TaskCompletionSource<GameLibrary> art)
+        GameSetup setup, FontCache fonts, DebugLog log, TaskCompletionSource<GameLibrary> art, bool warmUp)
     {
         // Compiling the game's code does not depend on any file: it runs beside the loading.
-        var warm = Task.Run(string? () =>
+        var warm = !warmUp ? Task.FromResult<string?>(null) : Task.Run(string? () =>
         {
             try
             {

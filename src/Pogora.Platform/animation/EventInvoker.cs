@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -7,7 +8,6 @@ namespace Pogora.Platform;
 /// <summary>Calls an animation event's method on every component of an object that has it.</summary>
 internal static class EventInvoker
 {
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string, Type), MethodInfo?> WithArgument = new();
 
     public static void Send(GameObject target, in AnimationEvent e, DebugLog log)
@@ -43,15 +43,12 @@ internal static class EventInvoker
 
     private static object?[] ArgumentsOf(in AnimationEvent e) => Arguments.GetValue(e.Argument!, static a => [a]);
 
-    private static MethodInfo? Find(Type type, string name, Type argument) =>
-        WithArgument.GetOrAdd((type, name, argument), static key =>
-        {
-            for (var t = key.Item1; t is not null; t = t.BaseType)
-            {
-                var m = t.GetMethod(key.Item2, Flags | BindingFlags.DeclaredOnly, [key.Item3]);
-                if (m is not null)
-                    return m;
-            }
-            return null;
-        });
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name, Type argument)
+    {
+        if (WithArgument.TryGetValue((type, name, argument), out var m))
+            return m;
+        m = MethodCache.Declared(type, name, [argument]);
+        WithArgument.TryAdd((type, name, argument), m);
+        return m;
+    }
 }

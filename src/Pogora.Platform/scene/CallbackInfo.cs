@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Pogora.Platform;
 
@@ -7,9 +8,15 @@ internal sealed record CallbackInfo(bool Update, bool LateUpdate, bool FixedUpda
 {
     private static readonly ConcurrentDictionary<Type, CallbackInfo> Cache = new();
 
-    public static CallbackInfo Of(Type t) => Cache.GetOrAdd(t, static type => new CallbackInfo(
-        MethodCache.Overrides(type, nameof(Component.Update)),
-        MethodCache.Overrides(type, nameof(Component.LateUpdate)),
-        MethodCache.Overrides(type, nameof(Component.FixedUpdate)),
-        MethodCache.Overrides(type, nameof(Component.OnApplicationFocus), [typeof(bool)])));
+    public static CallbackInfo Of([DynamicallyAccessedMembers(Component.Reflected)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var info))
+            return info;
+        info = new CallbackInfo(
+            MethodCache.Overrides(type, nameof(Component.Update)),
+            MethodCache.Overrides(type, nameof(Component.LateUpdate)),
+            MethodCache.Overrides(type, nameof(Component.FixedUpdate)),
+            MethodCache.Overrides(type, nameof(Component.OnApplicationFocus), [typeof(bool)]));
+        return Cache.GetOrAdd(type, info);
+    }
 }

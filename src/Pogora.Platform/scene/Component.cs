@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Pogora.Platform;
 
@@ -21,8 +22,15 @@ namespace Pogora.Platform;
 /// object stops its routines; disabling only the component does not. Calls scheduled with
 /// <see cref="Invoke"/> are never cancelled.
 /// </summary>
+// Components are copied field by field and called by method name, so a trimmed or ahead-of-time build
+// keeps every component type's constructor, fields and methods.
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes Reflected = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     public GameObject GameObject { get; internal set; } = null!;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pogora.Platform;
@@ -9,17 +10,28 @@ internal static class MethodCache
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
-    public static MethodInfo? Find(Type type, string name) =>
-        Methods.GetOrAdd((type, name), static key =>
+    public static MethodInfo? Find([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name)
+    {
+        if (Methods.TryGetValue((type, name), out var m))
+            return m;
+        m = Declared(type, name, Type.EmptyTypes);
+        Methods.TryAdd((type, name), m);
+        return m;
+    }
+
+    /// <summary>The method declared on the type or the nearest base that declares one, private ones included.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Every base of a component type up to Component is itself a component type, so it keeps its methods too.")]
+    public static MethodInfo? Declared([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name, Type[] parameters)
+    {
+        for (Type? t = type; t is not null; t = t.BaseType)
         {
-            for (var t = key.Item1; t is not null; t = t.BaseType)
-            {
-                var m = t.GetMethod(key.Item2, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (m is not null)
-                    return m;
-            }
-            return null;
-        });
+            var m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, parameters);
+            if (m is not null)
+                return m;
+        }
+        return null;
+    }
 
     /// <summary>Calls the method if the component has it; returns false (doing nothing) when it does not.</summary>
     public static bool TryInvoke(Component target, string name)
@@ -42,26 +54,23 @@ internal static class MethodCache
     /// </summary>
     public static bool TryInvoke<T>(Component target, string name, T argument)
     {
-        var m = WithArgument.GetOrAdd((target.GetType(), name, typeof(T)), static key =>
+        var type = target.GetType();
+        if (!WithArgument.TryGetValue((type, name, typeof(T)), out var m))
         {
-            for (var t = key.Item1; t is not null; t = t.BaseType)
-            {
-                var found = t.GetMethod(key.Item2, Flags | BindingFlags.DeclaredOnly, [key.Item3]);
-                if (found is not null)
-                    return found;
-            }
-            return null;
-        });
+            m = Declared(type, name, [typeof(T)]);
+            WithArgument.TryAdd((type, name, typeof(T)), m);
+        }
         if (m is null)
             return TryInvoke(target, name);
         m.Invoke(target, [argument]);
         return true;
     }
 
-    public static bool Overrides(Type type, string name) => Overrides(type, name, Type.EmptyTypes);
+    public static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name) =>
+        Overrides(type, name, Type.EmptyTypes);
 
     /// <summary>Whether the type overrides the callback with these parameters (the focus one takes a bool).</summary>
-    public static bool Overrides(Type type, string name, Type[] parameters)
+    public static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name, Type[] parameters)
     {
         var m = type.GetMethod(name, Flags, parameters);
         return m is not null && m.DeclaringType != typeof(Component) && m.DeclaringType != typeof(object);

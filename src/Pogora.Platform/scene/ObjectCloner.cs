@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pogora.Platform;
@@ -59,6 +60,8 @@ internal static class ObjectCloner
             f.SetValue(to, CopyValue(f.GetValue(from), map));
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072",
+        Justification = "A list a component holds was made by the game's code, so its List<T> and that constructor are compiled in.")]
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -90,10 +93,19 @@ internal static class ObjectCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Reflected)] Type type)
+    {
+        if (Fields.TryGetValue(type, out var fields))
+            return fields;
+        return Fields.GetOrAdd(type, Copied(type));
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Every base of a component type below Component is itself a component type, so it keeps its fields too.")]
+    private static FieldInfo[] Copied([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         var result = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        for (Type? k = type; k is not null && k != typeof(Component); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
                                           BindingFlags.DeclaredOnly))
             {
@@ -103,5 +115,5 @@ internal static class ObjectCloner
                     result.Add(f);
             }
         return result.ToArray();
-    });
+    }
 }

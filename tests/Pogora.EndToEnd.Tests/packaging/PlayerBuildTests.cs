@@ -19,8 +19,10 @@ public class PlayerBuildTests
         string dir = Directory.GetDirectories(tmp.Path).Single();
         foreach (string f in new[] { "pogora", "pogora.desktop", "pogora.png", "fonts/DejaVuSans-Bold.ttf", "fonts/LICENSE-DejaVu.txt", "libraylib.so" })
             Assert.True(File.Exists(Path.Combine(dir, f)), f + " is not in the archive");
-        // Self-contained, with only this platform's native files.
-        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(dir, "pogora.runtimeconfig.json")));
+        // One native executable compiled ahead of time (no managed assemblies, no symbols), with only this
+        // platform's native files; the run below finds no runtime to fall back on.
+        Assert.Empty(Directory.GetFiles(dir, "*.dll", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(dir, "*.dbg", SearchOption.AllDirectories));
         Assert.Empty(Directory.GetFiles(dir, "*.dylib", SearchOption.AllDirectories));
         Assert.False(Directory.Exists(Path.Combine(dir, "runtimes")), "the archive carries other platforms' native files");
 

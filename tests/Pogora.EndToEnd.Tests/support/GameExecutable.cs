@@ -14,7 +14,7 @@ public static class GameExecutable
 {
     public static string RepoRoot { get; } = FindRoot();
 
-    /// <summary>src/Pogora.Desktop/bin/&lt;configuration&gt;/net10.0/pogora, built with these tests.</summary>
+    /// <summary>src/Pogora.Desktop/bin/&lt;configuration&gt;/net10.0/pogora, built with these tests (or POGORA_GAME).</summary>
     public static string Path { get; } = Find();
 
     private static string FindRoot()
@@ -27,6 +27,9 @@ public static class GameExecutable
 
     private static string Find()
     {
+        // POGORA_GAME names another build to check, such as the published player build.
+        if (Environment.GetEnvironmentVariable("POGORA_GAME") is { Length: > 0 } other)
+            return System.IO.Path.GetFullPath(other);
         // The tests' own output folder is .../bin/<configuration>/<framework>/.
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar));
         string framework = output.Name, configuration = output.Parent!.Name;

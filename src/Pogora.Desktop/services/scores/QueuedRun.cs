@@ -16,14 +16,14 @@ public sealed record QueuedRun(
     [property: JsonPropertyName("death")] string Death,
     [property: JsonPropertyName("replay")] string Replay)
 {
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this);
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, ScoresJson.Default.QueuedRun);
 
     /// <summary>Reads a queued run; a damaged one throws <see cref="InvalidDataException"/>.</summary>
     public static QueuedRun Parse(byte[] json)
     {
         try
         {
-            var run = JsonSerializer.Deserialize<QueuedRun>(json);
+            var run = JsonSerializer.Deserialize(json, ScoresJson.Default.QueuedRun);
             if (run is null || string.IsNullOrEmpty(run.Id) || run.Name is null || run.Mode is null || run.Death is null || run.Replay is null)
                 throw new InvalidDataException("a queued run lacks a field");
             return run;

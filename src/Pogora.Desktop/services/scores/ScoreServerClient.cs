@@ -38,10 +38,9 @@ public sealed class ScoreServerClient : IDisposable
     {
         try
         {
-            using var response = await _http.PostAsJsonAsync(At("api/runs"), new
-            {
-                id = run.Id, name = run.Name, replay = run.Replay, score = run.Score, coins = run.Coins, death = run.Death,
-            }, ct).ConfigureAwait(false);
+            using var response = await _http.PostAsJsonAsync(At("api/runs"),
+                new RunSubmission(run.Id, run.Name, run.Replay, run.Score, run.Coins, run.Death),
+                ScoresJson.Default.RunSubmission, ct).ConfigureAwait(false);
             if (response.IsSuccessStatusCode)
                 return new SendResult(SendOutcome.Kept, "");
             string reason = await ReasonOf(response, ct).ConfigureAwait(false);
