@@ -96,20 +96,15 @@ internal static class GifCaptureBenchmark
         Console.WriteLine($"  without recording: mean frame {a:0.000} ms (round means {Spread(without)})");
         Console.WriteLine($"  with recording:    mean frame {b:0.000} ms (round means {Spread(with)}); {grabs} frames read back, {perGrab:0.000} ms each in the presenter");
         Console.WriteLine($"  recording adds {b - a:0.000} ms a frame = {(b - a) / Budget * 100:0.0} % of the 16.7 ms budget (target <= 5 %)");
-        Console.WriteLine($"  ring: {recorder.Settings.Frames} frames of at most {recorder.Settings.MaxWidth}x{recorder.Settings.MaxHeight} RGBA = " +
-                          $"{recorder.RingBytes / 1e6:0.0} MB, allocated once at the first recording");
+        Console.WriteLine($"  ring: {recorder.Settings.Frames} frames of at most {recorder.Settings.MaxWidth}x{recorder.Settings.MaxHeight}, a byte a pixel, " +
+                          $"and {recorder.Settings.StagingFrames} staging frames of RGBA = {recorder.RingBytes / 1e6:0.0} MB, allocated once at the first recording");
+        Console.WriteLine($"  palettising a frame on the recorder's worker: mean {recorder.PaletteTime.TotalMilliseconds / Math.Max(1, recorder.FramesPalettised):0.00} ms " +
+                          $"over {recorder.FramesPalettised} frames");
 
         // Export: the kept clip, over and over, timed on the wall clock while the window keeps drawing.
-        var frames = new ReadOnlyMemory<byte>[clip.FrameCount];
-        for (int i = 0; i < frames.Length; i++)
-        {
-            var px = new byte[clip.Width * clip.Height * 4];
-            clip.CopyFrame(i, px);
-            frames[i] = px;
-        }
-        var job = new GifFrames(frames, clip.Width, clip.Height, recorder.Settings.DelayCentiseconds, 0);
+        var job = recorder.FramesOf(clip, 0)!;
         var writer = new GifWriter();
-        writer.Encode(job, 90, ThreadPriority.Lowest, () => { }); // warm
+        writer.Encode(job, ThreadPriority.Lowest, () => { }); // warm
         var times = new List<double>();
         var during = new List<double>();
         var game2 = StartGame(setup, fonts, presenter, window, log);
@@ -117,7 +112,7 @@ internal static class GifCaptureBenchmark
         for (int e = 0; e < Exports; e++)
         {
             var clock = Stopwatch.StartNew();
-            var export = Task.Run(() => writer.Encode(job, 90, ThreadPriority.Lowest, () => { }));
+            var export = Task.Run(() => writer.Encode(job, ThreadPriority.Lowest, () => { }));
             while (!export.IsCompleted)
             {
                 long t0 = Stopwatch.GetTimestamp();

@@ -4,8 +4,9 @@ using Pogora.Platform;
 namespace Pogora.Desktop;
 
 /// <summary>
-/// The game's GIF encoder: one palette per frame, frames quantized and compressed in parallel on
-/// threads of the export's priority (leaving a core to the game), then joined in order. Plays at the
+/// The game's GIF encoder: one palette per frame (the recorder palettised each as it arrived), frames
+/// compressed in parallel on threads of the export's priority (leaving a core to the game), then
+/// joined in order. Plays at the
 /// clip's rate; loops as asked (0 forever, n times, -1 once: no loop block).
 /// </summary>
 public sealed class GifWriter : IGifEncoder
@@ -15,7 +16,7 @@ public sealed class GifWriter : IGifEncoder
 
     public int Threads { get; }
 
-    public IReadOnlyList<ReadOnlyMemory<byte>> Encode(GifFrames frames, int quality, ThreadPriority priority, Action frameDone)
+    public IReadOnlyList<ReadOnlyMemory<byte>> Encode(GifFrames frames, ThreadPriority priority, Action frameDone)
     {
         ArgumentNullException.ThrowIfNull(frames);
         int count = frames.Frames.Count, pixels = frames.Width * frames.Height;
@@ -27,16 +28,12 @@ public sealed class GifWriter : IGifEncoder
         {
             try
             {
-                // Quality 1-33 counts colours more finely; the default range is quick and looks the same for flat art.
-                var quantizer = new GifQuantizer(fine: quality <= 33);
                 var lzw = new GifLzw();
-                var palette = new byte[256 * 3];
-                var indices = new byte[pixels];
                 int i;
                 while ((i = Interlocked.Increment(ref next)) < count)
                 {
-                    quantizer.Quantize(frames.Frames[i].Span[..(pixels * 4)], palette, indices);
-                    parts[i + 1] = Frame(frames, palette, lzw.Encode(indices));
+                    var frame = frames.Frames[i];
+                    parts[i + 1] = Frame(frames, frame.Palette.Span[..PaletteBytes], lzw.Encode(frame.Indices.Span[..pixels]));
                     frameDone();
                 }
             }
@@ -82,7 +79,9 @@ public sealed class GifWriter : IGifEncoder
         return b.ToArray();
     }
 
-    private static byte[] Frame(GifFrames f, byte[] palette, byte[] data)
+    private const int PaletteBytes = 256 * 3;
+
+    private static byte[] Frame(GifFrames f, ReadOnlySpan<byte> palette, byte[] data)
     {
         var b = new byte[8 + 10 + palette.Length + data.Length];
         int at = 0;
@@ -102,7 +101,7 @@ public sealed class GifWriter : IGifEncoder
         b[at++] = (byte)f.Height;
         b[at++] = (byte)(f.Height >> 8);
         b[at++] = 0x87; // a local colour table of 256 entries
-        palette.CopyTo(b, at);
+        palette.CopyTo(b.AsSpan(at));
         at += palette.Length;
         data.CopyTo(b, at);
         return b;
