@@ -96,9 +96,9 @@ internal static class GifCaptureBenchmark
         Console.WriteLine($"  without recording: mean frame {a:0.000} ms (round means {Spread(without)})");
         Console.WriteLine($"  with recording:    mean frame {b:0.000} ms (round means {Spread(with)}); {grabs} frames read back, {perGrab:0.000} ms each in the presenter");
         Console.WriteLine($"  recording adds {b - a:0.000} ms a frame = {(b - a) / Budget * 100:0.0} % of the 16.7 ms budget (target <= 5 %)");
-        Console.WriteLine($"  ring: {recorder.Settings.Frames} frames of at most {recorder.Settings.MaxWidth}x{recorder.Settings.MaxHeight}, a byte a pixel, " +
-                          $"and {recorder.Settings.StagingFrames} staging frames of RGBA = {recorder.RingBytes / 1e6:0.0} MB, allocated once at the first recording");
-        Console.WriteLine($"  palettising a frame on the recorder's worker: mean {recorder.PaletteTime.TotalMilliseconds / Math.Max(1, recorder.FramesPalettised):0.00} ms " +
+        Console.WriteLine($"  ring: {recorder.Settings.Frames} frames of at most {recorder.Settings.MaxWidth}x{recorder.Settings.MaxHeight}, palettised and compressed, " +
+                          $"and {recorder.Settings.StagingFrames} staging frames of RGBA: {recorder.RingBytes / 1e6:0.0} MB after {grabs} frames");
+        Console.WriteLine($"  a frame on the recorder's worker (palette and compression): mean {recorder.PaletteTime.TotalMilliseconds / Math.Max(1, recorder.FramesPalettised):0.00} ms " +
                           $"over {recorder.FramesPalettised} frames");
 
         // Export: the kept clip, over and over, timed on the wall clock while the window keeps drawing.
@@ -122,7 +122,7 @@ internal static class GifCaptureBenchmark
             times.Add(clock.Elapsed.TotalMilliseconds);
             bytes = export.Result.Sum(p => (long)p.Length);
         }
-        Console.WriteLine($"  export of {clip.FrameCount} frames of {clip.Width}x{clip.Height} on {writer.Threads} workers: median {Median(times):0} ms " +
+        Console.WriteLine($"  export of {clip.FrameCount} frames of {clip.Width}x{clip.Height}: median {Median(times):0} ms " +
                           $"(spread {Spread(times)}; target <= 200 ms), {bytes / 1e6:0.00} MB");
         Console.WriteLine($"  frames drawn during the exports: {during.Count}, median {Median(during):0.00} ms, " +
                           $"p95 {BenchStats.Percentile(during, 0.95):0.00} ms, max {during.Max():0.00} ms");

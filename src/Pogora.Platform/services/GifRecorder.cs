@@ -3,9 +3,10 @@ namespace Pogora.Platform;
 /// <summary>
 /// The desktop's GIF recorder: while recording, the presenter hands it frames read back at a reduced
 /// size, at a steady rate, into a ring that keeps only the last seconds. Each frame is read into one of
-/// a few staging buffers and palettised on a worker of its own into the ring (one byte a pixel and a
-/// palette a frame, as the file stores it), so the window's thread only reads back. The ring is
-/// allocated once, at the first recording, and reused. A stop freezes what the ring holds into a clip
+/// a few staging buffers and, on a worker of its own, given a palette and compressed into the ring as
+/// the file stores it (a palette and LZW data a frame, some 20-40 KB against 518 KB of pixels), so the
+/// window's thread only reads back and an export only joins the frames. The ring is made at the first
+/// recording and reused; a slot grows only when a frame needs more room than any it held. A stop freezes what the ring holds into a clip
 /// (no copy); the next start releases that clip. Export encodes on a worker of the priority it is given
 /// and writes the file atomically; progress and completion reach the main loop through
 /// <see cref="MainLoopQueue"/>. While an export reads the ring, new frames are skipped rather than
@@ -64,15 +65,24 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
     public bool IsExporting => _exporting;
 
     /// <summary>
-    /// Bytes the ring holds once allocated: a byte a pixel and a palette for every frame, and the
-    /// staging buffers at 4 bytes a pixel.
+    /// Bytes the ring holds now: every slot's palette and room for its data, and the staging buffers
+    /// at 4 bytes a pixel (0 before the first recording).
     /// </summary>
     public long RingBytes
     {
         get
         {
-            long pixels = (long)Settings.MaxWidth * Settings.MaxHeight;
-            return Settings.Frames * (pixels + GifQuantizer.PaletteBytes) + Settings.StagingFrames * pixels * 4;
+            lock (_gate)
+            {
+                if (_ring is null)
+                    return 0;
+                long bytes = 0;
+                foreach (var slot in _ring)
+                    bytes += slot.Palette.Length + slot.Data.Length;
+                foreach (var staging in _staging)
+                    bytes += staging.Length;
+                return bytes;
+            }
         }
     }
 
@@ -133,9 +143,8 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
             return;
         }
         string path = Path.GetFullPath(Path.Combine(Folder, fileName.EndsWith(".gif", StringComparison.OrdinalIgnoreCase) ? fileName : fileName + ".gif"));
-        var job = new GifFrames(ring.Frames(), ring.Width, ring.Height, Settings.DelayCentiseconds, loop);
         _exporting = true;
-        var worker = new Thread(() => RunExport(ring, job, path, priority, progress, completed))
+        var worker = new Thread(() => RunExport(ring, loop, path, priority, progress, completed))
         {
             IsBackground = true,
             Priority = priority,
@@ -144,15 +153,16 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
         worker.Start();
     }
 
-    private void RunExport(RingClip clip, GifFrames job, string path, ThreadPriority priority,
+    private void RunExport(RingClip clip, int loop, string path, ThreadPriority priority,
         Action<IGifClip, float> progress, Action<IGifClip, string> completed)
     {
         int done = 0, shown = -1;
         object gate = new();
         try
         {
-            // The last frames may still be on the palettiser.
+            // The last frames may still be on the worker; no new ones come while exporting.
             Drain();
+            var job = new GifFrames(clip.Frames(), clip.Width, clip.Height, Settings.DelayCentiseconds, loop);
             var bytes = _encoder.Encode(job, priority, () =>
             {
                 // One step per whole percent at most, posted in order: the labels never go backwards.
@@ -232,7 +242,7 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
         _count = Math.Min(_count + 1, _ring.Length);
     }
 
-    /// <summary>What the palettiser has done so far (the worker's time, for the benchmark).</summary>
+    /// <summary>What the palettiser has done so far (the worker's time, palette and compression, for the benchmark).</summary>
     internal TimeSpan PaletteTime { get; private set; }
     internal int FramesPalettised { get; private set; }
 
@@ -259,6 +269,8 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
     private void Palettise()
     {
         var quantizer = new GifQuantizer();
+        var lzw = new GifLzw();
+        var indices = new byte[Settings.MaxWidth * Settings.MaxHeight];
         while (true)
         {
             (int Staging, int Slot, int Pixels) job;
@@ -274,7 +286,12 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
             {
                 var slot = _ring![job.Slot];
                 long t0 = TimeProvider.System.GetTimestamp();
-                quantizer.Quantize(_staging[job.Staging].AsSpan(0, job.Pixels * 4), slot.Palette, slot.Indices);
+                quantizer.Quantize(_staging[job.Staging].AsSpan(0, job.Pixels * 4), slot.Palette, indices);
+                var data = slot.Data;
+                slot.Length = lzw.Encode(indices.AsSpan(0, job.Pixels), ref data);
+                if (!ReferenceEquals(data, slot.Data))
+                    lock (_gate)
+                        slot.Data = data;
                 PaletteTime += TimeProvider.System.GetElapsedTime(t0);
                 FramesPalettised++;
             }
@@ -295,7 +312,7 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
         int pixels = Settings.MaxWidth * Settings.MaxHeight;
         var ring = new Slot[Settings.Frames];
         for (int i = 0; i < ring.Length; i++)
-            ring[i] = new Slot(new byte[GifQuantizer.PaletteBytes], new byte[pixels]);
+            ring[i] = new Slot(new byte[GifQuantizer.PaletteBytes]);
         int staging = Math.Max(1, Settings.StagingFrames);
         _staging = new byte[staging][];
         _free = new int[staging];
@@ -307,7 +324,7 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
         }
         _freeCount = staging;
         _ring = ring;
-        var worker = new Thread(Palettise) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "gif palettes" };
+        var worker = new Thread(Palettise) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "gif frames" };
         worker.Start();
         return ring;
     }
@@ -328,13 +345,21 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
         return new GifFrames(ring.Frames(), ring.Width, ring.Height, Settings.DelayCentiseconds, loop);
     }
 
-    private sealed record Slot(byte[] Palette, byte[] Indices);
+    /// <summary>One kept frame: its palette and its compressed pixels, <see cref="Length"/> bytes of <see cref="Data"/>.</summary>
+    private sealed class Slot(byte[] palette)
+    {
+        public byte[] Palette { get; } = palette;
+        public byte[] Data { get; set; } = [];
+        public int Length { get; set; }
+    }
 
     private sealed class RingClip : IGifClip
     {
         public static readonly RingClip Empty = new(null, 0, 0, 0, 0, 0, 0);
 
         private readonly int _generation, _start;
+        private readonly GifLzwDecoder _decoder = new();
+        private byte[] _indices = [];
 
         public RingClip(GifRecorder? owner, int generation, int start, int count, int width, int height, float fps)
         {
@@ -361,10 +386,16 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
         {
             if (IsReleased || Owner?._ring is not { } ring || (uint)index >= (uint)FrameCount)
                 return false;
-            // Right after a stop the last frame or two may still be on the palettiser.
+            // Right after a stop the last frame or two may still be on the worker.
             Owner.Drain();
             var slot = ring[(_start + index) % ring.Length];
-            ReadOnlySpan<byte> palette = slot.Palette, indices = slot.Indices.AsSpan(0, Width * Height);
+            int pixels = Width * Height;
+            if (_indices.Length < pixels)
+                _indices = new byte[pixels];
+            Span<byte> indices = _indices.AsSpan(0, pixels);
+            indices.Clear();
+            _decoder.Decode(slot.Data.AsSpan(0, slot.Length), indices);
+            ReadOnlySpan<byte> palette = slot.Palette;
             for (int p = 0, o = 0; p < indices.Length; p++, o += 4)
             {
                 int c = indices[p] * 3;
@@ -380,11 +411,10 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
         {
             var ring = Owner!._ring!;
             var frames = new GifFrame[FrameCount];
-            int pixels = Width * Height;
             for (int i = 0; i < frames.Length; i++)
             {
                 var slot = ring[(_start + i) % ring.Length];
-                frames[i] = new GifFrame(slot.Palette, slot.Indices.AsMemory(0, pixels));
+                frames[i] = new GifFrame(slot.Palette, slot.Data.AsMemory(0, slot.Length));
             }
             return frames;
         }

@@ -224,12 +224,13 @@ public sealed class GifExportTests : IDisposable
                 recorder.CommitFrame();
             }
         Assert.Equal(20, wanted);
-        // A byte a pixel and a palette a frame, and four frames of RGBA waiting for the palettiser.
-        Assert.Equal(90L * (270 * 480 + 768) + 4L * 270 * 480 * 4, recorder.RingBytes);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 60; f < 600; f++)
             if (!recorder.BeginFrame(540, 960, f / 60.0, out _, out _).IsEmpty)
                 recorder.CommitFrame();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // Four frames of RGBA waiting for the worker, and a full ring compressed: far below its 47 MB of pixels.
+        recorder.StopRecording().CopyFrame(0, new byte[270 * 480 * 4]);
+        Assert.InRange(recorder.RingBytes, 4L * 270 * 480 * 4, 4L * 270 * 480 * 4 + 90L * 64 * 1024);
     }
 }
