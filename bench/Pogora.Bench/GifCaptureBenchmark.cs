@@ -99,7 +99,7 @@ internal static class GifCaptureBenchmark
         Console.WriteLine($"  ring: {recorder.Settings.Frames} frames of at most {recorder.Settings.MaxWidth}x{recorder.Settings.MaxHeight}, palettised and compressed, " +
                           $"and {recorder.Settings.StagingFrames} staging frames of RGBA: {recorder.RingBytes / 1e6:0.0} MB after {grabs} frames");
         Console.WriteLine($"  a frame on the recorder's worker (palette and compression): mean {recorder.PaletteTime.TotalMilliseconds / Math.Max(1, recorder.FramesPalettised):0.00} ms " +
-                          $"over {recorder.FramesPalettised} frames");
+                          $"over {recorder.FramesPalettised} frames; the window waited for a staging buffer {recorder.WindowWaits} times");
 
         // Export: the kept clip, over and over, timed on the wall clock while the window keeps drawing.
         var job = recorder.FramesOf(clip, 0)!;

@@ -218,7 +218,9 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
         if (_writing < 0)
             lock (_gate)
             {
-                // Only when the palettiser is a few frames behind (a starved machine) does the window wait for it.
+                // Only when the worker is a few frames behind (a starved machine) does the window wait for it.
+                if (_freeCount == 0)
+                    WindowWaits++;
                 while (_freeCount == 0)
                     Monitor.Wait(_gate);
                 _writing = _free[--_freeCount];
@@ -245,6 +247,9 @@ public sealed class GifRecorder : IGifRecorder, IFrameSink
     /// <summary>What the palettiser has done so far (the worker's time, palette and compression, for the benchmark).</summary>
     internal TimeSpan PaletteTime { get; private set; }
     internal int FramesPalettised { get; private set; }
+
+    /// <summary>Frames for which the window's thread waited for a free staging buffer.</summary>
+    internal int WindowWaits { get; private set; }
 
     /// <summary>Waits until every committed frame is in the ring.</summary>
     private void Drain()
