@@ -111,16 +111,22 @@ internal static class GifCaptureBenchmark
         long bytes = 0;
         for (int e = 0; e < Exports; e++)
         {
-            var clock = Stopwatch.StartNew();
-            var export = Task.Run(() => writer.Encode(job, ThreadPriority.Lowest, () => { }));
-            while (!export.IsCompleted)
+            // The frames come compressed from the ring, so an export is over within a frame: time it on its own thread.
+            var export = Task.Run(() =>
+            {
+                var clock = Stopwatch.StartNew();
+                var parts = writer.Encode(job, ThreadPriority.Lowest, () => { });
+                return (Parts: parts, Ms: clock.Elapsed.TotalMilliseconds);
+            });
+            do
             {
                 long t0 = Stopwatch.GetTimestamp();
                 game2.Frame();
                 during.Add(Ms(Stopwatch.GetTimestamp() - t0));
             }
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            bytes = export.Result.Sum(p => (long)p.Length);
+            while (!export.IsCompleted);
+            times.Add(export.Result.Ms);
+            bytes = export.Result.Parts.Sum(p => (long)p.Length);
         }
         Console.WriteLine($"  export of {clip.FrameCount} frames of {clip.Width}x{clip.Height}: median {Median(times):0} ms " +
                           $"(spread {Spread(times)}; target <= 200 ms), {bytes / 1e6:0.00} MB");
