@@ -101,6 +101,17 @@ internal static class GifCaptureBenchmark
         Console.WriteLine($"  a frame on the recorder's worker (palette and compression): mean {recorder.PaletteTime.TotalMilliseconds / Math.Max(1, recorder.FramesPalettised):0.00} ms " +
                           $"over {recorder.FramesPalettised} frames; the window waited for a staging buffer {recorder.WindowWaits} times");
 
+        // The preview reads a kept frame back on the window's thread each time it shows one (20 a second).
+        var shown = new byte[clip.Width * clip.Height * 4];
+        var reads = new List<double>();
+        for (int i = 0; i < clip.FrameCount; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            clip.CopyFrame(i, shown);
+            reads.Add(Ms(Stopwatch.GetTimestamp() - t0));
+        }
+        Console.WriteLine($"  a kept frame read back for the preview: median {Median(reads):0.00} ms, max {reads.Max():0.00} ms");
+
         // Export: the kept clip, over and over, timed on the wall clock while the window keeps drawing.
         var job = recorder.FramesOf(clip, 0)!;
         var writer = new GifWriter();
