@@ -96,38 +96,50 @@ internal static class GifCaptureBenchmark
         Console.WriteLine($"  without recording: mean frame {a:0.000} ms (round means {Spread(without)})");
         Console.WriteLine($"  with recording:    mean frame {b:0.000} ms (round means {Spread(with)}); {grabs} frames read back, {perGrab:0.000} ms each in the presenter");
         Console.WriteLine($"  recording adds {b - a:0.000} ms a frame = {(b - a) / Budget * 100:0.0} % of the 16.7 ms budget (target <= 5 %)");
-        Console.WriteLine($"  ring: {recorder.Settings.Frames} frames of at most {recorder.Settings.MaxWidth}x{recorder.Settings.MaxHeight} RGBA = " +
-                          $"{recorder.RingBytes / 1e6:0.0} MB, allocated once at the first recording");
+        Console.WriteLine($"  ring: {recorder.Settings.Frames} frames of at most {recorder.Settings.MaxWidth}x{recorder.Settings.MaxHeight}, palettised and compressed, " +
+                          $"and {recorder.Settings.StagingFrames} staging frames of RGBA: {recorder.RingBytes / 1e6:0.0} MB after {grabs} frames");
+        Console.WriteLine($"  a frame on the recorder's worker (palette and compression): mean {recorder.PaletteTime.TotalMilliseconds / Math.Max(1, recorder.FramesPalettised):0.00} ms " +
+                          $"over {recorder.FramesPalettised} frames; the window waited for a staging buffer {recorder.WindowWaits} times");
+
+        // The preview reads a kept frame back on the window's thread each time it shows one (20 a second).
+        var shown = new byte[clip.Width * clip.Height * 4];
+        var reads = new List<double>();
+        for (int i = 0; i < clip.FrameCount; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            clip.CopyFrame(i, shown);
+            reads.Add(Ms(Stopwatch.GetTimestamp() - t0));
+        }
+        Console.WriteLine($"  a kept frame read back for the preview: median {Median(reads):0.00} ms, max {reads.Max():0.00} ms");
 
         // Export: the kept clip, over and over, timed on the wall clock while the window keeps drawing.
-        var frames = new ReadOnlyMemory<byte>[clip.FrameCount];
-        for (int i = 0; i < frames.Length; i++)
-        {
-            var px = new byte[clip.Width * clip.Height * 4];
-            clip.CopyFrame(i, px);
-            frames[i] = px;
-        }
-        var job = new GifFrames(frames, clip.Width, clip.Height, recorder.Settings.DelayCentiseconds, 0);
+        var job = recorder.FramesOf(clip, 0)!;
         var writer = new GifWriter();
-        writer.Encode(job, 90, ThreadPriority.Lowest, () => { }); // warm
+        writer.Encode(job, ThreadPriority.Lowest, () => { }); // warm
         var times = new List<double>();
         var during = new List<double>();
         var game2 = StartGame(setup, fonts, presenter, window, log);
         long bytes = 0;
         for (int e = 0; e < Exports; e++)
         {
-            var clock = Stopwatch.StartNew();
-            var export = Task.Run(() => writer.Encode(job, 90, ThreadPriority.Lowest, () => { }));
-            while (!export.IsCompleted)
+            // The frames come compressed from the ring, so an export is over within a frame: time it on its own thread.
+            var export = Task.Run(() =>
+            {
+                var clock = Stopwatch.StartNew();
+                var parts = writer.Encode(job, ThreadPriority.Lowest, () => { });
+                return (Parts: parts, Ms: clock.Elapsed.TotalMilliseconds);
+            });
+            do
             {
                 long t0 = Stopwatch.GetTimestamp();
                 game2.Frame();
                 during.Add(Ms(Stopwatch.GetTimestamp() - t0));
             }
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            bytes = export.Result.Sum(p => (long)p.Length);
+            while (!export.IsCompleted);
+            times.Add(export.Result.Ms);
+            bytes = export.Result.Parts.Sum(p => (long)p.Length);
         }
-        Console.WriteLine($"  export of {clip.FrameCount} frames of {clip.Width}x{clip.Height} on {writer.Threads} workers: median {Median(times):0} ms " +
+        Console.WriteLine($"  export of {clip.FrameCount} frames of {clip.Width}x{clip.Height}: median {Median(times):0} ms " +
                           $"(spread {Spread(times)}; target <= 200 ms), {bytes / 1e6:0.00} MB");
         Console.WriteLine($"  frames drawn during the exports: {during.Count}, median {Median(during):0.00} ms, " +
                           $"p95 {BenchStats.Percentile(during, 0.95):0.00} ms, max {during.Max():0.00} ms");

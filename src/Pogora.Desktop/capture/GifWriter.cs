@@ -4,60 +4,29 @@ using Pogora.Platform;
 namespace Pogora.Desktop;
 
 /// <summary>
-/// The game's GIF encoder: one palette per frame, frames quantized and compressed in parallel on
-/// threads of the export's priority (leaving a core to the game), then joined in order. Plays at the
-/// clip's rate; loops as asked (0 forever, n times, -1 once: no loop block).
+/// The game's GIF encoder: the recorder gave every frame its own palette and compressed it as it
+/// arrived, so a file is the header, each frame's few bytes of framing around its palette and data,
+/// and the trailer, joined in order without copying the data. Plays at the clip's rate; loops as asked
+/// (0 forever, n times, -1 once: no loop block).
 /// </summary>
 public sealed class GifWriter : IGifEncoder
 {
-    public GifWriter(int? threads = null) =>
-        Threads = threads ?? Math.Clamp(Environment.ProcessorCount - 2, 1, 16);
-
-    public int Threads { get; }
-
-    public IReadOnlyList<ReadOnlyMemory<byte>> Encode(GifFrames frames, int quality, ThreadPriority priority, Action frameDone)
+    public IReadOnlyList<ReadOnlyMemory<byte>> Encode(GifFrames frames, ThreadPriority priority, Action frameDone)
     {
         ArgumentNullException.ThrowIfNull(frames);
-        int count = frames.Frames.Count, pixels = frames.Width * frames.Height;
-        var parts = new ReadOnlyMemory<byte>[count + 2];
+        ArgumentNullException.ThrowIfNull(frameDone);
+        int count = frames.Frames.Count;
+        var parts = new ReadOnlyMemory<byte>[2 * count + 2];
         parts[0] = Header(frames);
-        var failures = new List<Exception>();
-        int next = -1;
-        void Work()
+        for (int i = 0; i < count; i++)
         {
-            try
-            {
-                // Quality 1-33 counts colours more finely; the default range is quick and looks the same for flat art.
-                var quantizer = new GifQuantizer(fine: quality <= 33);
-                var lzw = new GifLzw();
-                var palette = new byte[256 * 3];
-                var indices = new byte[pixels];
-                int i;
-                while ((i = Interlocked.Increment(ref next)) < count)
-                {
-                    quantizer.Quantize(frames.Frames[i].Span[..(pixels * 4)], palette, indices);
-                    parts[i + 1] = Frame(frames, palette, lzw.Encode(indices));
-                    frameDone();
-                }
-            }
-            catch (Exception e)
-            {
-                lock (failures)
-                    failures.Add(e);
-            }
+            var frame = frames.Frames[i];
+            if (frame.Palette.Length < PaletteBytes || frame.Data.Length < 2)
+                throw new IOException($"the GIF could not be encoded: frame {i} is incomplete");
+            parts[2 * i + 1] = Frame(frames, frame.Palette.Span[..PaletteBytes]);
+            parts[2 * i + 2] = frame.Data;
+            frameDone();
         }
-        int n = Math.Min(Threads, count);
-        var workers = new Thread[Math.Max(0, n - 1)];
-        for (int t = 0; t < workers.Length; t++)
-        {
-            workers[t] = new Thread(Work) { IsBackground = true, Priority = priority, Name = "gif frames" };
-            workers[t].Start();
-        }
-        Work(); // the calling worker takes frames too
-        foreach (var w in workers)
-            w.Join();
-        if (failures.Count > 0)
-            throw new IOException("the GIF could not be encoded: " + failures[0].Message, failures[0]);
         parts[^1] = new byte[] { 0x3B };
         return parts;
     }
@@ -82,9 +51,12 @@ public sealed class GifWriter : IGifEncoder
         return b.ToArray();
     }
 
-    private static byte[] Frame(GifFrames f, byte[] palette, byte[] data)
+    private const int PaletteBytes = 256 * 3;
+
+    /// <summary>A frame's graphic control, image descriptor and colour table: what goes before its data.</summary>
+    private static byte[] Frame(GifFrames f, ReadOnlySpan<byte> palette)
     {
-        var b = new byte[8 + 10 + palette.Length + data.Length];
+        var b = new byte[8 + 10 + palette.Length];
         int at = 0;
         // Graphic control: each frame replaces the last, after the clip's delay.
         b[at++] = 0x21;
@@ -102,9 +74,7 @@ public sealed class GifWriter : IGifEncoder
         b[at++] = (byte)f.Height;
         b[at++] = (byte)(f.Height >> 8);
         b[at++] = 0x87; // a local colour table of 256 entries
-        palette.CopyTo(b, at);
-        at += palette.Length;
-        data.CopyTo(b, at);
+        palette.CopyTo(b.AsSpan(at));
         return b;
     }
 

@@ -15,12 +15,13 @@ namespace Pogora.Desktop;
 /// </summary>
 public sealed class SoundCacheFile
 {
-    // Bump when the file layout changes.
-    private const int Format = 2;
+    // Bump when the file layout changes: the format is part of every key, so an older file is never read
+    // (2 held 32-bit floats; 3 holds 16-bit samples).
+    private const int Format = 3;
     private const uint Magic = 0x444E5350; // "PSND"
     private const int HeaderBytes = 24, SumBytes = 8;
 
-    /// <summary>Well past the longest clip (a half-minute stereo tune is about 11 MB); a longer file is damaged.</summary>
+    /// <summary>Well past the longest clip (a half-minute stereo tune is about 5 MB); a longer file is damaged.</summary>
     public const long MaxFileBytes = 64L << 20;
 
     private readonly IFileSystem _fs;
@@ -84,14 +85,14 @@ public sealed class SoundCacheFile
     internal static byte[] Encode(string key, AudioClip clip)
     {
         byte[] keyBytes = Encoding.UTF8.GetBytes(key);
-        ReadOnlySpan<byte> samples = MemoryMarshal.AsBytes(clip.Samples.AsSpan());
+        ReadOnlySpan<byte> samples = MemoryMarshal.AsBytes(clip.Pcm.AsSpan());
         var data = new byte[HeaderBytes + keyBytes.Length + samples.Length + SumBytes];
         var w = data.AsSpan();
         BinaryPrimitives.WriteUInt32LittleEndian(w, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(w[4..], keyBytes.Length);
         BinaryPrimitives.WriteInt32LittleEndian(w[8..], clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(w[12..], clip.Channels);
-        BinaryPrimitives.WriteInt64LittleEndian(w[16..], clip.Samples.Length);
+        BinaryPrimitives.WriteInt64LittleEndian(w[16..], clip.Pcm.Length);
         keyBytes.CopyTo(w[HeaderBytes..]);
         samples.CopyTo(w[(HeaderBytes + keyBytes.Length)..]);
         BinaryPrimitives.WriteUInt64LittleEndian(w[^SumBytes..], Checksum(w[..^SumBytes]));
@@ -113,18 +114,15 @@ public sealed class SoundCacheFile
         // Each length is checked against what is left before anything is multiplied or allocated, so
         // a crafted count cannot wrap round to a plausible total.
         int room = r.Length - HeaderBytes - SumBytes;
-        if (keyLength < 0 || keyLength > room || count < 0 || count > (room - keyLength) / sizeof(float)
-            || count * sizeof(float) != room - keyLength || channels is not (1 or 2) || rate != sampleRate
+        if (keyLength < 0 || keyLength > room || count < 0 || count > (room - keyLength) / sizeof(short)
+            || count * sizeof(short) != room - keyLength || channels is not (1 or 2) || rate != sampleRate
             || count % channels != 0)
             return null;
         // A hash collision or a recipe changed under the same name shows here.
         if (!r.Slice(HeaderBytes, keyLength).SequenceEqual(Encoding.UTF8.GetBytes(key)))
             return null;
-        var samples = new float[count];
-        r.Slice(HeaderBytes + keyLength, (int)count * sizeof(float)).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-        foreach (float s in samples)
-            if (!float.IsFinite(s) || Math.Abs(s) > 1)
-                return null;
+        var samples = new short[count];
+        r.Slice(HeaderBytes + keyLength, (int)count * sizeof(short)).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
         return new AudioClip(name, samples, rate, channels);
     }
 

@@ -186,9 +186,7 @@ public sealed unsafe class FrameReadBack : IDisposable
                 swap.CopyTo(bottom);
             }
         }
-        // The window's alpha is whatever blending left; a picture of it is opaque.
-        for (int i = 3; i < target.Length; i += 4)
-            target[i] = 255;
+        // The alpha is whatever blending left; the recorder ignores it (a picture of the window is opaque).
         sink.CommitFrame();
         Frames++;
     }

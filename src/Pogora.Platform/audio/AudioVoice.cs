@@ -107,7 +107,8 @@ internal sealed class AudioVoice
         bool releasing = State == VoiceState.Releasing;
         float fade = releasing ? (float)FadeLeft / ReleaseFrames : 1f;
         const float FadeStep = 1f / ReleaseFrames;
-        var s = Clip.Samples;
+        var s = Clip.Pcm;
+        const float Unit = 1f / AudioClip.FullScale;
         bool stereo = Clip.Channels == 2;
         double c = Cursor;
         bool ended = false;
@@ -133,15 +134,15 @@ internal sealed class AudioVoice
             float l, r;
             if (stereo)
             {
-                float a = s[2 * i], b = s[2 * j];
+                float a = s[2 * i] * Unit, b = s[2 * j] * Unit;
                 l = a + (b - a) * t;
-                a = s[2 * i + 1];
-                b = s[2 * j + 1];
+                a = s[2 * i + 1] * Unit;
+                b = s[2 * j + 1] * Unit;
                 r = a + (b - a) * t;
             }
             else
             {
-                float a = s[i], b = s[j];
+                float a = s[i] * Unit, b = s[j] * Unit;
                 l = r = a + (b - a) * t;
             }
             output[2 * k] += l * gl * fade;

@@ -25,7 +25,8 @@ public interface IGifRecorder
 
     /// <summary>
     /// Encodes the clip to a file. <paramref name="loop"/>: -1 plays once, 0 forever, n repeats n times;
-    /// <paramref name="quality"/> 1 (best) to 100. Progress goes 0..1; completion gets the full file path.
+    /// <paramref name="quality"/> 1 (best) to 100, where the recorder lets it count (the desktop's
+    /// palettises each frame as it arrives). Progress goes 0..1; completion gets the full file path.
     /// </summary>
     void Export(IGifClip clip, string fileName, int loop, int quality, ThreadPriority priority,
         Action<IGifClip, float> progress, Action<IGifClip, string> completed);

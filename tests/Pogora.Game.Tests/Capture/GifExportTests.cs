@@ -24,18 +24,23 @@ public sealed class GifExportTests : IDisposable
             var span = recorder.BeginFrame(screenW, screenH, start + n / (double)recorder.Settings.FramesPerSecond, out int w, out int h);
             if (span.IsEmpty)
                 continue;
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                {
-                    int i = (y * w + x) * 4;
-                    int band = ((y + n) / 20) % 6;
-                    span[i] = (byte)(y < 4 && x < 4 ? n : band * 40);
-                    span[i + 1] = (byte)(y < 4 && x < 4 ? 2 * n : 255 - band * 30);
-                    span[i + 2] = (byte)(y < 4 && x < 4 ? 255 - n : (x * 255) / w);
-                    span[i + 3] = 255;
-                }
+            FillFrame(span, w, h, n);
             recorder.CommitFrame();
         }
+    }
+
+    private static void FillFrame(Span<byte> span, int w, int h, int n)
+    {
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                int band = ((y + n) / 20) % 6;
+                span[i] = (byte)(y < 4 && x < 4 ? n : band * 40);
+                span[i + 1] = (byte)(y < 4 && x < 4 ? 2 * n : 255 - band * 30);
+                span[i + 2] = (byte)(y < 4 && x < 4 ? 255 - n : (x * 255) / w);
+                span[i + 3] = 255;
+            }
     }
 
     internal static (GifRecorder Recorder, MainLoopQueue Queue) Make(string? dir, DebugLog log)
@@ -116,6 +121,46 @@ public sealed class GifExportTests : IDisposable
             Assert.InRange(got[c], want[c] - 8, want[c] + 8);
     }
 
+    [Fact]
+    public void Every_exported_pixel_is_the_previews_and_within_the_palettes_error_of_what_was_captured()
+    {
+        var (recorder, queue) = Make(_dir, new DebugLog());
+        recorder.StartRecording();
+        Feed(recorder, 30);
+        var clip = recorder.StopRecording();
+        string path = Export(recorder, queue, clip, loop: 0);
+
+        var psi = new ProcessStartInfo("convert") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { path, "-coalesce", "-depth", "8", "rgb:-" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        using var decoded = new MemoryStream();
+        p.StandardOutput.BaseStream.CopyTo(decoded);
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, p.StandardError.ReadToEnd());
+        byte[] file = decoded.ToArray();
+        int w = clip.Width, h = clip.Height, frame = w * h * 3;
+        Assert.Equal(30 * frame, file.Length);
+
+        var shown = new byte[w * h * 4];
+        var raw = new byte[w * h * 4];
+        int worst = 0;
+        for (int n = 0; n < 30; n++)
+        {
+            Assert.True(clip.CopyFrame(n, shown));
+            FillFrame(raw, w, h, n);
+            for (int i = 0; i < w * h; i++)
+                for (int c = 0; c < 3; c++)
+                {
+                    byte got = file[n * frame + i * 3 + c];
+                    Assert.Equal(shown[i * 4 + c], got);
+                    worst = Math.Max(worst, Math.Abs(got - raw[i * 4 + c]));
+                }
+        }
+        // 5 bits a channel: a colour lands at most a bin's width from where it was drawn.
+        Assert.InRange(worst, 1, 8);
+    }
+
     [Theory]
     [InlineData(-1, false)]
     [InlineData(3, true)]
@@ -179,11 +224,13 @@ public sealed class GifExportTests : IDisposable
                 recorder.CommitFrame();
             }
         Assert.Equal(20, wanted);
-        Assert.Equal(90L * 270 * 480 * 4, recorder.RingBytes);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 60; f < 600; f++)
             if (!recorder.BeginFrame(540, 960, f / 60.0, out _, out _).IsEmpty)
                 recorder.CommitFrame();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // Four frames of RGBA waiting for the worker, and a full ring compressed: far below its 47 MB of pixels.
+        recorder.StopRecording().CopyFrame(0, new byte[270 * 480 * 4]);
+        Assert.InRange(recorder.RingBytes, 4L * 270 * 480 * 4, 4L * 270 * 480 * 4 + 90L * 64 * 1024);
     }
 }

@@ -36,7 +36,7 @@ public sealed class SoundLoaderTests : IDisposable
 
         Assert.Equal(Few.Select(r => r.Name), four.All.Select(c => c.Name));
         for (int i = 0; i < Few.Length; i++)
-            Assert.Equal(one.All[i].Samples, four.All[i].Samples);
+            Assert.Equal(one.All[i].ToFloats(), four.All[i].ToFloats());
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class SoundLoaderTests : IDisposable
         Assert.Equal((0, Few.Length, 0), (first.CacheHits, second.CacheHits, other.CacheHits));
         for (int i = 0; i < Few.Length; i++)
         {
-            Assert.Equal(first.Bank.All[i].Samples, second.Bank.All[i].Samples);
+            Assert.Equal(first.Bank.All[i].ToFloats(), second.Bank.All[i].ToFloats());
             Assert.Equal(first.Bank.All[i].Channels, second.Bank.All[i].Channels);
             Assert.Equal(Few[i].Name, second.Bank.All[i].Name);
         }
@@ -73,7 +73,7 @@ public sealed class SoundLoaderTests : IDisposable
         Assert.Equal(0, rebuilt.CacheHits);
         Assert.Equal(Few.Length, rebuilt.Problems.Count(l => l.Contains("damaged", StringComparison.Ordinal)));
         for (int i = 0; i < Few.Length; i++)
-            Assert.Equal(clean.Bank.All[i].Samples, rebuilt.Bank.All[i].Samples);
+            Assert.Equal(clean.Bank.All[i].ToFloats(), rebuilt.Bank.All[i].ToFloats());
         Assert.Equal(Few.Length, again.CacheHits);
     }
 
@@ -119,8 +119,43 @@ public sealed class SoundLoaderTests : IDisposable
 
         Assert.True(rebuilt.CacheHits == 0, what);
         for (int i = 0; i < Few.Length; i++)
-            Assert.Equal(clean.Bank.All[i].Samples, rebuilt.Bank.All[i].Samples);
+            Assert.Equal(clean.Bank.All[i].ToFloats(), rebuilt.Bank.All[i].ToFloats());
         Assert.Equal(Few.Length, Load().CacheHits);
+    }
+
+    [Fact]
+    public void A_cache_of_an_older_layout_is_drawn_again_and_never_misread()
+    {
+        var coin = SoundEffects.Coin;
+        int rate = SoundBank.DefaultSampleRate;
+        float[] floats = coin.Render(rate).ToFloats();
+        // The float layout as an older game wrote it, where it left it and under the name this one looks for.
+        string oldKey = $"f2|v|{rate}|{coin.Key}";
+        foreach (string key in new[] { oldKey, $"f3|v|{rate}|{coin.Key}" })
+            File.WriteAllBytes(_dir.File($"{SoundCacheFile.Checksum(System.Text.Encoding.UTF8.GetBytes(key)):x16}.snd"), FloatEntry(oldKey, floats, rate));
+
+        SoundLoad load = SoundLoader.Load([coin], Folder, version: "v");
+        SoundLoad next = SoundLoader.Load([coin], Folder, version: "v");
+
+        Assert.Equal((0, 1), (load.CacheHits, next.CacheHits));
+        Assert.Equal(coin.Render(rate).Pcm, load.Bank.Get("coin").Pcm);
+        Assert.Equal(load.Bank.Get("coin").Pcm, next.Bank.Get("coin").Pcm);
+    }
+
+    private static byte[] FloatEntry(string key, float[] samples, int rate)
+    {
+        byte[] keyBytes = System.Text.Encoding.UTF8.GetBytes(key);
+        var data = new byte[24 + keyBytes.Length + samples.Length * 4 + 8];
+        BinaryPrimitives.WriteUInt32LittleEndian(data, 0x444E5350);
+        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(4), keyBytes.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(8), rate);
+        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(12), 1);
+        BinaryPrimitives.WriteInt64LittleEndian(data.AsSpan(16), samples.Length);
+        keyBytes.CopyTo(data, 24);
+        for (int i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteSingleLittleEndian(data.AsSpan(24 + keyBytes.Length + 4 * i), samples[i]);
+        BinaryPrimitives.WriteUInt64LittleEndian(data.AsSpan(data.Length - 8), SoundCacheFile.Checksum(data.AsSpan(0, data.Length - 8)));
+        return data;
     }
 
     [Fact]
@@ -142,7 +177,7 @@ public sealed class SoundLoaderTests : IDisposable
         SoundLoad load = SoundLoader.Load([louder], Folder);
 
         Assert.Equal(0, load.CacheHits);
-        Assert.InRange(SignalChecks.PeakDb(load.Bank.Get("coin").Samples), -6.1, -5.9);
+        Assert.InRange(SignalChecks.PeakDb(load.Bank.Get("coin").ToFloats()), -6.1, -5.9);
     }
 
     [Fact]

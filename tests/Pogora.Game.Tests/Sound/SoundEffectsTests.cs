@@ -16,15 +16,15 @@ public class SoundEffectsTests
 
         Assert.Equal(44100, clip.SampleRate);
         Assert.Equal(1, clip.Channels);
-        Assert.InRange(SignalChecks.PeakDb(clip.Samples), -13, -11);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1));
+        Assert.InRange(SignalChecks.PeakDb(clip.ToFloats()), -13, -11);
+        Assert.All(clip.ToFloats(), s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1));
     }
 
     [Theory]
     [MemberData(nameof(RenderedSounds.OneShots), MemberType = typeof(RenderedSounds))]
     public void One_shots_start_and_end_in_silence_and_stay_short(string name)
     {
-        float[] s = Bank.Get(name).Samples;
+        float[] s = Bank.Get(name).ToFloats();
 
         Assert.True(Math.Abs(s[0]) < 1e-3, $"starts at {s[0]}");
         Assert.True(Math.Abs(s[^1]) < 1e-3, $"ends at {s[^1]}");
@@ -60,8 +60,8 @@ public class SoundEffectsTests
 
         Assert.Equal((int)Math.Round(recipe.LoopSeconds * 44100), clip.Frames);
         // Hiss moves a lot from one sample to the next anyway: the seam need only be an ordinary step.
-        Assert.True(Math.Abs(clip.Samples[0] - clip.Samples[^1]) < 2 * SignalChecks.MeanStep(clip.Samples));
-        Assert.InRange(SignalChecks.SeamScore(clip.Samples), 0, 1.0);
+        Assert.True(Math.Abs(clip.ToFloats()[0] - clip.ToFloats()[^1]) < 2 * SignalChecks.MeanStep(clip.ToFloats()));
+        Assert.InRange(SignalChecks.SeamScore(clip.ToFloats()), 0, 1.0);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public class SoundEffectsTests
         var reseeded = new EffectRecipe(explosion.Name,
             [.. explosion.Layers.Select(l => l with { Voice = l.Voice with { Seed = l.Voice.Seed + 100 } })]);
 
-        Assert.Equal(explosion.Render(44100).Samples, explosion.Render(44100).Samples);
-        Assert.NotEqual(explosion.Render(44100).Samples, reseeded.Render(44100).Samples);
+        Assert.Equal(explosion.Render(44100).ToFloats(), explosion.Render(44100).ToFloats());
+        Assert.NotEqual(explosion.Render(44100).ToFloats(), reseeded.Render(44100).ToFloats());
         Assert.NotEqual(explosion.Key, reseeded.Key);
     }
 
@@ -102,7 +102,7 @@ public class SoundEffectsTests
         {
             AudioClip clip = Bank.Land(combo);
             // The thump's own tone dominates its first few cycles.
-            double pitch = SignalChecks.StartPitch(clip.Samples, 44100, 3);
+            double pitch = SignalChecks.StartPitch(clip.ToFloats(), 44100, 3);
             Assert.True(pitch > last, $"combo {combo}: {pitch} Hz after {last} Hz");
             last = pitch;
         }
@@ -119,7 +119,7 @@ public class SoundEffectsTests
 
         Assert.Equal("land+3.5", up.Name);
         Assert.NotEqual(SoundEffects.Land.Key, up.Key);
-        Assert.InRange(SignalChecks.PeakDb(up.Render(44100).Samples), -12.01, -11.99);
+        Assert.InRange(SignalChecks.PeakDb(up.Render(44100).ToFloats()), -12.01, -11.99);
     }
 
     [Fact]

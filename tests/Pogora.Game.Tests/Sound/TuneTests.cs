@@ -22,7 +22,7 @@ public class TuneTests
         double bars = clip.Frames / (recipe.SecondsPerBar * clip.SampleRate);
         Assert.Equal(recipe.Bars, bars, 1e-9);
         Assert.True(recipe.Bars >= 4);
-        Assert.InRange(SignalChecks.PeakDb(clip.Samples), -19, -17);
+        Assert.InRange(SignalChecks.PeakDb(clip.ToFloats()), -19, -17);
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public class TuneTests
 
         for (int c = 0; c < clip.Channels; c++)
         {
-            float[] channel = SignalChecks.Channel(clip.Samples, clip.Channels, c);
+            float[] channel = SignalChecks.Channel(clip.ToFloats(), clip.Channels, c);
             Assert.True(Math.Abs(channel[0] - channel[^1]) < 2 * SignalChecks.MeanStep(channel));
             Assert.InRange(SignalChecks.SeamScore(channel), 0, 1.0);
         }
@@ -49,7 +49,7 @@ public class TuneTests
         Assert.Equal(2, clip.Channels);
         Assert.Equal(play.Bars * 2 * 44100, clip.Frames);
         // Lead on the left, arpeggio on the right: the channels differ.
-        Assert.NotEqual(SignalChecks.Channel(clip.Samples, 2, 0), SignalChecks.Channel(clip.Samples, 2, 1));
+        Assert.NotEqual(SignalChecks.Channel(clip.ToFloats(), 2, 0), SignalChecks.Channel(clip.ToFloats(), 2, 1));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class TuneTests
         var parts = new float[tune.Tracks.Count][];
         for (int k = parts.Length - 1; k >= 0; k--)
             parts[k] = tune.RenderTrack(k, 44100);
-        Assert.Equal(tune.Render(44100).Samples, tune.Mix(parts, 44100).Samples);
+        Assert.Equal(tune.Render(44100).ToFloats(), tune.Mix(parts, 44100).ToFloats());
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class TuneTests
         // One bar of 4 beats at 60 BPM, a note on the last beat that decays well into the next bar.
         var tune = new TuneRecipe("t", 60, 1, [new TuneTrack("lead", Beep, ". . . A4", StepsPerBeat: 1, Gate: 0.9)],
             stereo: false);
-        float[] s = tune.Render(8000).Samples;
+        float[] s = tune.Render(8000).ToFloats();
 
         Assert.Equal(4 * 8000, s.Length);
         Assert.True(SignalChecks.Rms(s, 0, 800) > 0.01, "the tail was dropped instead of folded back");
@@ -80,7 +80,7 @@ public class TuneTests
     {
         var held = new TuneRecipe("t", 60, 1, [new TuneTrack("lead", Beep with { Decay = 0.01 }, "A4 - - .", StepsPerBeat: 1)],
             stereo: false);
-        float[] s = held.Render(8000).Samples;
+        float[] s = held.Render(8000).ToFloats();
 
         Assert.True(SignalChecks.Rms(s, 2 * 8000, 4000) > 0.05, "still sounding on the third beat");
         Assert.Equal(0, SignalChecks.Rms(s, 3 * 8000, 8000));

@@ -1,38 +1,31 @@
-namespace Pogora.Desktop;
+namespace Pogora.Platform;
 
 /// <summary>
-/// One frame's palette and indices: colours are counted in a histogram of 5 (or 6) bits a channel,
-/// the histogram is cut at weighted medians along its longest axis into at most 256 boxes, and every
+/// One frame's palette and indices: colours are counted in a histogram of 5 bits a channel, the
+/// histogram is cut at weighted medians along its longest axis into at most 256 boxes, and every
 /// pixel takes the index of its box, whose colour is the mean of what fell in it. No dithering: the
-/// game's flat shapes stay clean, and consecutive frames do not shimmer.
+/// game's flat shapes stay clean, and consecutive frames do not shimmer. Alpha is ignored (a frame
+/// of the window is opaque). One instance per thread; nothing is allocated per frame.
 /// </summary>
 internal sealed class GifQuantizer
 {
-    private readonly int _bits;
-    private readonly int[] _count, _sumR, _sumG, _sumB, _lookup;
-    private readonly int[] _used, _r, _g, _b, _w;
-    private readonly List<(int Start, int End)> _boxes = new(256);
+    public const int PaletteBytes = 256 * 3;
 
-    public GifQuantizer(bool fine)
-    {
-        _bits = fine ? 6 : 5;
-        int bins = 1 << (_bits * 3);
-        _count = new int[bins];
-        _sumR = new int[bins];
-        _sumG = new int[bins];
-        _sumB = new int[bins];
-        _lookup = new int[bins];
-        _used = new int[bins];
-        _r = new int[bins];
-        _g = new int[bins];
-        _b = new int[bins];
-        _w = new int[bins];
-    }
+    private const int Bits = 5, Shift = 8 - Bits, Bins = 1 << (Bits * 3);
+
+    private readonly int[] _count = new int[Bins], _sumR = new int[Bins], _sumG = new int[Bins], _sumB = new int[Bins], _lookup = new int[Bins];
+    private readonly int[] _used = new int[Bins], _r = new int[Bins], _g = new int[Bins], _b = new int[Bins], _w = new int[Bins];
+    private readonly int[] _tmpUsed = new int[Bins], _tmpR = new int[Bins], _tmpG = new int[Bins], _tmpB = new int[Bins], _tmpW = new int[Bins];
+    private readonly long[] _order = new long[Bins];
+    private readonly (int Start, int End)[] _boxes = new (int, int)[256];
+    // Each box's widest axis and its score, kept so a cut measures only the two halves again.
+    private readonly int[] _axis = new int[256];
+    private readonly double[] _score = new double[256];
+    private int _boxCount;
 
     /// <summary>Fills <paramref name="palette"/> (256 × RGB) and <paramref name="indices"/> (one a pixel).</summary>
     public void Quantize(ReadOnlySpan<byte> rgba, Span<byte> palette, Span<byte> indices)
     {
-        int shift = 8 - _bits, bits = _bits;
         Array.Clear(_count);
         Array.Clear(_sumR);
         Array.Clear(_sumG);
@@ -41,14 +34,14 @@ internal sealed class GifQuantizer
         for (int p = 0, i = 0; p < pixels; p++, i += 4)
         {
             int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
-            int key = ((r >> shift) << (2 * bits)) | ((g >> shift) << bits) | (b >> shift);
+            int key = ((r >> Shift) << (2 * Bits)) | ((g >> Shift) << Bits) | (b >> Shift);
             _count[key]++;
             _sumR[key] += r;
             _sumG[key] += g;
             _sumB[key] += b;
         }
         int used = 0;
-        for (int key = 0; key < _count.Length; key++)
+        for (int key = 0; key < Bins; key++)
         {
             int c = _count[key];
             if (c == 0)
@@ -61,8 +54,8 @@ internal sealed class GifQuantizer
             used++;
         }
         CutBoxes(used);
-        palette.Clear();
-        for (int box = 0; box < _boxes.Count; box++)
+        palette[..PaletteBytes].Clear();
+        for (int box = 0; box < _boxCount; box++)
         {
             var (start, end) = _boxes[box];
             long r = 0, g = 0, b = 0, w = 0;
@@ -81,42 +74,49 @@ internal sealed class GifQuantizer
         }
         for (int p = 0, i = 0; p < pixels; p++, i += 4)
         {
-            int key = ((rgba[i] >> shift) << (2 * bits)) | ((rgba[i + 1] >> shift) << bits) | (rgba[i + 2] >> shift);
+            int key = ((rgba[i] >> Shift) << (2 * Bits)) | ((rgba[i + 1] >> Shift) << Bits) | (rgba[i + 2] >> Shift);
             indices[p] = (byte)_lookup[key];
         }
     }
 
     private void CutBoxes(int used)
     {
-        _boxes.Clear();
+        _boxCount = 0;
         if (used == 0)
             return;
-        _boxes.Add((0, used));
-        while (_boxes.Count < 256)
+        AddBox(0, used);
+        while (_boxCount < 256)
         {
-            int best = -1, bestAxis = 0;
+            int best = -1;
             double bestScore = 0;
-            for (int i = 0; i < _boxes.Count; i++)
-            {
-                var (start, end) = _boxes[i];
-                if (end - start < 2)
-                    continue;
-                var (axis, range, weight) = Measure(start, end);
-                double score = (double)range * range * weight;
-                if (score > bestScore)
+            for (int i = 0; i < _boxCount; i++)
+                if (_score[i] > bestScore)
                 {
-                    bestScore = score;
+                    bestScore = _score[i];
                     best = i;
-                    bestAxis = axis;
                 }
-            }
             if (best < 0)
                 break;
             var (s, e) = _boxes[best];
-            int cut = Split(s, e, bestAxis);
-            _boxes[best] = (s, cut);
-            _boxes.Add((cut, e));
+            int cut = Split(s, e, _axis[best]);
+            SetBox(best, s, cut);
+            AddBox(cut, e);
         }
+    }
+
+    private void AddBox(int start, int end) => SetBox(_boxCount++, start, end);
+
+    private void SetBox(int box, int start, int end)
+    {
+        _boxes[box] = (start, end);
+        if (end - start < 2)
+        {
+            _score[box] = 0;
+            return;
+        }
+        var (axis, range, weight) = Measure(start, end);
+        _axis[box] = axis;
+        _score[box] = (double)range * range * weight;
     }
 
     private (int Axis, int Range, long Weight) Measure(int start, int end)
@@ -146,11 +146,11 @@ internal sealed class GifQuantizer
         var values = axis == 0 ? _r : axis == 1 ? _g : _b;
         // Sort the parallel arrays by the axis value through one packed key per entry.
         int n = end - start;
-        var order = new long[n];
+        var order = _order.AsSpan(0, n);
         for (int k = 0; k < n; k++)
             order[k] = ((long)values[start + k] << 32) | (uint)k;
-        Array.Sort(order);
-        Permute(start, n, order);
+        order.Sort();
+        Permute(start, order);
         long total = 0;
         for (int k = start; k < end; k++)
             total += _w[k];
@@ -166,26 +166,22 @@ internal sealed class GifQuantizer
         return cut;
     }
 
-    private void Permute(int start, int n, long[] order)
+    private void Permute(int start, ReadOnlySpan<long> order)
     {
-        var used = new int[n];
-        var r = new int[n];
-        var g = new int[n];
-        var b = new int[n];
-        var w = new int[n];
+        int n = order.Length;
         for (int k = 0; k < n; k++)
         {
             int from = start + (int)(order[k] & 0xFFFFFFFF);
-            used[k] = _used[from];
-            r[k] = _r[from];
-            g[k] = _g[from];
-            b[k] = _b[from];
-            w[k] = _w[from];
+            _tmpUsed[k] = _used[from];
+            _tmpR[k] = _r[from];
+            _tmpG[k] = _g[from];
+            _tmpB[k] = _b[from];
+            _tmpW[k] = _w[from];
         }
-        used.CopyTo(_used, start);
-        r.CopyTo(_r, start);
-        g.CopyTo(_g, start);
-        b.CopyTo(_b, start);
-        w.CopyTo(_w, start);
+        _tmpUsed.AsSpan(0, n).CopyTo(_used.AsSpan(start));
+        _tmpR.AsSpan(0, n).CopyTo(_r.AsSpan(start));
+        _tmpG.AsSpan(0, n).CopyTo(_g.AsSpan(start));
+        _tmpB.AsSpan(0, n).CopyTo(_b.AsSpan(start));
+        _tmpW.AsSpan(0, n).CopyTo(_w.AsSpan(start));
     }
 }

@@ -1,4 +1,4 @@
-namespace Pogora.Desktop;
+namespace Pogora.Platform;
 
 /// <summary>
 /// The GIF flavour of LZW for 8-bit indices: variable code width from 9 to 12 bits, a clear code when
@@ -18,6 +18,17 @@ internal sealed class GifLzw
 
     /// <summary>The image data of one frame: the code size byte, the sub-blocks and their terminator.</summary>
     public byte[] Encode(ReadOnlySpan<byte> indices)
+    {
+        byte[] data = [];
+        int length = Encode(indices, ref data);
+        return data.AsSpan(0, length).ToArray();
+    }
+
+    /// <summary>
+    /// The same, written into <paramref name="into"/> (made larger when it is too small, with room to
+    /// spare, so a buffer reused for similar frames soon stops growing); returns its length.
+    /// </summary>
+    public int Encode(ReadOnlySpan<byte> indices, ref byte[] into)
     {
         _length = 0;
         _accumulator = _accumulated = 0;
@@ -80,7 +91,7 @@ internal sealed class GifLzw
         Output(EndCode);
         if (_accumulated > 0)
             Put((byte)_accumulator);
-        return Blocks();
+        return Blocks(ref into);
     }
 
     private void Output(int code)
@@ -117,10 +128,12 @@ internal sealed class GifLzw
         _out[_length++] = b;
     }
 
-    private byte[] Blocks()
+    private int Blocks(ref byte[] data)
     {
         int blocks = (_length + 254) / 255;
-        var data = new byte[1 + _length + blocks + 1];
+        int total = 1 + _length + blocks + 1;
+        if (data.Length < total)
+            data = new byte[(total + total / 4 + 4095) & ~4095];
         data[0] = MinCodeSize;
         int at = 1;
         for (int from = 0; from < _length; from += 255)
@@ -131,6 +144,6 @@ internal sealed class GifLzw
             at += n;
         }
         data[at] = 0;
-        return data;
+        return total;
     }
 }
