@@ -78,6 +78,40 @@ public sealed class SoundCacheFile
         }
     }
 
+    /// <summary>
+    /// Deletes the files no recipe of this version names (an earlier version's, an older format's): after
+    /// an update they would only take space. A file that cannot be deleted is left for the next time.
+    /// </summary>
+    public int RemoveStale(IEnumerable<SoundRecipe> recipes, int sampleRate)
+    {
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in recipes)
+            keep.Add(Path.GetFileName(PathFor(FullKey(r, sampleRate))));
+        int removed = 0;
+        try
+        {
+            foreach (string file in _fs.ListFiles(_folder, "*.snd"))
+            {
+                if (keep.Contains(Path.GetFileName(file)))
+                    continue;
+                try
+                {
+                    _fs.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Harmless where it stays.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps what it holds.
+        }
+        return removed;
+    }
+
     private string FullKey(SoundRecipe recipe, int sampleRate) => $"f{Format}|{_version}|{sampleRate}|{recipe.Key}";
 
     private string PathFor(string key) => Path.Combine(_folder, $"{Checksum(Encoding.UTF8.GetBytes(key)):x16}.snd");

@@ -75,6 +75,9 @@ public static class SoundLoader
                 if (!cache.TryWrite(recipes[i], clips[i]!, out string? problem))
                     problems.Enqueue(problem!);
             });
+        // Something was missing: most likely a new version, whose predecessor's files are now dead weight.
+        if (cache is not null && missing.Length > 0)
+            cache.RemoveStale(recipes, sampleRate);
         var bank = SoundBank.From(clips!);
         return new SoundLoad(bank, hits, watch.Elapsed, [.. problems]);
     }

@@ -44,7 +44,12 @@ public sealed class SoundLoaderTests : IDisposable
     {
         SoundLoad first = Load();
         SoundLoad second = Load();
+        File.WriteAllText(Path.Combine(Folder, "notes.txt"), "not a clip");
         SoundLoad other = Load(version: "another version");
+
+        // The new version's files replace the old ones; what is not a clip file stays.
+        Assert.Equal(Few.Length, Directory.GetFiles(Folder, "*.snd").Length);
+        Assert.True(File.Exists(Path.Combine(Folder, "notes.txt")));
 
         Assert.Equal((0, Few.Length, 0), (first.CacheHits, second.CacheHits, other.CacheHits));
         for (int i = 0; i < Few.Length; i++)
