@@ -70,6 +70,8 @@ internal static class EndlessHud
         ScreenAssist.Build(s, bar);
         var tuto = ScreenRun.BuildTutorial(s, tutorialOnFirstRun);
         var transition = BuildTransition(kit, content);
+        if (root.GetComponent<GifRunRecording>() is { } recording)
+            recording.cover = transition.GetComponent<SpriteRenderer>();
 
         ui.powerProgress = bar.Transform.GetChild(0).GameObject.GetComponent<FillImage>();
         ui.player = player;

@@ -33,8 +33,11 @@ public sealed class MyGifTests
         f.Host.RunSeconds(1.2f);
         Assert.InRange(f.Gif.clipPlayer.ShownFrame, 1, 29);
 
+        // The restart's title cover is not recorded: the next recording starts as it lifts.
         f.Ui.RestarPressed();
-        f.Host.RunSeconds(1f);
+        f.Host.RunSeconds(0.6f);
+        Assert.Equal(1, f.Recorder.Starts);
+        f.Host.RunSeconds(0.4f);
         Assert.False(f.PanelOnScreen);
         Assert.True(f.Recorder.IsRecording);
         Assert.Equal(2, f.Recorder.Starts);
