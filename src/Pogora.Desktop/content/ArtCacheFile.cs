@@ -25,12 +25,21 @@ public static class ArtCacheFile
     private const int KeyBytes = 32;
     private const int HashBytes = 8;
 
-    /// <summary>The key of this art as this version of the game draws it.</summary>
+    /// <summary>
+    /// The key of this art as this version of the game draws it. Its first bytes name the version alone,
+    /// so the file names of one version's size classes share a beginning and another version's files
+    /// can be told from them.
+    /// </summary>
     public static byte[] Key(byte[] drawingKey, string version)
     {
         ArgumentNullException.ThrowIfNull(drawingKey);
-        return SHA256.HashData([.. Encoding.UTF8.GetBytes("pogora " + version + "\n"), .. drawingKey]);
+        byte[] versionBytes = Encoding.UTF8.GetBytes("pogora " + version + "\n");
+        byte[] key = SHA256.HashData([.. versionBytes, .. drawingKey]);
+        SHA256.HashData(versionBytes).AsSpan(0, VersionBytes).CopyTo(key);
+        return key;
     }
+
+    private const int VersionBytes = 4;
 
     public static string FileName(byte[] key, int pixelsPerUnit = (int)StyleSheet.PixelsPerUnit) =>
         "art-" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(key, 0, 12) + ".bin";
@@ -266,23 +275,29 @@ public static class ArtCacheFile
         return parts;
     }
 
-    // Caches of older art versions only take space; other size classes are kept for windows of their size.
+    // Caches of older art versions only take space, whatever their size class; this version's other
+    // size classes are kept for windows of their size.
     private static void RemoveStale(IFileSystem fs, string folder, string keep, int pixelsPerUnit)
     {
         string sameClass = "art-" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-";
+        string keepName = Path.GetFileName(keep);
+        string version = keepName[sameClass.Length..][..(VersionBytes * 2)];
         foreach (string old in fs.ListFiles(folder, "art-*.bin"))
-            if (!string.Equals(Path.GetFullPath(old), Path.GetFullPath(keep), StringComparison.Ordinal) &&
-                (Path.GetFileName(old).StartsWith(sameClass, StringComparison.Ordinal) || !IsClassed(Path.GetFileName(old))))
+        {
+            string name = Path.GetFileName(old);
+            bool otherClassOfThisVersion = IsClassed(name) && !name.StartsWith(sameClass, StringComparison.Ordinal)
+                && name[(name.IndexOf('-', 4) + 1)..].StartsWith(version, StringComparison.Ordinal);
+            if (otherClassOfThisVersion || string.Equals(Path.GetFullPath(old), Path.GetFullPath(keep), StringComparison.Ordinal))
+                continue;
+            try
             {
-                try
-                {
-                    fs.Delete(old);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    // A leftover file is harmless; the next save tries again.
-                }
+                fs.Delete(old);
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A leftover file is harmless; the next save tries again.
+            }
+        }
     }
 
     // Files from before the size classes are named art-<key>.bin.

@@ -99,7 +99,7 @@ public sealed class ArtLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Each_size_class_has_its_own_cache_and_a_stale_one_of_its_class_goes()
+    public void Each_size_class_has_its_own_cache_and_an_older_version_s_go_whatever_their_class()
     {
         ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.0", pixelsPerUnit: 96);
         ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.0", pixelsPerUnit: 128);
@@ -107,11 +107,15 @@ public sealed class ArtLoaderTests : IDisposable
         Assert.True(ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.0", pixelsPerUnit: 96).FromCache);
         Assert.True(ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.0", pixelsPerUnit: 128).FromCache);
 
+        // An update: the old version's files of both classes can never be read again.
         ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.1", pixelsPerUnit: 96);
-        var names = Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
-        Assert.Equal(2, names.Length);
-        Assert.StartsWith("art-128-", names[0], StringComparison.Ordinal);
-        Assert.StartsWith("art-96-", names[1], StringComparison.Ordinal);
+        var names = Directory.GetFiles(Folder).Select(Path.GetFileName).ToArray();
+        Assert.StartsWith("art-96-", Assert.Single(names), StringComparison.Ordinal);
+
+        ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.1", pixelsPerUnit: 128);
+        Assert.Equal(2, Directory.GetFiles(Folder).Length);
+        Assert.True(ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.1", pixelsPerUnit: 96).FromCache);
+        Assert.True(ArtLoader.Load(Folder, null, ArtBookTests.Tiny(), version: "1.0.1", pixelsPerUnit: 128).FromCache);
     }
 
     [Fact]
