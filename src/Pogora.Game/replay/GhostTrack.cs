@@ -14,20 +14,27 @@ public sealed class GhostTrack
     /// <summary>One drawn piece in one frame, in world units.</summary>
     public readonly record struct Part(Sprite? Sprite, Vector2 Position, float Rotation, Vector2 Scale, bool FlipX, int Order, Color Color);
 
-    private readonly List<double> _times = new();
-    private readonly List<int> _firsts = new();
-    private readonly List<Part> _parts = new();
+    private readonly List<double> _times;
+    private readonly List<int> _firsts;
+    private readonly List<Part> _parts;
     private readonly List<SpriteRenderer> _scratch = new();
+    private GameObject? _gathered;
+    private Sprite? _still;
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly Func<string, Sprite?> _lookUp;
     private readonly Func<string, Sprite?> _idle;
 
     /// <param name="lookUp">The live game's picture of a name: the replay draws stand-ins of the same names.</param>
     /// <param name="idle">A character's still picture by its name, for a replay that had no pictures to draw.</param>
-    public GhostTrack(Func<string, Sprite?> lookUp, Func<string, Sprite?> idle)
+    /// <param name="frames">The frames the run will take: room is made at once, so a racing frame allocates nothing.</param>
+    public GhostTrack(Func<string, Sprite?> lookUp, Func<string, Sprite?> idle, int frames = 0)
     {
         _lookUp = lookUp;
         _idle = idle;
+        frames = Math.Max(frames, 0) + 1;
+        _times = new List<double>(frames);
+        _firsts = new List<int>(frames);
+        _parts = new List<Part>(frames);
     }
 
     public int FrameCount => _times.Count;
@@ -47,18 +54,25 @@ public sealed class GhostTrack
         _firsts.Add(_parts.Count);
         if (character is null)
             return;
-        _scratch.Clear();
-        character.GetComponentsInChildren(_scratch);
+        // A character's pieces are built with it: gathered once, then only read.
+        if (!ReferenceEquals(character, _gathered))
+        {
+            _gathered = character;
+            _still = _idle(character.Name);
+            _scratch.Clear();
+            character.GetComponentsInChildren(_scratch, includeInactive: true);
+        }
         int first = _parts.Count;
         foreach (var r in _scratch)
         {
-            if (!r.Enabled || r.Sprite is not { } shown || r.Color.A <= 0)
+            if (!r.IsActiveAndEnabled || r.Sprite is not { } shown || r.Color.A <= 0)
                 continue;
             Add(r.Transform, Live(shown), r.FlipX, r.SortingOrder, r.Color);
         }
-        // A run played without pictures drew nothing: its character's still picture stands where it stood.
-        if (_parts.Count == first && _scratch.Count > 0 && _idle(character.Name) is { } still)
-            Add(character.Transform, still, false, _scratch[0].SortingOrder, Color.White);
+        // A run played without pictures drew nothing: its character's still picture stands where it stood
+        // (none either in a game without pictures, where the piece keeps its place all the same).
+        if (_parts.Count == first && _scratch.Count > 0)
+            Add(character.Transform, _still, false, _scratch[0].SortingOrder, Color.White);
     }
 
     private void Add(Transform t, Sprite? sprite, bool flipX, int order, Color color)

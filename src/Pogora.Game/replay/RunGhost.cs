@@ -106,7 +106,7 @@ public sealed class RunGhost : Component
         {
             _ghost = new ReplaySession(replay);
             _ghostHolder = _ghost.Engine.Scene!.FindIncludingInactive("CharacterHolder")?.Transform;
-            _track = new GhostTrack(sprites, idleSprites);
+            _track = new GhostTrack(sprites, idleSprites, replay.Session.FrameCount - replay.RunStartFrame);
         }
         catch (ReplayFileException e)
         {
