@@ -106,6 +106,32 @@ public class RunGhostTests
         Assert.True(ghost.Track!.Complete);
         Assert.Null(ghost.Session);
     }
+
+    [Fact]
+    public void A_bone_animated_climbers_ghost_is_drawn_piece_by_piece_in_its_own_order()
+    {
+        const int Owl = 2;
+        var best = new RecordedRuns(5, 1, 0.1f, realContent: true, services: e => e.Store.SetInt(StoreKeys.ChosenCharacter, Owl))
+            .Play(3000).Runs.MaxBy(r => r.Claim.Score)!;
+        var live = new RecordedRuns(8, 1, 0.1f, realContent: true, services: e => e.Services.Set<IGhostRuns>(new OneBest(best)));
+        var ghost = live.Host.Scene.FindObjectOfType<RunGhost>()!;
+        int most = 0;
+        var names = new HashSet<string>();
+        for (int i = 0; i < 1500; i++)
+        {
+            live.Play(1);
+            if (!ghost.Racing)
+                continue;
+            var shown = ghost.Pieces.Where(p => p.Enabled).ToList();
+            most = Math.Max(most, shown.Count);
+            foreach (var p in shown)
+                names.Add(p.Sprite!.Name);
+            // The slots keep their order among themselves, all behind the live character.
+            Assert.All(shown, p => Assert.True(p.SortingOrder < 0));
+        }
+        Assert.True(most >= 4, $"{most} pieces");
+        Assert.Contains(names, n => n.Contains("owl", StringComparison.Ordinal));
+    }
 }
 
 public class GhostSwitchTests
