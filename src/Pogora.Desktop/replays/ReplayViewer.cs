@@ -21,6 +21,7 @@ public sealed class ReplayViewer
     private static readonly Color Bar = new(0.07f, 0.1f, 0.18f, 0.82f);
     private static readonly Color Gold = Color.Hex("#FFD166");
     private static readonly Color Pale = Color.Hex("#ECF4F0");
+    private static readonly Color Margin = Color.Hex("#0B1020");
     private const int JumpFrames = 300;
 
     /// <summary>Frames shown after the recording's end: the death plays out before the view stops.</summary>
@@ -43,6 +44,8 @@ public sealed class ReplayViewer
     private float _coverAlpha;
     private bool _wasDown, _atEnd, _coverless;
     private DrawList? _last;
+    private readonly DrawList _fitted = new();
+    private int _width, _height;
 
     /// <param name="term">The player's language: a term's key to its text; the key itself where there is none.</param>
     public ReplayViewer(RunReplay replay, Func<RunReplay, ReplaySession> open, Func<string, string>? term = null)
@@ -121,6 +124,8 @@ public sealed class ReplayViewer
     public void Show(InputFrame input, int width, int height, Action<DrawList> present)
     {
         _present = present;
+        _width = width;
+        _height = height;
         HandleKeys(input);
         HandlePointer(input, width, height);
         if (Closed)
@@ -162,10 +167,64 @@ public sealed class ReplayViewer
     private void Present(DrawList list)
     {
         _last = list;
-        int mark = list.Count, texts = list.TextCount;
-        DrawBar(list, Engine.Screen.Width, Engine.Screen.Height);
-        _present?.Invoke(list);
-        list.Truncate(mark, texts);
+        var shown = Fit(list, _width, _height);
+        int mark = shown.Count, texts = shown.TextCount;
+        DrawBar(shown, _width, _height);
+        _present?.Invoke(shown);
+        shown.Truncate(mark, texts);
+    }
+
+    /// <summary>
+    /// The run's picture in a window of another size than it was played in: scaled whole to fit above
+    /// the bar and centred, the rest of the window dark. The run itself keeps its size (its taps were in
+    /// its pixels).
+    /// </summary>
+    private DrawList Fit(DrawList run, int width, int height)
+    {
+        float w = Engine.Screen.Width, h = Engine.Screen.Height;
+        if (width <= 0 || height <= 0 || ((int)w == width && (int)h == height))
+            return run;
+        // Above the bar, so that none of the run is under it.
+        float room = MathF.Max(1f, height - BarArea(width, height).H);
+        float k = MathF.Min(width / w, room / h);
+        var at = new Vector2((width - w * k) / 2, (room - h * k) / 2);
+        var list = _fitted;
+        list.Clear();
+        list.Saturation = run.Saturation;
+        list.ClearColor = Margin;
+        Fill(list, new Rect(at.X, at.Y, w * k, h * k), run.ClearColor);
+        var commands = run.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == DrawKind.Text)
+            {
+                var t = run.Texts[c.TextIndex];
+                ref var text = ref list.AddText(t.Text, c.Position * k + at, t.FontSize * k, c.Color);
+                text.Bold = t.Bold;
+                text.Align = t.Align;
+                text.Outline = t.Outline * k;
+                text.OutlineColor = t.OutlineColor;
+                text.ShadowOffset = t.ShadowOffset * k;
+                text.ShadowColor = t.ShadowColor;
+                list[list.Count - 1].Rotation = c.Rotation;
+                continue;
+            }
+            ref var d = ref list.Add();
+            d = c;
+            d.Position = c.Position * k + at;
+            d.Size = c.Size * k;
+            d.Origin = c.Origin * k;
+        }
+        // What the run drew past its own edges stays out of the margins.
+        if (at.X > 0)
+        {
+            Fill(list, new Rect(0, 0, at.X, height), Margin);
+            Fill(list, new Rect(width - at.X, 0, at.X + 1, height), Margin);
+        }
+        Fill(list, new Rect(0, 0, width, at.Y), Margin);
+        Fill(list, new Rect(0, at.Y + h * k, width, height - at.Y - h * k + 1), Margin);
+        return list;
     }
 
     private void HandleKeys(InputFrame input)

@@ -73,6 +73,38 @@ public class ReplayViewerTests
         Assert.InRange(viewer.Frame, viewer.StartFrame, viewer.StartFrame + 2);
     }
 
+    [Fact]
+    public void In_a_window_of_another_shape_the_run_is_scaled_whole_above_the_bar_and_the_bar_spans_the_window()
+    {
+        var replay = DiesUnderTheCover();
+        var viewer = new ReplayViewer(replay, r => new ReplaySession(r));
+        viewer.Show(new InputFrame(), 540, 960, _ => { });
+        // Paused, the same picture is shown again in each window.
+        viewer.Paused = true;
+        List<(string Text, float Size, System.Numerics.Vector2 At)> Drawn(int width, int height)
+        {
+            var texts = new List<(string, float, System.Numerics.Vector2)>();
+            viewer.Show(new InputFrame(), width, height, list =>
+            {
+                foreach (var c in list.Commands)
+                    if (c.Kind == DrawKind.Text)
+                        texts.Add((list.Texts[c.TextIndex].Text, list.Texts[c.TextIndex].FontSize, c.Position));
+            });
+            return texts;
+        }
+        var same = Drawn(540, 960);
+        var wide = Drawn(1280, 720);
+        Assert.Equal(same.Count, wide.Count);
+        float k = wide[0].Size / same[0].Size;
+        Assert.InRange(k, 0.5f, 0.75f);
+        // The bar's words (the last ones) stand inside the window, the run's are scaled alike and centred.
+        var clock = wide[^(ReplayViewer.Speeds.Length + 1)];
+        Assert.EndsWith(" s", clock.Text, StringComparison.Ordinal);
+        Assert.InRange(clock.At.X, 1000f, 1280f);
+        Assert.InRange(clock.At.Y, 540f, 720f);
+        Assert.Equal(same[0].At.X * k + (1280 - 540 * k) / 2, wide[0].At.X, 1f);
+    }
+
     // A player's session: a first run that dies, the restart button, and a wrong tap while the restart's cover is up.
     private static RunReplay DiesUnderTheCover()
     {
