@@ -78,9 +78,9 @@ public sealed class WindowHost : IGameHost
         var frames = new FrameLoop(window, presenter, input, engine, o, fonts, log, warmUp, setup.Stop)
         {
             Replays = setup.SessionRecorder is { } recorder ? (recorder, shelf, setup.ReplaySetup) : null,
-            Viewer = watch is null ? null : Viewer(watch, setup, fonts, log),
+            Viewer = watch is null ? null : Viewer(watch, setup, fonts, log, Terms(engine)),
             Theater = new ReplayTheater(shelf),
-            MakeViewer = replay => Viewer(replay, setup, fonts, log),
+            MakeViewer = replay => Viewer(replay, setup, fonts, log, Terms(engine)),
             Resizer = ResizerFor(setup, presenter, ArtResolution.ForScreenHeight(settings.Height)),
         };
         engine.Services.Set<IReplayTheater>(frames.Theater);
@@ -109,7 +109,8 @@ public sealed class WindowHost : IGameHost
     /// A viewer for a replay: with the game's own pictures and sounds when the run had the same kinds
     /// (so it draws the same numbers), else with plain stand-ins.
     /// </summary>
-    public static ReplayViewer Viewer(RunReplay replay, GameSetup setup, ITextMeasurer measurer, DebugLog log)
+    public static ReplayViewer Viewer(RunReplay replay, GameSetup setup, ITextMeasurer measurer, DebugLog log,
+        Func<string, string>? term = null)
     {
         var library = setup.Library;
         var sounds = library.SoundList.Count > 0 ? library.SoundList.ToDictionary(p => p.Name, p => p.Clip, StringComparer.Ordinal) : null;
@@ -122,7 +123,14 @@ public sealed class WindowHost : IGameHost
             var session = new ReplaySession(r, new DebugLog { KeepsInfo = false }, content, measurer);
             session.Engine.Audio.Muted = mute;
             return session;
-        });
+        }, term);
+    }
+
+    /// <summary>The player's language as it is now, for a screen the host draws.</summary>
+    private static Func<string, string> Terms(Engine engine)
+    {
+        var terms = GameTerms.For(engine);
+        return key => GameTerms.Get(terms, key);
     }
 
     /// <summary>Redraws the art when the window needs another size class; none without art.</summary>

@@ -10,7 +10,9 @@ namespace Pogora.Desktop;
 /// no service of the player's), so nothing of the player's progress changes. A bar along the bottom
 /// pauses it, sets the pace (0.5×, 1×, 2×, 4×: the same frames, shown faster or slower) and jumps along
 /// the run. Keys: Space, Enter or P pauses, 1 to 4 set the pace, the right arrow jumps five seconds on, Escape or
-/// Backspace leaves.
+/// Backspace leaves. The view starts where the run shows (a restart's cover lifting onto it) and stops on the
+/// death, before anything after it; played again from its end it starts over. The run's own pause and
+/// camera buttons are left out of the picture: here they would do nothing.
 /// </summary>
 public sealed class ReplayViewer
 {
@@ -19,28 +21,44 @@ public sealed class ReplayViewer
     private static readonly Color Bar = new(0.07f, 0.1f, 0.18f, 0.82f);
     private static readonly Color Gold = Color.Hex("#FFD166");
     private static readonly Color Pale = Color.Hex("#ECF4F0");
+    private static readonly Color Margin = Color.Hex("#0B1020");
     private const int JumpFrames = 300;
 
     /// <summary>Frames shown after the recording's end: the death plays out before the view stops.</summary>
     private const int EndFrames = 90;
 
+    /// <summary>How long a restart's cover may keep the run hidden before the view starts anyway.</summary>
+    private const int MaxCoverFrames = 120;
+
+    /// <summary>The run display's buttons, which do nothing in a replay.</summary>
+    private static readonly string[] HiddenButtons = ["PauseButton", "ScreenshotButton"];
+
     private readonly RunReplay _replay;
     private readonly Func<ReplaySession> _open;
+    private readonly Func<string, string> _term;
     private ReplaySession _session;
+    private SpriteRenderer? _cover;
     private Action<DrawList>? _present;
     private float _due;
     private int _pastEnd;
-    private bool _wasDown;
+    private float _coverAlpha;
+    private bool _wasDown, _atEnd, _coverless;
     private DrawList? _last;
+    private readonly DrawList _fitted = new();
+    private int _width, _height;
 
-    public ReplayViewer(RunReplay replay, Func<RunReplay, ReplaySession> open)
+    /// <param name="term">The player's language: a term's key to its text; the key itself where there is none.</param>
+    public ReplayViewer(RunReplay replay, Func<RunReplay, ReplaySession> open, Func<string, string>? term = null)
     {
         _replay = replay;
-        _open = () => open(replay);
+        _open = () => Prepared(open(replay));
+        _term = term ?? (key => key == "ReplaysCoins" ? "coins" : key);
         _session = _open();
-        // Straight to a second before the run: the menu and earlier runs of the session are not this run.
-        JumpTo(Math.Max(0, replay.RunStartFrame - 60));
+        StartFrame = FindStart();
     }
+
+    /// <summary>Where the view starts, and starts again once it has ended.</summary>
+    public int StartFrame { get; }
 
     public RunReplay Replay => _replay;
     public Engine Engine => _session.Engine;
@@ -53,14 +71,67 @@ public sealed class ReplayViewer
     /// <summary>The end state the replay reached (for a check that every pace ends alike).</summary>
     public RunResult? Result => _session.Tally.Last;
 
+    /// <summary>The whole screen is under the restart's cover (the run cannot be seen).</summary>
+    public bool Covered => CoverAlpha >= 0.99f;
+
+    private float CoverAlpha => _cover is { GameObject.ActiveInHierarchy: true, Enabled: true } c ? c.Color.A : 0f;
+
+    private ReplaySession Prepared(ReplaySession session)
+    {
+        var scene = session.Engine.Scene!;
+        _cover = scene.FindIncludingInactive("Transition")?.GetComponent<SpriteRenderer>();
+        foreach (var name in HiddenButtons)
+            Hide(scene.FindIncludingInactive(name));
+        if (_coverless)
+            Hide(_cover?.GameObject);
+        return session;
+    }
+
+    private static void Hide(GameObject? root)
+    {
+        if (root is null)
+            return;
+        var renderers = new List<Renderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+            r.HiddenFromView = true;
+    }
+
+    // A second before the run: the menu's last moment, or, after an earlier run, the restart's cover lifting
+    // onto this one (what came before it is another run's end).
+    private int FindStart()
+    {
+        int run = Math.Max(0, _replay.RunStartFrame);
+        JumpTo(Math.Max(0, run - 60));
+        bool restarted = Engine.Scene!.FindObjectOfType<PlayerManager>() is { isDead: true } || CoverAlpha > 0;
+        if (restarted)
+        {
+            JumpTo(run);
+            while (Covered && !_session.Finished && Frame < run + MaxCoverFrames)
+                _session.Step();
+            if (_session.Finished)
+            {
+                // The run ended before its cover lifted: it is watched from its start with the cover left out.
+                _coverless = true;
+                JumpTo(run);
+            }
+        }
+        _coverAlpha = CoverAlpha;
+        return Frame;
+    }
+
     /// <summary>One frame of the window: the viewer's controls, then as many frames of the run as the pace asks.</summary>
     public void Show(InputFrame input, int width, int height, Action<DrawList> present)
     {
         _present = present;
+        _width = width;
+        _height = height;
         HandleKeys(input);
         HandlePointer(input, width, height);
         if (Closed)
             return;
+        if (_atEnd && !Paused)
+            JumpTo(StartFrame);
         if (!Paused)
             _due += Speeds[SpeedIndex];
         int steps = (int)_due;
@@ -73,14 +144,20 @@ public sealed class ReplayViewer
                 _session.Step();
             else if (_pastEnd < EndFrames)
             {
-                _pastEnd++;
+                // Past the recording the cover is never this run's: a death under it plays out in view.
+                if (_pastEnd++ == 0)
+                    Hide(_cover?.GameObject);
                 _session.StepPastEnd();
+                // A cover coming up past the end is the next run's restart, not this run: stop before it.
+                if (CoverAlpha > _coverAlpha)
+                    _pastEnd = EndFrames;
             }
             else
             {
-                Paused = true;
+                Paused = _atEnd = true;
                 break;
             }
+            _coverAlpha = CoverAlpha;
             drawn |= i == steps - 1;
         }
         if (!drawn && _last is not null)
@@ -90,10 +167,64 @@ public sealed class ReplayViewer
     private void Present(DrawList list)
     {
         _last = list;
-        int mark = list.Count, texts = list.TextCount;
-        DrawBar(list, Engine.Screen.Width, Engine.Screen.Height);
-        _present?.Invoke(list);
-        list.Truncate(mark, texts);
+        var shown = Fit(list, _width, _height);
+        int mark = shown.Count, texts = shown.TextCount;
+        DrawBar(shown, _width, _height);
+        _present?.Invoke(shown);
+        shown.Truncate(mark, texts);
+    }
+
+    /// <summary>
+    /// The run's picture in a window of another size than it was played in: scaled whole to fit above
+    /// the bar and centred, the rest of the window dark. The run itself keeps its size (its taps were in
+    /// its pixels).
+    /// </summary>
+    private DrawList Fit(DrawList run, int width, int height)
+    {
+        float w = Engine.Screen.Width, h = Engine.Screen.Height;
+        if (width <= 0 || height <= 0 || ((int)w == width && (int)h == height))
+            return run;
+        // Above the bar, so that none of the run is under it.
+        float room = MathF.Max(1f, height - BarArea(width, height).H);
+        float k = MathF.Min(width / w, room / h);
+        var at = new Vector2((width - w * k) / 2, (room - h * k) / 2);
+        var list = _fitted;
+        list.Clear();
+        list.Saturation = run.Saturation;
+        list.ClearColor = Margin;
+        Fill(list, new Rect(at.X, at.Y, w * k, h * k), run.ClearColor);
+        var commands = run.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == DrawKind.Text)
+            {
+                var t = run.Texts[c.TextIndex];
+                ref var text = ref list.AddText(t.Text, c.Position * k + at, t.FontSize * k, c.Color);
+                text.Bold = t.Bold;
+                text.Align = t.Align;
+                text.Outline = t.Outline * k;
+                text.OutlineColor = t.OutlineColor;
+                text.ShadowOffset = t.ShadowOffset * k;
+                text.ShadowColor = t.ShadowColor;
+                list[list.Count - 1].Rotation = c.Rotation;
+                continue;
+            }
+            ref var d = ref list.Add();
+            d = c;
+            d.Position = c.Position * k + at;
+            d.Size = c.Size * k;
+            d.Origin = c.Origin * k;
+        }
+        // What the run drew past its own edges stays out of the margins.
+        if (at.X > 0)
+        {
+            Fill(list, new Rect(0, 0, at.X, height), Margin);
+            Fill(list, new Rect(width - at.X, 0, at.X + 1, height), Margin);
+        }
+        Fill(list, new Rect(0, 0, width, at.Y), Margin);
+        Fill(list, new Rect(0, at.Y + h * k, width, height - at.Y - h * k + 1), Margin);
+        return list;
     }
 
     private void HandleKeys(InputFrame input)
@@ -120,29 +251,41 @@ public sealed class ReplayViewer
         }
     }
 
-    // The bar's parts, in window pixels from the top left.
+    // The bar's parts, in window pixels from the top left: a line of words over a row of controls.
     private static (float Y, float H) BarArea(int width, int height)
     {
-        float h = MathF.Max(44f, MathF.Min(width, height) * 0.11f);
+        var (y, h) = ControlRow(width, height);
+        float caption = CaptionHeight(h);
+        return (y - caption, h + caption);
+    }
+
+    private static (float Y, float H) ControlRow(int width, int height)
+    {
+        float h = MathF.Max(44f, MathF.Min(width, height) * 0.1f);
         return (height - h, h);
     }
 
+    private static float CaptionHeight(float row) => row * 0.55f;
+
+    /// <summary>The caption's letters: about 22 px in a 540 px wide window, never under 18.</summary>
+    private static float CaptionSize(float row) => MathF.Max(18f, CaptionHeight(row) * 0.75f);
+
     private static Rect PauseButton(int width, int height)
     {
-        var (y, h) = BarArea(width, height);
+        var (y, h) = ControlRow(width, height);
         return new Rect(h * 0.15f, y + h * 0.15f, h * 0.7f, h * 0.7f);
     }
 
     private static Rect SpeedButton(int i, int width, int height)
     {
-        var (y, h) = BarArea(width, height);
+        var (y, h) = ControlRow(width, height);
         float w = h * 0.9f;
         return new Rect(width - (Speeds.Length - i) * (w + h * 0.1f), y + h * 0.2f, w, h * 0.6f);
     }
 
     private static Rect Track(int width, int height)
     {
-        var (y, h) = BarArea(width, height);
+        var (y, h) = ControlRow(width, height);
         float left = h * 1.05f, right = SpeedButton(0, width, height).X - h * 0.3f;
         return new Rect(left, y + h * 0.42f, MathF.Max(10f, right - left), h * 0.16f);
     }
@@ -168,7 +311,7 @@ public sealed class ReplayViewer
                 return;
             }
         var track = Track(width, height);
-        var (y, h) = BarArea(width, height);
+        var (y, _) = BarArea(width, height);
         if (p.Y >= y && p.X >= track.X && p.X <= track.X + track.Width)
             JumpTo((int)((p.X - track.X) / track.Width * FrameCount));
     }
@@ -179,13 +322,15 @@ public sealed class ReplayViewer
     public void JumpTo(int frame)
     {
         frame = Math.Clamp(frame, 0, FrameCount);
-        if (frame < Frame)
+        if (frame < Frame || _pastEnd > 0)
         {
             _session = _open();
             _pastEnd = 0;
         }
         Engine.Presenter = null;
         _session.Step(frame - Frame);
+        _coverAlpha = CoverAlpha;
+        _atEnd = false;
         _due = 0;
     }
 
@@ -217,8 +362,13 @@ public sealed class ReplayViewer
         Fill(list, new Rect(track.X, track.Y, track.Width * done, track.Height), Gold);
         if (_replay.RunStartFrame > 0 && FrameCount > 0)
             Fill(list, new Rect(track.X + track.Width * _replay.RunStartFrame / FrameCount - 1, track.Y - track.Height, 2, track.Height * 3), Pale);
-        ref var score = ref list.AddText(ScoreText(), new Vector2(track.X, y + h * 0.62f), h * 0.26f, Pale);
-        score.Align = TextAlign.Left;
+        var (_, row) = ControlRow(width, height);
+        float size = CaptionSize(row), captionY = y + (CaptionHeight(row) - size) * 0.5f + row * 0.08f;
+        ref var caption = ref list.AddText(Caption(), new Vector2(pause.X, captionY), size, Pale);
+        caption.Align = TextAlign.Left;
+        var last = SpeedButton(Speeds.Length - 1, width, height);
+        ref var clock = ref list.AddText(Clock(), new Vector2(last.X + last.Width, captionY), size, Pale);
+        clock.Align = TextAlign.Right;
         for (int i = 0; i < Speeds.Length; i++)
         {
             var r = SpeedButton(i, width, height);
@@ -231,13 +381,27 @@ public sealed class ReplayViewer
         }
     }
 
-    private string ScoreText()
+    // The run's score and coins: as it ended once it has, else as the recording claims.
+    private string Caption()
     {
-        string time = (Frame / 60f).ToString("0", CultureInfo.InvariantCulture) + " s";
-        return _session.Tally.Last is { } end && _session.Finished
-            ? $"{end.Score} · {end.Coins} coins · {time}"
-            : $"replay · {_replay.Claim.Score} · {time}";
+        var end = _session.Finished && _session.Tally.Last is { } last ? last : _replay.Claim;
+        return string.Create(CultureInfo.InvariantCulture, $"{_term("SCORE")} {end.Score} · {end.Coins} {_term("ReplaysCoins")}");
     }
+
+    // Time into the run against the run's length; the menu and earlier runs before it do not count.
+    private string Clock()
+    {
+        int start = Math.Max(0, _replay.RunStartFrame), length = Math.Max(0, FrameCount - start);
+        int into = Math.Clamp(Frame - start, 0, length);
+        // Under a minute in seconds and tenths (a short run still shows its length), else minutes and seconds.
+        return length < 3600
+            ? Seconds(into) + " / " + Seconds(length) + " s"
+            : Minutes(into) + " / " + Minutes(length);
+    }
+
+    private static string Seconds(int frames) => (frames / 60f).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string Minutes(int frames) => string.Create(CultureInfo.InvariantCulture, $"{frames / 3600}:{frames / 60 % 60:00}");
 
     private static void Fill(DrawList list, Rect r, Color c) =>
         list.AddQuad(Texture.White, new Rect(0, 0, 1, 1), new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), Vector2.Zero, 0, c);

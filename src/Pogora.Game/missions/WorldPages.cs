@@ -18,13 +18,14 @@ public sealed class WorldPages : Component
     public Color open = Color.White;
     public Color closed = Color.White;
 
-    /// <summary>The remote's navigator of the screen: its entries are the pages' play buttons, and it follows the page.</summary>
+    /// <summary>The remote's navigator of the screen: its entries are the pages' play buttons and Back, and it follows the page.</summary>
     public TvOs_ScreenManager? remote;
 
     /// <summary>The keyboard's navigator: in the TV layout the arrows page the list itself.</summary>
     public ScreenNavigator? keyboard;
 
     private System.Numerics.Vector3[] _scales = [];
+    private int _remotePage = -1, _placed = -1;
 
     protected override void Awake() => _scales = Array.ConvertAll(dots, d => d.Transform.LocalScale);
 
@@ -44,12 +45,10 @@ public sealed class WorldPages : Component
         }
         if (manager.scroller is { } list && keyboard is not null)
             list.TakesKeys = keyboard.tvMode;
-        if (remote is { Enabled: true } tv && page < tv.objects.Length && tv.index != page)
-        {
-            tv.objects[tv.index].Enabled = false;
-            tv.index = page;
-            tv.objects[page].Enabled = true;
-        }
+        if (remote is { Enabled: true } tv)
+            FollowPage(tv, page);
+        else
+            _remotePage = -1;
         for (int i = 0; i < dots.Length && i < worlds.Length; i++)
         {
             var w = worlds[i];
@@ -57,4 +56,28 @@ public sealed class WorldPages : Component
             dots[i].Transform.LocalScale = _scales[i] * (i == page ? 1.45f : 1f);
         }
     }
+
+    // A new page takes the highlight to its play button, or to Back (the last entry) where a locked world
+    // has none (or none in view yet, while the page slides in); up and down move it between the two until
+    // the page changes.
+    private void FollowPage(TvOs_ScreenManager tv, int page)
+    {
+        int last = tv.objects.Length - 1;
+        if (last < 0)
+            return;
+        bool moved = tv.index != _placed;
+        if (page == _remotePage && Shown(tv, tv.index) && (moved || tv.index != last || !Shown(tv, page)))
+            return;
+        _remotePage = page;
+        int want = page < last && Shown(tv, page) ? page : last;
+        _placed = want;
+        if (tv.index == want)
+            return;
+        if (tv.index <= last)
+            tv.objects[tv.index].Enabled = false;
+        tv.index = want;
+        tv.objects[want].Enabled = true;
+    }
+
+    private static bool Shown(TvOs_ScreenManager tv, int i) => i < tv.objects.Length && tv.objects[i].GameObject.ActiveInHierarchy;
 }

@@ -4,50 +4,66 @@ using Pogora.Platform;
 namespace Pogora.Game;
 
 /// <summary>
-/// The best run of a mode climbing beside the live one, translucent. Its replay plays on an engine of
-/// its own (its random numbers, store and clock are its own), kept to the live run's clock; only its
-/// character's place, facing and look are read from it. Between runs it waits, ready at its run's start.
+/// The best run of a mode climbing beside the live one, translucent and animated as the climber is
+/// (its jumps, landings and falls). Its replay plays once, on an engine of its own (its random
+/// numbers, store and clock are its own), and each frame's look of its character is kept on a
+/// <see cref="GhostTrack"/>; the engine goes once the track holds the whole run, and every attempt
+/// races the track, kept to the live run's clock. Between runs it waits at its run's start. A new
+/// best (or another day's climb) is raced from the next run on.
 /// </summary>
 public sealed class RunGhost : Component
 {
     /// <summary>
-    /// Recorded frames played per frame while the ghost gets to its run's start: a few milliseconds a
-    /// frame, spread over the menu or the end screen rather than one hitch.
+    /// Recorded frames played per frame while the ghost is not racing (getting to its run's start, then
+    /// taking its track): a few milliseconds a frame, spread over the menu or the end screen rather than one hitch.
     /// </summary>
     public const int PrerollFramesPerFrame = 200;
 
-    /// <summary>How far a frame may step the ghost to keep up (a slow frame does not run it away).</summary>
+    /// <summary>How far a racing frame may play the ghost's replay to keep its track ahead of the live run.</summary>
     public const int MaxStepsPerFrame = 8;
+
+    /// <summary>How often, in frames, a waiting ghost asks whether its mode has a new best.</summary>
+    private const int BestCheckFrames = 30;
 
     public static readonly Color Tint = new(0.78f, 0.9f, 1f, 0.42f);
 
+    /// <summary>The pieces draw behind the live character, which draws a layer above; their own order is kept.</summary>
+    public const string SortingLayer = "Player";
+    public const int OrderBelowCharacter = -40;
+
     public string mode = "course";
     public PlayerManager? player;
-    public SpriteRenderer? look;
 
-    /// <summary>Each character's idle picture by name, from the live content.</summary>
+    /// <summary>The live game's picture of a name (the ghost's replay draws stand-ins of the same names).</summary>
     public Func<string, Sprite?> sprites = _ => null;
+
+    /// <summary>Each character's still picture by its name, for a best run played without pictures.</summary>
+    public Func<string, Sprite?> idleSprites = _ => null;
 
     private ReplaySession? _ghost;
     private RunReplay? _replay;
+    private GhostTrack? _track;
     private Transform? _ghostHolder;
     private bool _ready, _racing;
-    private double _liveTime;
-    private float _ghostStart;
-    private string? _shownCharacter;
+    private double _liveTime, _ghostStart;
+    private int _frame = -1, _sinceCheck;
+    private string? _preparedKey;
+    private readonly List<SpriteRenderer> _pieces = new();
+    private int _shown;
 
     /// <summary>The ghost is showing during a run.</summary>
-    public bool Racing => _racing && look is { Enabled: true };
+    public bool Racing => _racing && _shown > 0;
 
+    /// <summary>The ghost's replay while it plays; null once its track is whole (or when there is no ghost).</summary>
     public ReplaySession? Session => _ghost;
+
+    public GhostTrack? Track => _track;
+
+    /// <summary>The pieces drawn this frame (a sprite character has one, a bone-animated one a piece per slot).</summary>
+    public IReadOnlyList<SpriteRenderer> Pieces => _pieces;
 
     protected override void Start()
     {
-        if (look is not null)
-        {
-            look.Color = Tint;
-            look.Enabled = false;
-        }
         if (player?.course is { } course)
         {
             course.Started += OnLiveStarted;
@@ -69,55 +85,72 @@ public sealed class RunGhost : Component
             ? "daily-" + daily.Seed.ToString("x16", System.Globalization.CultureInfo.InvariantCulture)
             : mode;
 
-    private string? _preparedKey;
+    private RunReplay? Best()
+    {
+        if (!Wanted || Engine.Services.TryGet<IGhostRuns>() is not { } runs)
+            return null;
+        return runs.Best(KeyOf(Scene, mode)) is { } best && best.Mode == mode ? best : null;
+    }
 
     private void Prepare()
     {
         _ghost = null;
+        _track = null;
         _ready = false;
         _ghostHolder = null;
         _preparedKey = KeyOf(Scene, mode);
-        if (!Wanted || Engine.Services.TryGet<IGhostRuns>() is not { } runs)
+        _replay = Best();
+        if (_replay is not { } replay)
             return;
         try
         {
-            _replay = runs.Best(_preparedKey);
-            if (_replay is not { } replay || replay.Mode != mode)
-                return;
             _ghost = new ReplaySession(replay);
             _ghostHolder = _ghost.Engine.Scene!.FindIncludingInactive("CharacterHolder")?.Transform;
+            _track = new GhostTrack(sprites, idleSprites, replay.Session.FrameCount - replay.RunStartFrame);
         }
         catch (ReplayFileException e)
         {
             Log.Warning("ghost: the best run cannot race (" + e.Message + ")");
-            _replay = null;
+            _ghost = null;
+            _track = null;
         }
     }
 
     private void OnLiveStarted()
     {
-        // Another day chosen on the daily menu races that day's best.
-        if (_preparedKey != KeyOf(Scene, mode))
+        // Another day chosen on the daily menu, or a best the ghost has not caught up with, races from now.
+        if (_preparedKey != KeyOf(Scene, mode) || !ReferenceEquals(Best(), _replay))
             Prepare();
         _liveTime = 0;
-        _racing = _ghost is not null;
-        if (_ready && _ghost is not null)
-            _ghostStart = _ghost.Engine.Time.TimeSinceStart;
+        _frame = -1;
+        _racing = _track is not null && Wanted;
     }
 
     private void OnLiveEnded()
     {
         _racing = false;
-        if (look is not null)
-            look.Enabled = false;
-        // The next run races the same best from its start again.
-        Prepare();
+        Hide(0);
     }
 
     protected override void Update()
     {
-        if (_ghost is not { } ghost)
-            return;
+        if (_racing)
+            _liveTime += Time.DeltaTime;
+        else if (++_sinceCheck >= BestCheckFrames)
+        {
+            _sinceCheck = 0;
+            if (!ReferenceEquals(Best(), _replay))
+                Prepare();
+        }
+        if (_ghost is { } ghost)
+            Play(ghost);
+        if (_racing)
+            Show();
+    }
+
+    // Gets the ghost to its run's start, then takes its track: fast while waiting, while racing just ahead of the live run.
+    private void Play(ReplaySession ghost)
+    {
         if (!_ready)
         {
             int target = ghost.Replay.RunStartFrame + 1;
@@ -126,35 +159,81 @@ public sealed class RunGhost : Component
                 return;
             _ready = true;
             _ghostStart = ghost.Engine.Time.TimeSinceStart;
-            if (!_racing)
-                return;
+            Take(ghost);
         }
-        if (!_racing)
-            return;
-        _liveTime += Time.DeltaTime;
-        for (int i = 0; i < MaxStepsPerFrame && !ghost.Finished && ghost.Engine.Time.TimeSinceStart - _ghostStart < _liveTime; i++)
+        int budget = _racing ? MaxStepsPerFrame : PrerollFramesPerFrame;
+        for (int i = 0; i < budget && !ghost.Finished; i++)
+        {
+            if (_racing && _track!.LastTime > _liveTime)
+                break;
             ghost.Step();
-        Show(ghost);
+            Take(ghost);
+        }
+        if (ghost.Finished)
+        {
+            // The whole run is on the track: its engine is no longer needed.
+            _track!.Complete = true;
+            _ghost = null;
+            _ghostHolder = null;
+        }
     }
 
-    private void Show(ReplaySession ghost)
+    private void Take(ReplaySession ghost) =>
+        _track!.Take(ghost.Engine.Time.TimeSinceStart - _ghostStart, ActiveCharacter()?.GameObject);
+
+    private void Show()
     {
-        if (look is null || ActiveCharacter() is not { } character)
-            return;
-        bool over = ghost.Finished;
-        look.Enabled = !over && Wanted;
-        if (!look.Enabled)
-            return;
-        if (!ReferenceEquals(character.GameObject.Name, _shownCharacter))
+        if (_track is not { } track || !Wanted)
         {
-            _shownCharacter = character.GameObject.Name;
-            look.Sprite = sprites(_shownCharacter);
+            Hide(0);
+            return;
         }
-        var at = character.Position;
-        Transform.Position = new Vector3(at.X, at.Y, Transform.Position.Z);
-        var scale = character.LossyScale;
-        Transform.LocalScale = new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), 1);
-        look.FlipX = scale.X < 0;
+        _frame = track.FrameAt(_liveTime, _frame);
+        // Past its end the ghost has fallen or finished: it goes.
+        bool over = _frame < 0 || track.Complete && _frame == track.FrameCount - 1 && _liveTime > track.LastTime;
+        if (over)
+        {
+            Hide(0);
+            return;
+        }
+        var parts = track.Parts(_frame);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            var r = Piece(i);
+            var t = r.Transform;
+            t.LocalPosition = new Vector3(p.Position, 0);
+            t.LocalRotation = p.Rotation;
+            t.LocalScale = new Vector3(p.Scale, 1);
+            r.Sprite = p.Sprite;
+            r.FlipX = p.FlipX;
+            r.Color = new Color(p.Color.R * Tint.R, p.Color.G * Tint.G, p.Color.B * Tint.B, p.Color.A * Tint.A);
+            r.SortingOrder = OrderBelowCharacter + p.Order;
+            r.Enabled = true;
+        }
+        Hide(parts.Length);
+    }
+
+    private SpriteRenderer Piece(int i)
+    {
+        while (_pieces.Count <= i)
+        {
+            var go = Scene.CreateObject("GhostPiece", Transform);
+            _pieces.Add(go.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SortingLayerName = SortingLayer;
+                r.Enabled = false;
+            }));
+        }
+        return _pieces[i];
+    }
+
+    private void Hide(int from)
+    {
+        for (int i = from; i < _pieces.Count; i++)
+            if (_pieces[i].Enabled)
+                _pieces[i].Enabled = false;
+        _shown = from;
     }
 
     private Transform? ActiveCharacter()

@@ -294,6 +294,9 @@ public static class ChallengeScreens
             return;
         var prompt = book.namePrompt!;
         nav.screens.Insert(0, new NavScreen { name = "playername", marker = prompt.GameObject, back = prompt.Close });
+        // Over the prompt the book's remote gives way: its highlight would show through the prompt's middle.
+        if (book.GetComponent<TvOs_ScreenManager>() is { } remote)
+            remote.highLevelObjects = [.. remote.highLevelObjects, prompt.GameObject];
         var widgets = new List<InterfaceWidget>();
         foreach (var name in new[] { "CloseScores", "HistoryButton", "ScoresReplays" })
             if (book.Transform.Find(name)?.GameObject.GetComponent<Button>() is { } button)

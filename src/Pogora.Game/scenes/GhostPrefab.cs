@@ -8,20 +8,14 @@ public static class GhostPrefab
 {
     public static RunGhost Build(Scene scene, GameContent content, PlayerManager player, string mode)
     {
+        // Its pieces are its children, placed in world units: the ghost itself stays where it is built.
         var go = scene.CreateObject("Ghost");
-        var look = go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.SortingLayerName = "Player";
-            // Behind the live character, which it must never hide.
-            r.SortingOrder = -5;
-            r.Enabled = false;
-        });
         return go.AddComponent<RunGhost>(g =>
         {
             g.mode = mode;
             g.player = player;
-            g.look = look;
-            g.sprites = name => content.Sprite(ArtNames.Character(name, ArtNames.Idle));
+            g.sprites = content.Sprite;
+            g.idleSprites = name => content.Sprite(ArtNames.Character(name, ArtNames.Idle));
         });
     }
 }

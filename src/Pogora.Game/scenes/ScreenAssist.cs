@@ -108,44 +108,51 @@ internal static class ScreenAssist
         return button;
     }
 
+    // The assist card holds three rows and a note: a card of the full height would stand half empty, so it
+    // is cut to its rows, the title and the rows spaced as on the settings card.
+    private const float CardHeight = 5.9f;
+    private const float TitleY = 2.25f, SpeedY = 0.95f, NoteY = 0.1f, CountY = -1.05f, GhostY = -2.05f;
+
     /// <summary>The assist card over the settings card: the speed, the resume count, and what an assisted run means.</summary>
     public static AssistScreen BuildCard(HudScreens s, GameObject settingsCard)
     {
         var w = s.W;
         w.Layer = OverlayLayer;
-        var card = w.Card("Assist", HudPlace.At(new Vector2(0.5f, 0.52f), Vector2.Zero));
+        var card = HudPlace.At(new Vector2(0.5f, 0.52f), Vector2.Zero).Create(s.Kit, "Assist");
+        w.SizedCard("Card", card.Transform, Vector2.Zero, new Vector2(InterfaceArt.CardSize.X, CardHeight));
         w.Backdrop(card);
         var screen = card.AddComponent<AssistScreen>(x =>
         {
             x.settingsCard = settingsCard;
             x.assist = Speed(s);
         });
-        var title = HudScreens.Localized(w.Text("AssistTitle", "ASSIST", 0.85f, HudPlace.In(card, 0, 3.0f), Palette.Ink)).GetComponent<TextRenderer>()!;
+        var title = HudScreens.Localized(w.Text("AssistTitle", "ASSIST", 0.85f, HudPlace.In(card, 0, TitleY), Palette.Ink)).GetComponent<TextRenderer>()!;
         title.AutoSize = true;
         title.BoxWidth = 3.9f;
 
-        Label(s, card, "SPEED", 1.7f);
-        var speed = ScreenControls.SmallPill(s, "AssistSpeedButton", "SPEED", card, new Vector2(1.75f, 1.7f), 0.56f, Palette.Teal, screen.NextSpeed);
+        Label(s, card, "SPEED", SpeedY);
+        var speed = ScreenControls.SmallPill(s, "AssistSpeedButton", "SPEED", card, new Vector2(1.75f, SpeedY), 0.56f, Palette.Teal, screen.NextSpeed);
         // The pill shows the factor, which needs no translation.
         HudWidgets.PillLabel(speed).GetComponent<LocalizedText>()!.Enabled = false;
         screen.speedLabel = HudWidgets.PillLabel(speed).GetComponent<TextRenderer>();
-        var note = HudScreens.Localized(w.Text("AssistNote", "slower runs count here only", 0.4f, HudPlace.In(card, 0, 0.85f), Palette.Ink)).GetComponent<TextRenderer>()!;
+        var note = HudScreens.Localized(w.Text("AssistNote", "slower runs count here only", 0.4f, HudPlace.In(card, 0, NoteY), Palette.Ink)).GetComponent<TextRenderer>()!;
         note.Bold = false;
         note.AutoSize = true;
         note.BoxWidth = 6.1f;
 
-        Label(s, card, "RESUME COUNT", -0.3f);
-        var count = w.Switch("SwitchRESUME COUNT", HudPlace.In(card, 2.15f, -0.3f), true, screen.SetCountdown);
+        Label(s, card, "RESUME COUNT", CountY);
+        var count = w.Switch("SwitchRESUME COUNT", HudPlace.In(card, 2.15f, CountY), true, screen.SetCountdown);
         count.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
         screen.countdownToggle = count;
 
         // The best run's ghost in the course and the daily climb.
-        Label(s, card, "GHOST RUN", -1.3f);
-        var ghost = w.Switch("SwitchGHOST RUN", HudPlace.In(card, 2.15f, -1.3f), true, screen.SetGhost);
+        Label(s, card, "GHOST RUN", GhostY);
+        var ghost = w.Switch("SwitchGHOST RUN", HudPlace.In(card, 2.15f, GhostY), true, screen.SetGhost);
         ghost.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
         screen.ghostToggle = ghost;
 
-        var close = w.Round("AssistClose", "close", HudPlace.In(card, 2.75f, 3.25f), Palette.Red, screen.Close);
+        // On the card's top right corner, as on the full cards.
+        var close = w.Round("AssistClose", "close", HudPlace.In(card, 2.75f, CardHeight / 2 - 0.45f), Palette.Red, screen.Close);
         close.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
         s.AddNav("assist", card, screen.Close, close, speed, count, ghost);
         card.SetActive(false);

@@ -330,8 +330,9 @@ internal static class ScreenMissions
             if (other.marker is not null)
                 above.Add(other.marker);
         }
-        // The remote's entries are the pages' play buttons; its left and right page the list, back is the back key.
-        InterfaceWidget[] entries = plays;
+        // The remote's entries are the pages' play buttons and Back (all a locked page has to press); its
+        // left and right page the list, back is the back key.
+        InterfaceWidget[] entries = [.. plays, close];
         TvOs_ScreenManager remote;
         tv.navigators.Add(remote = root.AddComponent<TvOs_ScreenManager>(n =>
         {

@@ -169,6 +169,13 @@ internal static class TvNavigation
             if (other.marker is not null)
                 above.Add(other.marker);
         }
+        // The screens under the book were laid out before it: their remotes give way to it (and to its name prompt).
+        foreach (var below in keyboard.screens.Skip(keyboard.screens.IndexOf(screen) + 1))
+            if (below.marker?.GetComponent<TvOs_ScreenManager>() is { } under)
+            {
+                under.isLowLevel = true;
+                under.highLevelObjects = [.. under.highLevelObjects, root];
+            }
         tv.navigators.Add(root.AddComponent<TvOs_ScreenManager>(n =>
         {
             n.objects = Array.ConvertAll(buttons, b => Pulse(b.GameObject));

@@ -156,7 +156,7 @@ public sealed class RenderWorld
             for (int i = 0; i < renderers.Count; i++)
             {
                 var renderer = renderers[i];
-                if ((mask & (1 << renderer.GameObject.Layer)) == 0 || !renderer.IsInView(view))
+                if ((mask & (1 << renderer.GameObject.Layer)) == 0 || renderer.HiddenFromView || !renderer.IsInView(view))
                     continue;
                 renderer.IsVisible = true;
                 DrawGuarded(renderer, view, list);

@@ -29,6 +29,13 @@ public abstract class Renderer : Component
     /// <summary>True when a camera drew it in the last frame.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>
+    /// Left out of every camera's picture, whatever the scene does with it: a watcher's view drops what has
+    /// no use there. Only drawing reads it (such a renderer is never <see cref="IsVisible"/>), so a scene
+    /// runs the same with it set.
+    /// </summary>
+    public bool HiddenFromView { get; set; }
+
     /// <summary>World-space bounds of what it draws.</summary>
     public abstract Rect Bounds { get; }
 

@@ -153,6 +153,11 @@ public class MissionPlayTests
         f.Host.PressKey(Key.RightArrow);
         f.Host.Step(40);
         Assert.Equal(2, f.Manager.scroller.CurrentPage);
+        // A locked world has no play button: the highlight stands on Back, which the click presses.
+        Assert.False(f.World(2).isPlayable);
+        var back = f.Screen.Transform.Find("CloseMissions")!;
+        Assert.True(nav.RingShown);
+        Assert.True(System.Numerics.Vector3.Distance(back.Position, nav.ring!.Transform.Position) < 0.1f);
         f.Host.PressKey(Key.LeftArrow);
         f.Host.Step(3);
         f.Host.PressKey(Key.LeftArrow);

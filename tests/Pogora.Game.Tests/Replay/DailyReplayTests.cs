@@ -30,7 +30,7 @@ public class DailyReplayTests
         live.Play(600);
         Assert.Equal(RunGhost.KeyOf(live.Host.Scene, "daily"), asked);
         Assert.EndsWith(daily.Seed.ToString("x16", System.Globalization.CultureInfo.InvariantCulture), asked, StringComparison.Ordinal);
-        Assert.True(ghost.Session!.Frame > best.RunStartFrame);
+        Assert.True(ghost.Track is { FrameCount: > 0 }, "the ghost never reached its run");
     }
 
     private sealed class Asked(RunReplay best, Action<string> asked) : IGhostRuns

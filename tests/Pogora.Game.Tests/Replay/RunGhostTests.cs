@@ -51,11 +51,8 @@ public class RunGhostTests
         var (_, _, plain) = Race(null);
         // The live run is the same run with a ghost beside it: the same places and the same random numbers.
         Assert.Equal(plain, traced);
-        Assert.NotNull(ghost.Session);
-        Assert.True(ghost.Session!.Frame > best.RunStartFrame, "the ghost never reached its run");
-        var look = ghost.GetComponent<SpriteRenderer>()!;
-        Assert.True(look.Color.A is > 0.2f and < 0.6f);
-        Assert.Equal(-5, look.SortingOrder);
+        Assert.NotNull(ghost.Track);
+        Assert.True(ghost.Track!.FrameCount > 60, "the ghost never reached its run");
         Assert.DoesNotContain(with.Host.Log.Lines, l => l.Contains("ghost", StringComparison.Ordinal));
     }
 
@@ -64,9 +61,76 @@ public class RunGhostTests
     {
         var (_, off, _) = Race(BestCourseRun(), ghostOff: true);
         Assert.Null(off.Session);
-        Assert.False(off.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.Null(off.Track);
+        Assert.All(off.Pieces, p => Assert.False(p.Enabled));
         var (_, none, _) = Race(null);
-        Assert.Null(none.Session);
+        Assert.Null(none.Track);
+    }
+
+    /// <summary>The endless scene's character with its art, racing: which pictures and heights the ghost showed, frame by frame.</summary>
+    [Fact]
+    public void The_ghost_jumps_as_the_climber_does_and_its_replay_is_played_once_for_every_attempt()
+    {
+        var recorded = new RecordedRuns(5, 1, 0.1f, realContent: true).Play(4000);
+        var best = recorded.Runs.MaxBy(r => r.Claim.Score)!;
+        var live = new RecordedRuns(8, 1, 0.1f, realContent: true, services: e => e.Services.Set<IGhostRuns>(new OneBest(best)));
+        var ghost = live.Host.Scene.FindObjectOfType<RunGhost>()!;
+        var course = live.Host.Scene.FindObjectOfType<PlayerManager>()!.course!;
+        var pictures = new HashSet<string>();
+        var heights = new HashSet<float>();
+        var sessions = new HashSet<ReplaySession>();
+        int starts = 0;
+        course.Started += () => starts++;
+        for (int i = 0; i < 6000; i++)
+        {
+            live.Play(1);
+            if (ghost.Session is { } s)
+                sessions.Add(s);
+            if (ghost.Racing)
+                foreach (var p in ghost.Pieces)
+                    if (p.Enabled)
+                    {
+                        // Pale and translucent, behind the live character.
+                        Assert.True(p.Color.A is > 0.2f and < 0.6f);
+                        Assert.Equal(RunGhost.SortingLayer, p.SortingLayerName);
+                        pictures.Add(p.Sprite!.Name);
+                        heights.Add(MathF.Round(p.Transform.LocalScale.Y / MathF.Abs(p.Transform.LocalScale.X), 2));
+                    }
+        }
+        Assert.True(starts >= 2, $"{starts} runs");
+        // Not one still picture: the squash and stretch of a jump, the landing, the blink.
+        Assert.True(pictures.Count >= 3, string.Join(", ", pictures));
+        Assert.True(heights.Count >= 3, string.Join(", ", heights));
+        // One engine for the best, whatever the number of attempts; once its track is whole it goes.
+        Assert.Single(sessions);
+        Assert.True(ghost.Track!.Complete);
+        Assert.Null(ghost.Session);
+    }
+
+    [Fact]
+    public void A_bone_animated_climbers_ghost_is_drawn_piece_by_piece_in_its_own_order()
+    {
+        const int Owl = 2;
+        var best = new RecordedRuns(5, 1, 0.1f, realContent: true, services: e => e.Store.SetInt(StoreKeys.ChosenCharacter, Owl))
+            .Play(3000).Runs.MaxBy(r => r.Claim.Score)!;
+        var live = new RecordedRuns(8, 1, 0.1f, realContent: true, services: e => e.Services.Set<IGhostRuns>(new OneBest(best)));
+        var ghost = live.Host.Scene.FindObjectOfType<RunGhost>()!;
+        int most = 0;
+        var names = new HashSet<string>();
+        for (int i = 0; i < 1500; i++)
+        {
+            live.Play(1);
+            if (!ghost.Racing)
+                continue;
+            var shown = ghost.Pieces.Where(p => p.Enabled).ToList();
+            most = Math.Max(most, shown.Count);
+            foreach (var p in shown)
+                names.Add(p.Sprite!.Name);
+            // The slots keep their order among themselves, all behind the live character.
+            Assert.All(shown, p => Assert.True(p.SortingOrder < 0));
+        }
+        Assert.True(most >= 4, $"{most} pieces");
+        Assert.Contains(names, n => n.Contains("owl", StringComparison.Ordinal));
     }
 }
 

@@ -52,6 +52,32 @@ public class ScoreBookKeysTests
     }
 
     [Fact]
+    public void In_the_tv_layout_the_books_highlight_gives_way_to_the_name_prompt_and_comes_back_when_it_closes()
+    {
+        var f = new ScreensFixture(width: 1280, height: 720);
+        f.Host.RunSeconds(1.1f);
+        var book = f.Host.Scene.FindObjectOfType<ScoreBookScreen>(includeInactive: true)!;
+        book.Show(leaderboard: true);
+        f.Host.Step(3);
+        var keys = f.Ui.GetComponent<ScreenNavigator>()!;
+        // The book's own highlight (bobbing as a highlighted entry does), not the menu's under it.
+        var close = book.Transform.Find("CloseScores")!;
+        Assert.True(keys.RingShown);
+        Assert.True(System.Numerics.Vector3.Distance(close.Position, keys.ring!.Transform.Position) < 0.1f);
+        book.namePrompt!.Open();
+        f.Host.Step(3);
+        Assert.False(keys.RingShown);
+        // Its arrows move nothing behind the prompt either.
+        var tv = book.GetComponent<TvOs_ScreenManager>()!;
+        int at = tv.index;
+        Press(f, Key.DownArrow);
+        Assert.Equal(at, tv.index);
+        book.namePrompt.Close();
+        f.Host.Step(3);
+        Assert.True(keys.RingShown);
+    }
+
+    [Fact]
     public void The_daily_menus_day_arrows_are_on_the_remotes_way_after_play()
     {
         var host = new HeadlessHost();

@@ -30,6 +30,23 @@ public class SpriteDrawTests
         Assert.Equal(new Color(1, 0.5f, 0.25f, 0.5f), q.Color);
     }
 
+    [Fact]
+    public void A_renderer_hidden_from_view_draws_nothing_and_is_not_visible_while_the_rest_draws_on()
+    {
+        SpriteRenderer hidden = null!, shown = null!;
+        var f = new RenderFixture(s =>
+        {
+            hidden = RenderFixture.AddSprite(s, "hidden", Vector3.Zero, Color.White);
+            shown = RenderFixture.AddSprite(s, "shown", new Vector3(1, 0, 0), Color.White);
+        });
+        hidden.HiddenFromView = true;
+        Assert.Single(f.Frame());
+        Assert.False(hidden.IsVisible);
+        Assert.True(shown.IsVisible && hidden.Enabled && hidden.GameObject.ActiveSelf);
+        hidden.HiddenFromView = false;
+        Assert.Equal(2, f.Frame().Count);
+    }
+
     public static TheoryData<float, float, bool, bool, bool, bool> Mirrors => new()
     {
         // scale x, scale y, flipX, flipY → mirrored x, mirrored y
