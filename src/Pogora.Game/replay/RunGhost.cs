@@ -85,6 +85,8 @@ public sealed class RunGhost : Component
             if (_replay is not { } replay || replay.Mode != mode)
                 return;
             _ghost = new ReplaySession(replay);
+            // Only its character is read; its frames are never drawn.
+            _ghost.Engine.Unwatched = true;
             _ghostHolder = _ghost.Engine.Scene!.FindIncludingInactive("CharacterHolder")?.Transform;
         }
         catch (ReplayFileException e)
