@@ -63,6 +63,9 @@ public sealed class Engine
     /// </summary>
     public bool Unwatched { get; set; }
 
+    /// <summary>This frame's draw list is built (read before the render phase: by what it draws only).</summary>
+    internal bool Draws => !Unwatched || Presenter is not null;
+
     /// <summary>Registers a scene assembler under the next build index; it returns the scene's name.</summary>
     public int AddScene(Func<Scene, string> builder)
     {
@@ -131,15 +134,15 @@ public sealed class Engine
         scene.Animation.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         scene.RunLateUpdates();
         Audio.Update(scene);
-        if (Unwatched && Presenter is null)
-        {
-            scene.Rendering.Cull();
-        }
-        else
+        if (Draws)
         {
             scene.Rendering.BuildDrawList(DrawList);
             DrawList.Saturation = PostProcessing.ColorGrading.Saturation;
             Presenter?.Invoke(DrawList);
+        }
+        else
+        {
+            scene.Rendering.Cull();
         }
         scene.Routines.BeginEndOfFrame();
         scene.Routines.ResumeEndOfFrame();
