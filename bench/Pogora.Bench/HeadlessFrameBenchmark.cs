@@ -13,10 +13,11 @@ public static class HeadlessFrameBenchmark
 {
     // The warm-up is about eight minutes of play but well under a second of wall time: long enough for
     // the runtime to finish optimising the code and for every pool and cache to reach its size.
-    public static int Run(int frames = 100_000, int warmup = 30_000)
+    public static int Run(int frames = 100_000, int warmup = 30_000, bool unwatched = false)
     {
         var host = new HeadlessHost(new MemorySettingsStore(), new SeededRandom(5));
         host.Log.KeepsInfo = false;
+        host.Engine.Unwatched = unwatched;
         host.Load(s => EndlessScene.Build(s, GameContent.Blank, new EndlessOptions { Autoplay = true, BotMistakes = 0.02f }));
         host.Step(warmup);
 
@@ -59,7 +60,7 @@ public static class HeadlessFrameBenchmark
         }
         Array.Sort(times);
         var bot = host.Scene.FindObjectOfType<AutoPlayer>()!;
-        Console.WriteLine($"headless frame, endless scene, bot climbing ({frames} frames after {warmup} warm-up)");
+        Console.WriteLine($"headless frame{(unwatched ? " nobody watches" : "")}, endless scene, bot climbing ({frames} frames after {warmup} warm-up)");
         Console.WriteLine($"  time per frame: median {times[frames / 2]:0.0000} ms, p99 {times[frames * 99 / 100]:0.0000} ms");
         Console.WriteLine($"  frames creating no object: {plainFrames}, bytes {plainBytes} ({allocatingPlainFrames} of them allocated)");
         Console.WriteLine($"    of which frames of play (alive before and after): {playFrames}, bytes {playBytes} ({allocatingPlayFrames} of them allocated)");

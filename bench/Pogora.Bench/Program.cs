@@ -42,9 +42,14 @@ switch (args.Length > 0 ? args[0] : "")
     case "ghost":
         return GhostBenchmark.Run();
     case "headless":
-        return args.Length > 2
-            ? HeadlessFrameBenchmark.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))
-            : HeadlessFrameBenchmark.Run();
+    {
+        // "unwatched": the frames a proof plays, with no draw list built.
+        bool unwatched = args.Contains("unwatched");
+        var counts = args.Skip(1).Where(a => a != "unwatched").ToArray();
+        return counts.Length > 1
+            ? HeadlessFrameBenchmark.Run(int.Parse(counts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(counts[1], System.Globalization.CultureInfo.InvariantCulture), unwatched)
+            : HeadlessFrameBenchmark.Run(unwatched: unwatched);
+    }
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

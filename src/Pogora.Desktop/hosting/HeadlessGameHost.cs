@@ -23,6 +23,8 @@ public sealed class HeadlessGameHost : IGameHost
         var card = o.SelfTestDraw ? new SelfTestCard(engine) : null;
         if (card is not null)
             engine.Presenter = list => card.Fill(list);
+        else
+            engine.Unwatched = true;
 
         // No one presses keys here: the bot adds to each frame's input, which the host starts empty.
         var host = new HeadlessHost(engine, FrameTime) { SceneRecorder = setup.SessionRecorder };

@@ -36,6 +36,7 @@ public static class ReplayPlayer
         if (replay.Session.FrameCount > maxFrames)
             throw new ReplayFileException($"the replay holds {replay.Session.FrameCount} frames, more than the {maxFrames} allowed");
         var session = new ReplaySession(replay);
+        session.Engine.Unwatched = true;
         while (!session.Finished)
         {
             cancel.ThrowIfCancellationRequested();

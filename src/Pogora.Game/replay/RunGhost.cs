@@ -105,6 +105,8 @@ public sealed class RunGhost : Component
         try
         {
             _ghost = new ReplaySession(replay);
+            // Only its character is read; its frames are never drawn.
+            _ghost.Engine.Unwatched = true;
             _ghostHolder = _ghost.Engine.Scene!.FindIncludingInactive("CharacterHolder")?.Transform;
             _track = new GhostTrack(sprites, idleSprites, replay.Session.FrameCount - replay.RunStartFrame);
         }

@@ -155,7 +155,7 @@ public sealed partial class MyAds : Component
         if (isAdReady)
         {
             SetLabel(adsStatus, "> Ads are Ready", ReadyColor);
-            if (requestCounter > 0 && adsTimer is not null)
+            if (requestCounter > 0 && Shown(adsTimer))
                 adsTimer.Text = "it took " + (requestCounter * PollSeconds).ToString(CultureInfo.InvariantCulture) + "s to get an Ad";
             requestCounter = 0;
         }
@@ -163,11 +163,15 @@ public sealed partial class MyAds : Component
         {
             SetLabel(adsStatus, "> Ads Not Ready", NotReadyColor);
             requestCounter++;
-            if (adsTimer is not null)
+            // The development label's text is made only where it is shown: polling allocates nothing.
+            if (Shown(adsTimer))
                 adsTimer.Text = "new ad request in 0.5 seconds(" + requestCounter.ToString(CultureInfo.InvariantCulture) + ")";
             RequestRewardedVideo();
         }
     }
+
+    private static bool Shown([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] TextRenderer? label) =>
+        label is not null && label.GameObject.ActiveInHierarchy;
 
     private static void SetLabel(TextRenderer? label, string text, Color color)
     {

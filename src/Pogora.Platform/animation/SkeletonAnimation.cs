@@ -128,6 +128,7 @@ public sealed class SkeletonAnimation : Component
             {
                 r.SortingLayerName = _sortingLayerName;
                 r.SortingOrder = _sortingOrder + sd.Index;
+                r.KeepsVisibility = true; // read by IsVisible below
             });
             slots[sd.Index] = new Slot(data, sd, bones[sd.Bone.Index], renderer);
             slots[sd.Index].Write();

@@ -102,6 +102,9 @@ public static class Mathf
     /// <summary>Angle in degrees normalised to [0, 360).</summary>
     public static float NormalizeAngle(float degrees)
     {
+        // Most angles are in range already: the remainder would give them back unchanged.
+        if (degrees >= 0f && degrees < 360f)
+            return degrees;
         float a = degrees % 360f;
         if (a < 0)
             a += 360f;

@@ -76,7 +76,21 @@ public sealed class ParticleSystem : Renderer
     public bool IsPlaying { get; private set; }
     public int ParticleCount => _count;
 
-    public override Rect Bounds => _bounds;
+    /// <summary>
+    /// Where the particles are, as of the last update; in a frame nobody watches they are worked out
+    /// only when asked (nothing is culled or drawn then).
+    /// </summary>
+    public override Rect Bounds
+    {
+        get
+        {
+            if (_boundsStale)
+                UpdateBounds();
+            return _bounds;
+        }
+    }
+
+    private bool _boundsStale;
 
     /// <summary>The pool's storage, so tests can see it is reused rather than regrown.</summary>
     internal object? PoolStorage => _pool;
@@ -166,7 +180,10 @@ public sealed class ParticleSystem : Renderer
             if (!Looping && _playTime >= Duration)
                 IsPlaying = false;
         }
-        UpdateBounds();
+        if (KeepsVisibility || Engine.Draws)
+            UpdateBounds();
+        else
+            _boundsStale = true;
     }
 
     private void Simulate(float dt)
@@ -193,6 +210,7 @@ public sealed class ParticleSystem : Renderer
 
     private void UpdateBounds()
     {
+        _boundsStale = false;
         var at = Transform.Position;
         if (_count == 0)
         {

@@ -10,6 +10,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<Camera> _drawOrder = new();
     private long _nextSequence;
+    private CameraView[] _views = new CameraView[2];
 
     internal RenderWorld(Scene scene)
     {
@@ -115,6 +116,35 @@ public sealed class RenderWorld
                 j--;
             }
             span[j + 1] = item;
+        }
+    }
+
+    /// <summary>
+    /// What <see cref="BuildDrawList"/> tells game code, for a frame nobody watches: whether a camera
+    /// sees each renderer that <see cref="Renderer.KeepsVisibility"/>. Nothing is drawn or sorted.
+    /// </summary>
+    internal void Cull()
+    {
+        var screen = _scene.Engine.Screen;
+        var cameras = _cameras;
+        if (_views.Length < cameras.Count)
+            _views = new CameraView[cameras.Count];
+        for (int c = 0; c < cameras.Count; c++)
+            _views[c] = new CameraView(cameras[c], screen);
+        var renderers = _renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            renderer.IsVisible = false;
+            if (!renderer.KeepsVisibility || renderer.HiddenFromView)
+                continue;
+            int layer = 1 << renderer.GameObject.Layer;
+            for (int c = 0; c < cameras.Count; c++)
+                if ((cameras[c].CullingMask & layer) != 0 && renderer.IsInView(_views[c]))
+                {
+                    renderer.IsVisible = true;
+                    break;
+                }
         }
     }
 

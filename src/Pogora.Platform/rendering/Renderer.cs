@@ -26,7 +26,10 @@ public abstract class Renderer : Component
     /// <summary>Tint multiplied with the drawn colours.</summary>
     [field: SerializeField] public Color Color { get; set; } = Color.White;
 
-    /// <summary>True when a camera drew it in the last frame.</summary>
+    /// <summary>
+    /// True when a camera drew it in the last frame. In a frame nobody watches (<see cref="Engine.Unwatched"/>)
+    /// only a renderer that <see cref="KeepsVisibility"/> is worked out; the rest read false.
+    /// </summary>
     public bool IsVisible { get; internal set; }
 
     /// <summary>
@@ -35,6 +38,9 @@ public abstract class Renderer : Component
     /// runs the same with it set.
     /// </summary>
     public bool HiddenFromView { get; set; }
+
+    /// <summary>Game code reads <see cref="IsVisible"/>, so it is worked out in frames nobody watches too.</summary>
+    [field: SerializeField] public bool KeepsVisibility { get; set; }
 
     /// <summary>World-space bounds of what it draws.</summary>
     public abstract Rect Bounds { get; }

@@ -56,6 +56,16 @@ public sealed class Engine
     /// <summary>Called with the frame's draw list once it is built, before end-of-frame routines.</summary>
     public Action<DrawList>? Presenter { get; set; }
 
+    /// <summary>
+    /// Nobody looks at the frames (a proof, a ghost, a bot run with no window): with no presenter the
+    /// draw list is not built (it keeps the last frame built), and only the renderers whose visibility
+    /// game code reads (<see cref="Renderer.KeepsVisibility"/>) learn whether a camera sees them.
+    /// </summary>
+    public bool Unwatched { get; set; }
+
+    /// <summary>This frame's draw list is built (read before the render phase: by what it draws only).</summary>
+    internal bool Draws => !Unwatched || Presenter is not null;
+
     /// <summary>Registers a scene assembler under the next build index; it returns the scene's name.</summary>
     public int AddScene(Func<Scene, string> builder)
     {
@@ -124,9 +134,16 @@ public sealed class Engine
         scene.Animation.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         scene.RunLateUpdates();
         Audio.Update(scene);
-        scene.Rendering.BuildDrawList(DrawList);
-        DrawList.Saturation = PostProcessing.ColorGrading.Saturation;
-        Presenter?.Invoke(DrawList);
+        if (Draws)
+        {
+            scene.Rendering.BuildDrawList(DrawList);
+            DrawList.Saturation = PostProcessing.ColorGrading.Saturation;
+            Presenter?.Invoke(DrawList);
+        }
+        else
+        {
+            scene.Rendering.Cull();
+        }
         scene.Routines.BeginEndOfFrame();
         scene.Routines.ResumeEndOfFrame();
         scene.Routines.EndEndOfFrame();

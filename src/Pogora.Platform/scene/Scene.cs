@@ -373,21 +373,61 @@ public sealed class Scene
         }
     }
 
-    internal void RunUpdates() => Run(_update, static c => c.Update(), "Update");
-    internal void RunLateUpdates() => Run(_lateUpdate, static c => c.LateUpdate(), "LateUpdate");
-    internal void RunFixedUpdates() => Run(_fixedUpdate, static c => c.FixedUpdate(), "FixedUpdate");
+    internal void RunUpdates() => Run<UpdateCall>(_update);
+    internal void RunLateUpdates() => Run<LateUpdateCall>(_lateUpdate);
+    internal void RunFixedUpdates() => Run<FixedUpdateCall>(_fixedUpdate);
 
-    private void Run(ComponentList list, Action<Component> call, string what)
+    // The call is a type argument, so each phase's loop calls its method directly (no delegate), and
+    // one try around the loop costs nothing until a component throws.
+    private void Run<TCall>(ComponentList list) where TCall : struct, IFrameCall
     {
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var c = list[i];
-            if (c is null || !c.Live || !c.Started || c.GameObject.IsDestroyed)
-                continue;
-            Guard(c, call, what);
+            Component? current = null;
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var c = list[i];
+                    if (c is null || !c.Live || !c.Started || c.GameObject.IsDestroyed)
+                        continue;
+                    current = c;
+                    TCall.Call(c);
+                }
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"{TCall.Name} of {current} failed: {e}");
+                i++;
+            }
         }
         list.Compact();
+    }
+
+    private interface IFrameCall
+    {
+        static abstract string Name { get; }
+        static abstract void Call(Component c);
+    }
+
+    private struct UpdateCall : IFrameCall
+    {
+        public static string Name => "Update";
+        public static void Call(Component c) => c.Update();
+    }
+
+    private struct LateUpdateCall : IFrameCall
+    {
+        public static string Name => "LateUpdate";
+        public static void Call(Component c) => c.LateUpdate();
+    }
+
+    private struct FixedUpdateCall : IFrameCall
+    {
+        public static string Name => "FixedUpdate";
+        public static void Call(Component c) => c.FixedUpdate();
     }
 
     internal void DispatchFocus(bool hasFocus)

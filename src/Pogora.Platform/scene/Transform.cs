@@ -71,8 +71,8 @@ public sealed class Transform
     {
         get
         {
-            float r = Rotation * Mathf.Deg2Rad;
-            return new Vector3(DetMath.Cos(r), DetMath.Sin(r), 0);
+            var (sin, cos) = DetMath.SinCos(Rotation * Mathf.Deg2Rad);
+            return new Vector3(cos, sin, 0);
         }
     }
 
@@ -80,8 +80,8 @@ public sealed class Transform
     {
         get
         {
-            float r = Rotation * Mathf.Deg2Rad;
-            return new Vector3(-DetMath.Sin(r), DetMath.Cos(r), 0);
+            var (sin, cos) = DetMath.SinCos(Rotation * Mathf.Deg2Rad);
+            return new Vector3(-sin, cos, 0);
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class Transform
         float r = _localRotation * Mathf.Deg2Rad;
         if (r != 0)
         {
-            float c = DetMath.Cos(r), s = DetMath.Sin(r);
+            var (s, c) = DetMath.SinCos(r); // the same bits as Sin and Cos, one reduction
             p = new Vector3(p.X * c - p.Y * s, p.X * s + p.Y * c, p.Z);
         }
         p += _localPosition;
@@ -105,7 +105,7 @@ public sealed class Transform
         float r = -_localRotation * Mathf.Deg2Rad;
         if (r != 0)
         {
-            float c = DetMath.Cos(r), s = DetMath.Sin(r);
+            var (s, c) = DetMath.SinCos(r); // the same bits as Sin and Cos, one reduction
             p = new Vector3(p.X * c - p.Y * s, p.X * s + p.Y * c, p.Z);
         }
         return new Vector3(
@@ -120,7 +120,7 @@ public sealed class Transform
         if (space == Space.Self)
         {
             float r = Rotation * Mathf.Deg2Rad;
-            float c = DetMath.Cos(r), s = DetMath.Sin(r);
+            var (s, c) = DetMath.SinCos(r); // the same bits as Sin and Cos, one reduction
             delta = new Vector3(delta.X * c - delta.Y * s, delta.X * s + delta.Y * c, delta.Z);
         }
         Position += delta;

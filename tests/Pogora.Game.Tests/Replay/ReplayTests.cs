@@ -1,3 +1,4 @@
+using Pogora.Game.Tests.SceneWiring;
 using Pogora.Platform;
 
 namespace Pogora.Game.Tests.Replay;
@@ -54,6 +55,32 @@ public class ReplayTests
             fast.Step(4);
         Assert.Equal(normal.StateHash(), fast.StateHash());
         Assert.Equal(run.Claim, fast.Tally.Last);
+    }
+
+    // With the real pictures the course's butterflies turn while seen and start again once unseen.
+    [Theory]
+    [InlineData(3UL, 0)]
+    [InlineData(5UL, 1)]
+    public void A_replay_nobody_watches_plays_every_frame_as_a_drawn_one_does(ulong seed, int mode)
+    {
+        var run = new RecordedRuns(seed, mode, 0.05f, realContent: true).Play(4000).Runs[^1];
+        var drawn = new ReplaySession(run, content: PlayerScene.Content);
+        var unwatched = new ReplaySession(run, content: PlayerScene.Content);
+        unwatched.Engine.Unwatched = true;
+        bool butterflySeen = false;
+        while (!drawn.Finished)
+        {
+            drawn.Step(50);
+            unwatched.Step(50);
+            Assert.Equal(drawn.StateHash(), unwatched.StateHash());
+            foreach (var go in unwatched.Engine.Scene!.AllObjects())
+                if (go.GetComponent<SkeletalParticleMovement>() is { movementType: MovementType.butterfly, isVisible: true } b && b.IsActiveAndEnabled)
+                    butterflySeen = true;
+        }
+        Assert.Equal(run.Claim, unwatched.Tally.Last);
+        Assert.True(drawn.Engine.DrawList.Count > 0);
+        Assert.Equal(0, unwatched.Engine.DrawList.Count);
+        Assert.True(butterflySeen || mode == 0, "no butterfly was seen: the test does not reach what it checks");
     }
 
     [Fact]

@@ -59,7 +59,11 @@ public class RewardWiringTests
         var timer = f.Ads.adsTimer!;
         Assert.Equal("> Ads Not Ready", status.Text);
         Assert.Equal(MyAds.NotReadyColor, status.Color);
-        Assert.StartsWith("new ad request in 0.5 seconds(", timer.Text, StringComparison.Ordinal);
+        // The timer's text is made only where it is shown, so a player's poll allocates nothing.
+        if (dev)
+            Assert.StartsWith("new ad request in 0.5 seconds(", timer.Text, StringComparison.Ordinal);
+        else
+            Assert.Equal("", timer.Text);
         Assert.Equal(dev, status.GameObject.ActiveInHierarchy);
         Assert.Equal(dev, timer.GameObject.ActiveInHierarchy);
     }
