@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace Pogora.Platform.Raylib;
 
 /// <summary>
-/// The CPU half of loading a font at one size: the glyphs rasterised and packed into an atlas image,
+/// The CPU half of loading a font at one size: the glyphs rasterised and packed into an atlas of coverage,
 /// which needs no GL context and so can be made on a worker while the window opens. <see cref="Finish"/>
 /// (on the window's thread) uploads the atlas and gives the same font the one-step load gives.
 /// </summary>
@@ -48,8 +48,7 @@ internal sealed unsafe class FontRaster
             var glyphs = RL.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
             if (glyphs is null)
                 return null;
-            Rectangle* recs = null;
-            var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            var atlas = Pack(glyphs, codepoints.Length, size, out var recs);
             // Drawing needs only the atlas: the glyphs' own bitmaps go (a large face's would outweigh
             // its texture), and the few that an outline grows are rasterised again by Glyph.
             for (int i = 0; i < codepoints.Length; i++)
@@ -57,15 +56,56 @@ internal sealed unsafe class FontRaster
                 RL.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            // The packer fills rows from the top of a power-of-two square; the rows below the last
-            // glyph stay empty, often half the page: cut off before anything holds them.
-            int used = 0;
-            for (int i = 0; i < codepoints.Length; i++)
-                used = Math.Max(used, (int)(recs[i].Y + recs[i].Height) + Padding);
-            if (used > 0 && used < atlas.Height)
-                RL.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
             return new FontRaster(atlas, glyphs, recs, codepoints.Length, size);
         }
+    }
+
+    /// <summary>
+    /// Lays the glyphs out in rows as the library's atlas maker does (the same rectangles, so every
+    /// glyph lands where it always did), into coverage at one byte a pixel, only as tall as the rows.
+    /// </summary>
+    internal static Image Pack(GlyphInfo* glyphs, int count, int size, out Rectangle* recs)
+    {
+        int totalWidth = 0, widest = 0;
+        for (int i = 0; i < count; i++)
+        {
+            widest = Math.Max(widest, glyphs[i].Image.Width);
+            totalWidth += glyphs[i].Image.Width + 2 * Padding;
+        }
+        // The width of the power of two whose square holds the rows (a font size and the padding apart) with a fifth to spare.
+        float area = totalWidth * (size + 2 * Padding) * 1.2f;
+        int width = (int)MathF.Pow(2, MathF.Ceiling(MathF.Log(MathF.Sqrt(area)) / MathF.Log(2)));
+        recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = Padding, y = Padding, bottom = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (x >= width - image.Width - 2 * Padding)
+            {
+                x = Padding;
+                y += size + 2 * Padding;
+            }
+            recs[i] = new Rectangle(x, y, image.Width, image.Height);
+            bottom = Math.Max(bottom, y + image.Height + Padding);
+            x += image.Width + 2 * Padding;
+        }
+        // The rows below the last glyph would stay empty, often half the square: it ends there.
+        int height = Math.Max(1, bottom);
+        var data = (byte*)RL.MemAlloc((uint)(width * height));
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data == null)
+                continue;
+            // Glyph bitmaps are grey, a byte a pixel; the blank ones some glyphs get may be grey and alpha.
+            int stride = image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+            var src = (byte*)image.Data;
+            int left = (int)recs[i].X, top = (int)recs[i].Y;
+            for (int gy = 0; gy < image.Height; gy++)
+                for (int gx = 0; gx < image.Width; gx++)
+                    data[(top + gy) * width + left + gx] = src[(gy * image.Width + gx) * stride + stride - 1];
+        }
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     /// <summary>
@@ -111,7 +151,7 @@ internal sealed unsafe class FontRaster
         var src = (byte*)_atlas.Data;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-                cover[y * w + x] = src[(((int)r.Y + y) * _atlas.Width + (int)r.X + x) * 2 + 1];
+                cover[y * w + x] = src[((int)r.Y + y) * _atlas.Width + (int)r.X + x];
         return cover;
     }
 
@@ -134,7 +174,7 @@ internal sealed unsafe class FontRaster
             BaseSize = _size,
             GlyphCount = _count,
             GlyphPadding = Padding,
-            Texture = RL.LoadTextureFromImage(_atlas),
+            Texture = CoverageTexture.Upload((byte*)_atlas.Data, _atlas.Width, _atlas.Height),
             Recs = _recs,
             Glyphs = _glyphs,
         };
