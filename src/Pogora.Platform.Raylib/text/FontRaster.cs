@@ -5,8 +5,8 @@ namespace Pogora.Platform.Raylib;
 
 /// <summary>
 /// The CPU half of loading a font at one size: the glyphs rasterised and packed into an atlas of coverage,
-/// which needs no GL context and so can be made on a worker while the window opens. <see cref="Finish"/>
-/// (on the window's thread) uploads the atlas and gives the same font the one-step load gives.
+/// which needs no GL context and so can be made on a worker while the window opens. <see cref="Metrics"/>
+/// gives the font to measure with, <see cref="Upload"/> (on the window's thread) its atlas to draw with.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
@@ -135,14 +135,14 @@ internal sealed unsafe class FontRaster
         }
     }
 
-    /// <summary>The atlas's size in pixels (before <see cref="Finish"/>).</summary>
+    /// <summary>The atlas's size in pixels (before <see cref="Upload"/>).</summary>
     internal (int Width, int Height) AtlasSize => (_atlas.Width, _atlas.Height);
 
     internal int GlyphCount => _count;
 
     internal Rectangle Rect(int glyph) => _recs[glyph];
 
-    /// <summary>A glyph's coverage as the atlas holds it, row by row (before <see cref="Finish"/>).</summary>
+    /// <summary>A glyph's coverage as the atlas holds it, row by row (before <see cref="Metrics"/>).</summary>
     internal byte[] AtlasCoverage(int glyph)
     {
         var r = _recs[glyph];
@@ -166,33 +166,45 @@ internal sealed unsafe class FontRaster
         return cover;
     }
 
-    /// <summary>Uploads the atlas (GL thread) and hands over the glyphs: the font then owns them.</summary>
-    public Font Finish()
+    /// <summary>
+    /// Hands over the glyphs (the font then owns them): enough to measure. The atlas stays here until
+    /// <see cref="Upload"/> or <see cref="Free"/>.
+    /// </summary>
+    public Font Metrics()
     {
-        var font = new Font
-        {
-            BaseSize = _size,
-            GlyphCount = _count,
-            GlyphPadding = Padding,
-            Texture = CoverageTexture.Upload((byte*)_atlas.Data, _atlas.Width, _atlas.Height),
-            Recs = _recs,
-            Glyphs = _glyphs,
-        };
-        RL.UnloadImage(_atlas);
-        _atlas = default;
+        var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Recs = _recs, Glyphs = _glyphs };
         _glyphs = null;
         _recs = null;
         return font;
     }
 
+    /// <summary>Uploads the atlas (GL thread) and lets its pixels go; a texture with id 0 when that fails.</summary>
+    public Texture2D Upload()
+    {
+        if (_atlas.Data == null)
+            return default;
+        var texture = CoverageTexture.Upload((byte*)_atlas.Data, _atlas.Width, _atlas.Height);
+        RL.UnloadImage(_atlas);
+        _atlas = default;
+        return texture;
+    }
+
+    /// <summary>True when this raster lays its glyphs out exactly as <paramref name="font"/> does.</summary>
+    public bool SameLayout(Font font)
+    {
+        if (_recs == null || font.GlyphCount != _count)
+            return false;
+        for (int i = 0; i < _count; i++)
+            if (!_recs[i].Equals(font.Recs[i]) || _glyphs[i].Value != font.Glyphs[i].Value)
+                return false;
+        return true;
+    }
+
     /// <summary>The glyphs alone, for measuring with no GL context: the font has no texture to draw with.</summary>
     public Font WithoutTexture()
     {
-        var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Recs = _recs, Glyphs = _glyphs };
-        RL.UnloadImage(_atlas);
-        _atlas = default;
-        _glyphs = null;
-        _recs = null;
+        var font = Metrics();
+        Free();
         return font;
     }
 
@@ -203,15 +215,20 @@ internal sealed unsafe class FontRaster
         RL.MemFree(font.Recs);
     }
 
-    /// <summary>Frees a raster that was never finished.</summary>
+    /// <summary>Frees what the raster still holds: the glyphs unless handed over, the atlas unless uploaded.</summary>
     public void Free()
     {
-        if (_glyphs is null)
-            return;
-        RL.UnloadFontData(_glyphs, _count);
-        RL.MemFree(_recs);
-        RL.UnloadImage(_atlas);
-        _glyphs = null;
-        _recs = null;
+        if (_glyphs != null)
+        {
+            RL.UnloadFontData(_glyphs, _count);
+            RL.MemFree(_recs);
+            _glyphs = null;
+            _recs = null;
+        }
+        if (_atlas.Data != null)
+        {
+            RL.UnloadImage(_atlas);
+            _atlas = default;
+        }
     }
 }

@@ -15,7 +15,7 @@ internal sealed class TextDrawer(FontCache fonts)
     {
         if (string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || cmd.Color.A <= 0f)
             return;
-        var face = fonts.Face(text.FontSize, text.Bold, text.Text);
+        var face = fonts.FaceToDraw(text.FontSize, text.Bold, text.Text);
         float scale = text.FontSize / face.Size;
         float alpha = cmd.Color.A;
         var outline = text.Outline > 0f ? face.Outline(text.Outline / scale) : null;

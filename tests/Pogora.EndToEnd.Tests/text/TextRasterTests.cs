@@ -172,6 +172,27 @@ public class GlyphBitmapTests
     }
 
     [Fact]
+    public void A_size_rasterised_again_after_its_atlas_was_let_go_keeps_its_layout()
+    {
+        // A size only measured gives its atlas up; drawn later it is made again and must match the
+        // metrics it has been measured and laid out with.
+        var font = FontRaster.Make(BoldFont(), 96, FontCache.Blocks[0])!.WithoutTexture();
+        var again = FontRaster.Make(BoldFont(), 96, FontCache.Blocks[0])!;
+        var other = FontRaster.Make(BoldFont(), 96, [.. FontCache.Blocks[0], .. FontCache.Blocks[1]])!;
+        try
+        {
+            Assert.True(again.SameLayout(font));
+            Assert.False(other.SameLayout(font));
+        }
+        finally
+        {
+            again.Free();
+            other.Free();
+            FontRaster.FreeGlyphs(font);
+        }
+    }
+
+    [Fact]
     public void Outline_atlases_fit_their_face_up_to_a_limit()
     {
         int Size(int fontSize, int margin)
