@@ -187,8 +187,20 @@ public sealed class FontCache : ITextMeasurer, IDisposable
     internal FontFace FaceToDraw(float fontSize, bool bold, string text)
     {
         var face = Face(fontSize, bold, text);
-        face.EnsureTexture(Log);
-        return face;
+        if (face.EnsureTexture(Log) || !face.Owned)
+            return face;
+        // No atlas to draw with: this size takes the built-in font, as when no font file loads.
+        face.DisposeOutlines();
+        RL.UnloadFont(face.Font);
+        var builtIn = BuiltIn();
+        _faces[Key(Bucket(fontSize), bold)] = builtIn;
+        return builtIn;
+    }
+
+    private FontFace BuiltIn()
+    {
+        var font = RL.GetFontDefault();
+        return _builtIn ??= new FontFace(font, font.BaseSize, owned: false);
     }
 
     /// <summary>
@@ -288,8 +300,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             Log?.Warning("text: could not load the font " + path + ", using the built-in font");
             _boldPath = _regularPath = null;
         }
-        var builtIn = RL.GetFontDefault();
-        return _builtIn ??= new FontFace(builtIn, builtIn.BaseSize, owned: false);
+        return BuiltIn();
     }
 
     private static int[] BuildCodepoints()

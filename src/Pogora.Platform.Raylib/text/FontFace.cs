@@ -14,7 +14,6 @@ internal sealed unsafe class FontFace
     private readonly string? _file;
     private Font _font;
     private FontRaster? _atlas;
-    private bool _noTexture;
 
     /// <summary>
     /// <paramref name="file"/>: the font file, for glyphs whose bitmaps the font does not keep.
@@ -48,15 +47,14 @@ internal sealed unsafe class FontFace
     /// Gives the face a texture to draw with (GL thread). The atlas goes up on the first draw, so a
     /// size that is only measured never reaches the GPU; one let go by <see cref="ReleaseAtlas"/> is
     /// rasterised again, in the same layout. False when there is none (the upload failed, the file
-    /// went away): said once in <paramref name="log"/>, and the face draws nothing.
+    /// went away): said in <paramref name="log"/>.
     /// </summary>
     public bool EnsureTexture(DebugLog? log)
     {
         if (HasTexture)
             return true;
-        if (_noTexture || !Owned)
+        if (!Owned)
             return false;
-        _noTexture = true; // one try
         var raster = _atlas;
         _atlas = null;
         if (raster is null && _file is not null && FontRaster.Make(_file, (int)Size, GlyphValues()) is { } again)
@@ -70,12 +68,11 @@ internal sealed unsafe class FontFace
         raster?.Free();
         if (texture.Id == 0)
         {
-            log?.Warning($"text: the {(int)Size} px atlas could not be made or uploaded; its texts are not drawn");
+            log?.Warning($"text: the {(int)Size} px atlas could not be made or uploaded, using the built-in font for that size");
             return false;
         }
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         _font.Texture = texture;
-        _noTexture = false;
         return true;
     }
 
