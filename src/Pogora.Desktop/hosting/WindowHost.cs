@@ -482,6 +482,7 @@ public sealed class WindowHost : IGameHost
         private void KeepFirstScreensFontSizes()
         {
             FontSizesFile.Write(DataFolders.Cache(o), fonts.LoadedSizes());
+            fonts.ReleaseUnused();
             if (warmUp is { IsCompleted: true, Result: { } problem })
                 log.Warning(problem);
         }

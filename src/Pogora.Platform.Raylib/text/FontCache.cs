@@ -153,18 +153,19 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             face.Complete = true; // the file went away: the glyphs it has are all it gets
             return face;
         }
-        var font = raster.Finish();
-        if (!RL.IsFontValid(font) || font.Texture.Id == 0)
+        var font = raster.Metrics();
+        if (font.GlyphCount == 0)
         {
             RL.UnloadFont(font);
+            raster.Free();
             face.Complete = true;
             return face;
         }
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var grown = new FontFace(font, size, owned: true, face.File) { Complete = glyphs.Count == Codepoints.Length };
+        var grown = new FontFace(font, size, owned: true, face.File, raster) { Complete = glyphs.Count == Codepoints.Length };
         // Quads already batched from the old page are drawn before it goes.
         Rlgl.DrawRenderBatchActive();
         face.DisposeOutlines();
+        face.ReleaseAtlas();
         RL.UnloadFont(face.Font);
         _faces[Key(size, bold)] = grown;
         Log?.Info($"text: {size} px{(bold ? " bold" : "")} now holds {glyphs.Count} glyphs");
@@ -180,6 +181,41 @@ public sealed class FontCache : ITextMeasurer, IDisposable
     {
         var face = Face(fontSize, bold);
         return face.Covers(text) ? face : Grow(face, bold, text);
+    }
+
+    /// <summary>The face to draw <paramref name="text"/> with, its atlas uploaded (GL thread).</summary>
+    internal FontFace FaceToDraw(float fontSize, bool bold, string text)
+    {
+        var face = Face(fontSize, bold, text);
+        if (face.EnsureTexture(Log) || !face.Owned)
+            return face;
+        // No atlas to draw with: this size takes the built-in font, as when no font file loads.
+        face.DisposeOutlines();
+        RL.UnloadFont(face.Font);
+        var builtIn = BuiltIn();
+        _faces[Key(Bucket(fontSize), bold)] = builtIn;
+        return builtIn;
+    }
+
+    private FontFace BuiltIn()
+    {
+        var font = RL.GetFontDefault();
+        return _builtIn ??= new FontFace(font, font.BaseSize, owned: false);
+    }
+
+    /// <summary>
+    /// Once the first screens are up: the sizes prepared for them that none asked for, and the atlases
+    /// of sizes only measured so far, are let go (a size drawn later is rasterised then, a few ms).
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        // One still being made waits for the end.
+        foreach (var (key, task) in _rasters)
+            if (task.IsCompleted && _rasters.TryRemove(key, out _) && task.GetAwaiter().GetResult() is { } raster)
+                raster.Free();
+        foreach (var face in _faces.Values)
+            if (!face.HasTexture)
+                face.ReleaseAtlas();
     }
 
     internal FontFace Face(float fontSize, bool bold)
@@ -246,13 +282,12 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             : FontRaster.Make(path, size, glyphs);
         if (raster is not null)
         {
-            var font = raster.Finish();
-            if (RL.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new FontFace(font, size, owned: true, path) { Complete = font.GlyphCount == Codepoints.Length };
-            }
+            // Uploaded on its first draw: a size that is only measured costs no texture.
+            var font = raster.Metrics();
+            if (font.GlyphCount > 0)
+                return new FontFace(font, size, owned: true, path, raster) { Complete = font.GlyphCount == Codepoints.Length };
             RL.UnloadFont(font);
+            raster.Free();
         }
         if (path is not null)
         {
@@ -265,8 +300,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             Log?.Warning("text: could not load the font " + path + ", using the built-in font");
             _boldPath = _regularPath = null;
         }
-        var builtIn = RL.GetFontDefault();
-        return _builtIn ??= new FontFace(builtIn, builtIn.BaseSize, owned: false);
+        return BuiltIn();
     }
 
     private static int[] BuildCodepoints()
@@ -294,6 +328,7 @@ public sealed class FontCache : ITextMeasurer, IDisposable
             foreach (var face in _faces.Values)
             {
                 face.DisposeOutlines();
+                face.ReleaseAtlas();
                 if (face.Owned)
                     RL.UnloadFont(face.Font);
             }

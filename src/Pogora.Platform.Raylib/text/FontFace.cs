@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Pogora.Platform.Raylib;
 
@@ -11,12 +12,18 @@ internal sealed unsafe class FontFace
     private readonly Dictionary<int, OutlineAtlas> _outlines = new();
 
     private readonly string? _file;
+    private Font _font;
+    private FontRaster? _atlas;
 
-    /// <summary><paramref name="file"/>: the font file, for glyphs whose bitmaps the font does not keep.</summary>
-    public FontFace(Font font, float size, bool owned, string? file = null)
+    /// <summary>
+    /// <paramref name="file"/>: the font file, for glyphs whose bitmaps the font does not keep.
+    /// <paramref name="atlas"/>: the atlas of a font that has no texture yet, uploaded on its first draw.
+    /// </summary>
+    public FontFace(Font font, float size, bool owned, string? file = null, FontRaster? atlas = null)
     {
         _file = file;
-        Font = font;
+        _font = font;
+        _atlas = atlas;
         Size = size;
         Owned = owned;
         Array.Fill(_latin, -1);
@@ -31,7 +38,58 @@ internal sealed unsafe class FontFace
         _fallback = _latin['?'] >= 0 ? _latin['?'] : 0;
     }
 
-    public Font Font { get; }
+    public Font Font => _font;
+
+    /// <summary>True once the face has been given a texture to draw with.</summary>
+    public bool HasTexture => _font.Texture.Id != 0;
+
+    /// <summary>
+    /// Gives the face a texture to draw with (GL thread). The atlas goes up on the first draw, so a
+    /// size that is only measured never reaches the GPU; one let go by <see cref="ReleaseAtlas"/> is
+    /// rasterised again, in the same layout. False when there is none (the upload failed, the file
+    /// went away): said in <paramref name="log"/>.
+    /// </summary>
+    public bool EnsureTexture(DebugLog? log)
+    {
+        if (HasTexture)
+            return true;
+        if (!Owned)
+            return false;
+        var raster = _atlas;
+        _atlas = null;
+        if (raster is null && _file is not null && FontRaster.Make(_file, (int)Size, GlyphValues()) is { } again)
+        {
+            if (again.SameLayout(_font))
+                raster = again;
+            else
+                again.Free();
+        }
+        var texture = raster?.Upload() ?? default;
+        raster?.Free();
+        if (texture.Id == 0)
+        {
+            log?.Warning($"text: the {(int)Size} px atlas could not be made or uploaded, using the built-in font for that size");
+            return false;
+        }
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _font.Texture = texture;
+        return true;
+    }
+
+    /// <summary>Lets the atlas of a face never drawn go; its metrics stay for measuring.</summary>
+    public void ReleaseAtlas()
+    {
+        _atlas?.Free();
+        _atlas = null;
+    }
+
+    private int[] GlyphValues()
+    {
+        var values = new int[_font.GlyphCount];
+        for (int i = 0; i < values.Length; i++)
+            values[i] = _font.Glyphs[i].Value;
+        return values;
+    }
 
     /// <summary>The font file it was rasterised from; null for the built-in font.</summary>
     public string? File => _file;

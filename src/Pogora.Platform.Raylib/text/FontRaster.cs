@@ -4,9 +4,9 @@ using RL = Raylib_cs.Raylib;
 namespace Pogora.Platform.Raylib;
 
 /// <summary>
-/// The CPU half of loading a font at one size: the glyphs rasterised and packed into an atlas image,
-/// which needs no GL context and so can be made on a worker while the window opens. <see cref="Finish"/>
-/// (on the window's thread) uploads the atlas and gives the same font the one-step load gives.
+/// The CPU half of loading a font at one size: the glyphs rasterised and packed into an atlas of coverage,
+/// which needs no GL context and so can be made on a worker while the window opens. <see cref="Metrics"/>
+/// gives the font to measure with, <see cref="Upload"/> (on the window's thread) its atlas to draw with.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
@@ -48,8 +48,7 @@ internal sealed unsafe class FontRaster
             var glyphs = RL.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
             if (glyphs is null)
                 return null;
-            Rectangle* recs = null;
-            var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            var atlas = Pack(glyphs, codepoints.Length, size, out var recs);
             // Drawing needs only the atlas: the glyphs' own bitmaps go (a large face's would outweigh
             // its texture), and the few that an outline grows are rasterised again by Glyph.
             for (int i = 0; i < codepoints.Length; i++)
@@ -57,15 +56,56 @@ internal sealed unsafe class FontRaster
                 RL.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            // The packer fills rows from the top of a power-of-two square; the rows below the last
-            // glyph stay empty, often half the page: cut off before anything holds them.
-            int used = 0;
-            for (int i = 0; i < codepoints.Length; i++)
-                used = Math.Max(used, (int)(recs[i].Y + recs[i].Height) + Padding);
-            if (used > 0 && used < atlas.Height)
-                RL.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, used));
             return new FontRaster(atlas, glyphs, recs, codepoints.Length, size);
         }
+    }
+
+    /// <summary>
+    /// Lays the glyphs out in rows as the library's atlas maker does (the same rectangles, so every
+    /// glyph lands where it always did), into coverage at one byte a pixel, only as tall as the rows.
+    /// </summary>
+    internal static Image Pack(GlyphInfo* glyphs, int count, int size, out Rectangle* recs)
+    {
+        int totalWidth = 0, widest = 0;
+        for (int i = 0; i < count; i++)
+        {
+            widest = Math.Max(widest, glyphs[i].Image.Width);
+            totalWidth += glyphs[i].Image.Width + 2 * Padding;
+        }
+        // The width of the power of two whose square holds the rows (a font size and the padding apart) with a fifth to spare.
+        float area = totalWidth * (size + 2 * Padding) * 1.2f;
+        int width = (int)MathF.Pow(2, MathF.Ceiling(MathF.Log(MathF.Sqrt(area)) / MathF.Log(2)));
+        recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = Padding, y = Padding, bottom = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (x >= width - image.Width - 2 * Padding)
+            {
+                x = Padding;
+                y += size + 2 * Padding;
+            }
+            recs[i] = new Rectangle(x, y, image.Width, image.Height);
+            bottom = Math.Max(bottom, y + image.Height + Padding);
+            x += image.Width + 2 * Padding;
+        }
+        // The rows below the last glyph would stay empty, often half the square: it ends there.
+        int height = Math.Max(1, bottom);
+        var data = (byte*)RL.MemAlloc((uint)(width * height));
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data == null)
+                continue;
+            // Glyph bitmaps are grey, a byte a pixel; the blank ones some glyphs get may be grey and alpha.
+            int stride = image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+            var src = (byte*)image.Data;
+            int left = (int)recs[i].X, top = (int)recs[i].Y;
+            for (int gy = 0; gy < image.Height; gy++)
+                for (int gx = 0; gx < image.Width; gx++)
+                    data[(top + gy) * width + left + gx] = src[(gy * image.Width + gx) * stride + stride - 1];
+        }
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     /// <summary>
@@ -95,14 +135,14 @@ internal sealed unsafe class FontRaster
         }
     }
 
-    /// <summary>The atlas's size in pixels (before <see cref="Finish"/>).</summary>
+    /// <summary>The atlas's size in pixels (before <see cref="Upload"/>).</summary>
     internal (int Width, int Height) AtlasSize => (_atlas.Width, _atlas.Height);
 
     internal int GlyphCount => _count;
 
     internal Rectangle Rect(int glyph) => _recs[glyph];
 
-    /// <summary>A glyph's coverage as the atlas holds it, row by row (before <see cref="Finish"/>).</summary>
+    /// <summary>A glyph's coverage as the atlas holds it, row by row (before <see cref="Metrics"/>).</summary>
     internal byte[] AtlasCoverage(int glyph)
     {
         var r = _recs[glyph];
@@ -111,7 +151,7 @@ internal sealed unsafe class FontRaster
         var src = (byte*)_atlas.Data;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-                cover[y * w + x] = src[(((int)r.Y + y) * _atlas.Width + (int)r.X + x) * 2 + 1];
+                cover[y * w + x] = src[((int)r.Y + y) * _atlas.Width + (int)r.X + x];
         return cover;
     }
 
@@ -126,33 +166,45 @@ internal sealed unsafe class FontRaster
         return cover;
     }
 
-    /// <summary>Uploads the atlas (GL thread) and hands over the glyphs: the font then owns them.</summary>
-    public Font Finish()
+    /// <summary>
+    /// Hands over the glyphs (the font then owns them): enough to measure. The atlas stays here until
+    /// <see cref="Upload"/> or <see cref="Free"/>.
+    /// </summary>
+    public Font Metrics()
     {
-        var font = new Font
-        {
-            BaseSize = _size,
-            GlyphCount = _count,
-            GlyphPadding = Padding,
-            Texture = RL.LoadTextureFromImage(_atlas),
-            Recs = _recs,
-            Glyphs = _glyphs,
-        };
-        RL.UnloadImage(_atlas);
-        _atlas = default;
+        var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Recs = _recs, Glyphs = _glyphs };
         _glyphs = null;
         _recs = null;
         return font;
     }
 
+    /// <summary>Uploads the atlas (GL thread) and lets its pixels go; a texture with id 0 when that fails.</summary>
+    public Texture2D Upload()
+    {
+        if (_atlas.Data == null)
+            return default;
+        var texture = CoverageTexture.Upload((byte*)_atlas.Data, _atlas.Width, _atlas.Height);
+        RL.UnloadImage(_atlas);
+        _atlas = default;
+        return texture;
+    }
+
+    /// <summary>True when this raster lays its glyphs out exactly as <paramref name="font"/> does.</summary>
+    public bool SameLayout(Font font)
+    {
+        if (_recs == null || font.GlyphCount != _count)
+            return false;
+        for (int i = 0; i < _count; i++)
+            if (!_recs[i].Equals(font.Recs[i]) || _glyphs[i].Value != font.Glyphs[i].Value)
+                return false;
+        return true;
+    }
+
     /// <summary>The glyphs alone, for measuring with no GL context: the font has no texture to draw with.</summary>
     public Font WithoutTexture()
     {
-        var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding, Recs = _recs, Glyphs = _glyphs };
-        RL.UnloadImage(_atlas);
-        _atlas = default;
-        _glyphs = null;
-        _recs = null;
+        var font = Metrics();
+        Free();
         return font;
     }
 
@@ -163,15 +215,20 @@ internal sealed unsafe class FontRaster
         RL.MemFree(font.Recs);
     }
 
-    /// <summary>Frees a raster that was never finished.</summary>
+    /// <summary>Frees what the raster still holds: the glyphs unless handed over, the atlas unless uploaded.</summary>
     public void Free()
     {
-        if (_glyphs is null)
-            return;
-        RL.UnloadFontData(_glyphs, _count);
-        RL.MemFree(_recs);
-        RL.UnloadImage(_atlas);
-        _glyphs = null;
-        _recs = null;
+        if (_glyphs != null)
+        {
+            RL.UnloadFontData(_glyphs, _count);
+            RL.MemFree(_recs);
+            _glyphs = null;
+            _recs = null;
+        }
+        if (_atlas.Data != null)
+        {
+            RL.UnloadImage(_atlas);
+            _atlas = default;
+        }
     }
 }

@@ -18,9 +18,11 @@ internal sealed unsafe class OutlineAtlas : IDisposable
     private readonly string? _fontFile;
     private readonly int _fontSize;
     private readonly Rectangle[] _rects;
+    private readonly int[] _pageOf;
     private readonly bool[] _ready;
-    private readonly int _size;
-    private int _x, _y, _shelf;
+    private readonly int _width, _pageHeight, _maxPages;
+    private readonly List<Texture2D> _pages = new();
+    private int _page, _x, _y, _shelf;
 
     /// <summary>
     /// <paramref name="fontFile"/> and <paramref name="fontSize"/> rasterise the glyphs whose bitmaps
@@ -34,14 +36,13 @@ internal sealed unsafe class OutlineAtlas : IDisposable
         _fontSize = fontSize;
         Margin = (int)MathF.Ceiling(radius) + 1;
         _rects = new Rectangle[font.GlyphCount];
+        _pageOf = new int[font.GlyphCount];
         _ready = new bool[font.GlyphCount];
-        _size = SizeFor(font, Margin);
-        // Zeroed by the allocator: pages never written are not even touched before the upload reads them.
-        void* blank = RL.MemAlloc((uint)(_size * _size * 2));
-        var image = new Image { Data = blank, Width = _size, Height = _size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        Texture = RL.LoadTextureFromImage(image);
-        RL.MemFree(blank);
-        RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        _width = SizeFor(font, Margin);
+        // Texts outline a handful of a face's glyphs (a score's digits, a title's letters): pages a
+        // quarter of the square that would hold them all are added as they fill, up to that square.
+        _pageHeight = Math.Min(_width, Math.Max(_width / 4, TallestGrown(font, Margin) + 1));
+        _maxPages = Math.Max(1, _width / _pageHeight);
     }
 
     /// <summary>
@@ -63,16 +64,26 @@ internal sealed unsafe class OutlineAtlas : IDisposable
         return size;
     }
 
-    public Texture2D Texture { get; }
+    private static int TallestGrown(Font font, int margin)
+    {
+        int tallest = 0;
+        for (int i = 0; i < font.GlyphCount; i++)
+            tallest = Math.Max(tallest, (int)font.Recs[i].Height + 2 * margin);
+        return tallest;
+    }
+
+    /// <summary>The pages made so far, for diagnostics and tests.</summary>
+    internal IReadOnlyList<Texture2D> Pages => _pages;
 
     /// <summary>How much larger than the glyph's own rectangle a grown glyph is, on every side.</summary>
     public int Margin { get; }
 
-    /// <summary>Where the grown glyph sits in the atlas (empty for a glyph with no pixels).</summary>
-    public Rectangle Rect(int glyph)
+    /// <summary>Where the grown glyph sits, and on which page (empty for a glyph with no pixels).</summary>
+    public Rectangle Rect(int glyph, out Texture2D page)
     {
         if (!_ready[glyph])
             Add(glyph);
+        page = _pages.Count > 0 ? _pages[_pageOf[glyph]] : default;
         return _rects[glyph];
     }
 
@@ -102,30 +113,55 @@ internal sealed unsafe class OutlineAtlas : IDisposable
         if (img.Data == null || img.Width <= 0 || img.Height <= 0)
             return;
         int w = img.Width + 2 * Margin, h = img.Height + 2 * Margin;
-        if (_x + w > _size)
+        if (w > _width || h > _pageHeight)
+            return;
+        if (_x + w > _width)
         {
             _x = 0;
             _y += _shelf + 1;
             _shelf = 0;
         }
-        if (_y + h > _size)
+        if (_pages.Count == 0 || _y + h > _pageHeight)
         {
-            // Full: start over. Quads already queued must be drawn before their pixels are replaced.
-            Rlgl.DrawRenderBatchActive();
-            Array.Clear(_ready);
-            Array.Clear(_rects);
+            if (_pages.Count > 0 && _page + 1 >= _maxPages)
+            {
+                // Full: start over. Quads already queued must be drawn before their pixels are replaced.
+                Rlgl.DrawRenderBatchActive();
+                Array.Clear(_ready);
+                Array.Clear(_rects);
+                _ready[glyph] = true;
+                _page = 0;
+            }
+            else if (_pages.Count > 0)
+                _page++;
             (_x, _y, _shelf) = (0, 0, 0);
-            _ready[glyph] = true;
-            if (w > _size || h > _size)
-                return;
+            if (_page == _pages.Count)
+                _pages.Add(BlankPage());
         }
         var rect = new Rectangle(_x, _y, w, h);
         _x += w + 1;
         _shelf = Math.Max(_shelf, h);
         var pixels = Grow(img, _radius, Margin);
         fixed (byte* p = pixels)
-            RL.UpdateTextureRec(Texture, rect, p);
+            CoverageTexture.Update(_pages[_page], rect, p);
         _rects[glyph] = rect;
+        _pageOf[glyph] = _page;
+    }
+
+    private Texture2D BlankPage()
+    {
+        // Zeroed by the allocator: pages never written are not even touched before the upload reads them.
+        var blank = (byte*)RL.MemAlloc((uint)(_width * _pageHeight));
+        try
+        {
+            var page = CoverageTexture.Upload(blank, _width, _pageHeight);
+            RL.SetTextureFilter(page, TextureFilter.Bilinear);
+            return page;
+        }
+        finally
+        {
+            RL.MemFree(blank);
+        }
     }
 
     private static byte[] Grow(Image glyph, float radius, int margin)
@@ -142,13 +178,12 @@ internal sealed unsafe class OutlineAtlas : IDisposable
                 alpha[(gy + margin) * w + gx + margin] = src[(gy * gw + gx) * stride + offset] / 255f;
 
         var dist = DistanceTransform.SquaredToInside(alpha, w, h);
-        var pixels = new byte[w * h * 2];
+        var pixels = new byte[w * h];
         for (int i = 0; i < alpha.Length; i++)
         {
             // Distance from the glyph's half-coverage edge, softened over one pixel.
             float cover = MathF.Max(alpha[i], Math.Clamp(radius + 0.5f - MathF.Sqrt(dist[i]), 0f, 1f));
-            pixels[i * 2] = 255;
-            pixels[i * 2 + 1] = (byte)(cover * 255f + 0.5f);
+            pixels[i] = (byte)(cover * 255f + 0.5f);
         }
         return pixels;
     }
@@ -156,6 +191,8 @@ internal sealed unsafe class OutlineAtlas : IDisposable
     public void Dispose()
     {
         if (RL.IsWindowReady())
-            RL.UnloadTexture(Texture);
+            foreach (var page in _pages)
+                RL.UnloadTexture(page);
+        _pages.Clear();
     }
 }

@@ -15,7 +15,7 @@ internal sealed class TextDrawer(FontCache fonts)
     {
         if (string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || cmd.Color.A <= 0f)
             return;
-        var face = fonts.Face(text.FontSize, text.Bold, text.Text);
+        var face = fonts.FaceToDraw(text.FontSize, text.Bold, text.Text);
         float scale = text.FontSize / face.Size;
         float alpha = cmd.Color.A;
         var outline = text.Outline > 0f ? face.Outline(text.Outline / scale) : null;
@@ -32,7 +32,7 @@ internal sealed class TextDrawer(FontCache fonts)
     {
         string s = text.Text;
         float lineHeight = text.FontSize * FontCache.LineSpacing;
-        var atlas = grown?.Texture ?? face.Font.Texture;
+        var atlas = face.Font.Texture;
         float pad = grown?.Margin ?? face.Font.GlyphPadding;
         float y = anchor.Y;
         int i = 0;
@@ -55,12 +55,13 @@ internal sealed class TextDrawer(FontCache fonts)
                 if (rec.Width > 0 && rec.Height > 0)
                 {
                     var info = face.Info(g);
+                    var page = atlas;
                     var src = grown is null
                         ? new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad)
-                        : grown.Rect(g);
+                        : grown.Rect(g, out page);
                     var dst = new Rectangle(x + (info.OffsetX - pad) * scale, baseY + (info.OffsetY - pad) * scale,
                         src.Width * scale, src.Height * scale);
-                    sink.Glyph(atlas, src, dst, tint);
+                    sink.Glyph(page, src, dst, tint);
                 }
                 x += face.Advance(g) * scale;
             }

@@ -124,6 +124,74 @@ public class GlyphBitmapTests
         }
     }
 
+    [Theory]
+    [InlineData(13, false)]
+    [InlineData(44, false)]
+    [InlineData(89, true)]
+    [InlineData(164, true)]
+    [InlineData(164, false)]
+    public unsafe void The_one_byte_atlas_puts_every_glyph_where_the_library_atlas_did_with_the_same_pixels(int size, bool firstBlock)
+    {
+        // Drawn at its own size a text must not move or change: the same rectangles, the same coverage.
+        var codepoints = firstBlock ? FontCache.Blocks[0] : FontCache.Codepoints;
+        var file = File.ReadAllBytes(BoldFont());
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, Raylib_cs.FontType.Default);
+            Raylib_cs.Rectangle* libraryRecs = null, recs = null;
+            var library = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &libraryRecs, codepoints.Length, size, 4, 0);
+            var ours = FontRaster.Pack(glyphs, codepoints.Length, size, out recs);
+            try
+            {
+                Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayscale, ours.Format);
+                Assert.Equal(library.Width, ours.Width);
+                Assert.True(ours.Height <= library.Height);
+                for (int i = 0; i < codepoints.Length; i++)
+                {
+                    var r = recs[i];
+                    Assert.Equal(libraryRecs[i], r);
+                    for (int y = 0; y < (int)r.Height; y++)
+                        for (int x = 0; x < (int)r.Width; x++)
+                        {
+                            int px = (int)r.X + x, py = (int)r.Y + y;
+                            byte expected = ((byte*)library.Data)[(py * library.Width + px) * 2 + 1];
+                            Assert.Equal(expected, ((byte*)ours.Data)[py * ours.Width + px]);
+                        }
+                }
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(library);
+                Raylib_cs.Raylib.UnloadImage(ours);
+                Raylib_cs.Raylib.MemFree(libraryRecs);
+                Raylib_cs.Raylib.MemFree(recs);
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_size_rasterised_again_after_its_atlas_was_let_go_keeps_its_layout()
+    {
+        // A size only measured gives its atlas up; drawn later it is made again and must match the
+        // metrics it has been measured and laid out with.
+        var font = FontRaster.Make(BoldFont(), 96, FontCache.Blocks[0])!.WithoutTexture();
+        var again = FontRaster.Make(BoldFont(), 96, FontCache.Blocks[0])!;
+        var other = FontRaster.Make(BoldFont(), 96, [.. FontCache.Blocks[0], .. FontCache.Blocks[1]])!;
+        try
+        {
+            Assert.True(again.SameLayout(font));
+            Assert.False(other.SameLayout(font));
+        }
+        finally
+        {
+            again.Free();
+            other.Free();
+            FontRaster.FreeGlyphs(font);
+        }
+    }
+
     [Fact]
     public void Outline_atlases_fit_their_face_up_to_a_limit()
     {
