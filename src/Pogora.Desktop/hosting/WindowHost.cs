@@ -457,7 +457,10 @@ public sealed class WindowHost : IGameHost
             if (Theater is not { } theater)
                 return;
             if (theater.Requested is { } replay && MakeViewer is { } make)
+            {
+                log.Info($"replay: watching a {replay.Mode} run of {replay.Claim.Score}");
                 Viewer = make(replay);
+            }
             theater.Requested = null;
             if (theater.ListRequested)
             {
