@@ -67,20 +67,7 @@ public sealed unsafe class FrameReadBack : IDisposable
         presenter.Draw(list);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
-        if (Asynchronous)
-        {
-            ReadLater(sink, target, w, h, flip: true);
-            return;
-        }
-        fixed (byte* p = target)
-        {
-            if (_readPixels is not null)
-                _readPixels(0, 0, w, h, GlRgba, GlUnsignedByte, p);
-            else
-                CopyTexturePixels(_small.Texture, new Span<byte>(p, w * h * 4));
-        }
-        RL.EndTextureMode();
-        Deliver(sink, target, w, flip: true);
+        ReadSmall(sink, target, w, h, flip: true);
     }
 
     /// <summary>Between recordings: a frame still in a pixel buffer belongs to the last one and is dropped.</summary>
@@ -110,9 +97,15 @@ public sealed unsafe class FrameReadBack : IDisposable
         RL.DrawTexturePro(_full.Texture, new Rectangle(0, 0, width, height), new Rectangle(0, 0, w, h), default, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        ReadSmall(sink, target, w, h, flip: false);
+    }
+
+    // The small picture, still bound as the target: read now, or started now and handed over next frame.
+    private void ReadSmall(IFrameSink sink, Span<byte> target, int w, int h, bool flip)
+    {
         if (Asynchronous)
         {
-            ReadLater(sink, target, w, h, flip: false);
+            ReadLater(sink, target, w, h, flip);
             return;
         }
         fixed (byte* p = target)
@@ -123,7 +116,7 @@ public sealed unsafe class FrameReadBack : IDisposable
                 CopyTexturePixels(_small.Texture, new Span<byte>(p, w * h * 4));
         }
         RL.EndTextureMode();
-        Deliver(sink, target, w, flip: false);
+        Deliver(sink, target, w, flip);
     }
 
     /// <summary>Starts this frame's read into a pixel buffer and hands over the one started last time.</summary>
