@@ -94,7 +94,7 @@ public class OnlineBoardScreenTests
     {
         var boards = new FakeOnlineBoards();
         boards.SetPlayerName("Ada");
-        var theater = new WatchingTheater();
+        var theater = new Screens.TestTheater();
         var (host, screen, social) = Open(boards, theater);
         social.ShowLeaderboard();
         screen.ShowBoard(ScoreBookScreen.WorldBoard);
@@ -115,21 +115,5 @@ public class OnlineBoardScreenTests
         host.Step();
         Assert.Single(theater.Watched);
         Assert.Equal("This run cannot be played here", screen.note!.Text);
-    }
-
-    private sealed class WatchingTheater : IReplayTheater
-    {
-        public List<RunReplay> Watched { get; } = new();
-        public bool CanWatchLast => false;
-
-        public void WatchLast()
-        {
-        }
-
-        public void OpenList()
-        {
-        }
-
-        public void Watch(RunReplay replay) => Watched.Add(replay);
     }
 }

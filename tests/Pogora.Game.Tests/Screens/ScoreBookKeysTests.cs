@@ -4,18 +4,6 @@ namespace Pogora.Game.Tests.Screens;
 
 public class ScoreBookKeysTests
 {
-    private sealed class Theater : IReplayTheater
-    {
-        public int Lists { get; private set; }
-        public bool CanWatchLast => false;
-
-        public void WatchLast()
-        {
-        }
-
-        public void OpenList() => Lists++;
-    }
-
     private static void Press(ScreensFixture f, Key key)
     {
         f.Host.PressKey(key);
@@ -26,7 +14,7 @@ public class ScoreBookKeysTests
     public void The_score_books_back_history_and_replays_are_reached_by_the_keys_and_the_replays_open_the_list()
     {
         var f = new ScreensFixture();
-        var theater = new Theater();
+        var theater = new TestTheater();
         f.Host.Engine.Services.Set<IReplayTheater>(theater);
         f.Host.RunSeconds(1.1f);
         var book = f.Host.Scene.FindObjectOfType<ScoreBookScreen>(includeInactive: true)!;

@@ -6,21 +6,13 @@ namespace Pogora.Game.Tests.Screens;
 /// <summary>The end cards' watch badge, tapped where a player sees it.</summary>
 public class WatchBadgeTests
 {
-    private sealed class Theater : IReplayTheater
-    {
-        public int Watched { get; private set; }
-        public bool CanWatchLast => true;
-        public void WatchLast() => Watched++;
-        public void OpenList() { }
-    }
-
     [Theory]
     [InlineData(1000, "GameOverWatch")]
     [InlineData(0, "HighScoreWatch")]
     public void A_tap_on_the_badge_of_either_end_card_asks_for_the_run_that_just_ended(int best, string badge)
     {
         var f = new ScreensFixture(best: best);
-        var theater = new Theater();
+        var theater = new TestTheater { CanWatchLast = true };
         f.Host.Engine.Services.Set<IReplayTheater>(theater);
         f.Started();
         f.JumpCorrectly();
@@ -33,6 +25,6 @@ public class WatchBadgeTests
         Vector3 v = cam.WorldToViewportPoint(watch.Transform.Position);
         f.Host.Tap(v.X, v.Y);
         f.Host.Step(2);
-        Assert.Equal(1, theater.Watched);
+        Assert.Equal(1, theater.WatchedLast);
     }
 }
