@@ -94,13 +94,13 @@ public class RebindAndPlayTests
         Rebind(1, 0, KeyboardKey.K);
         Assert.Equal("Change00", nav.Focused!.Name);
 
-        // The arrows go where they point on the card: the next action's key to the right, the next key below.
+        // The arrows go where they point on the card: the action's next key to the right, the next action below.
         Tap(KeyboardKey.Right);
-        Assert.Equal("Change10", nav.Focused!.Name);
+        Assert.Equal("Change01", nav.Focused!.Name);
         Tap(KeyboardKey.Left);
         Assert.Equal("Change00", nav.Focused!.Name);
         Tap(KeyboardKey.Down);
-        Assert.Equal("Change01", nav.Focused!.Name);
+        Assert.Equal("Change10", nav.Focused!.Name);
     }
 
     [Fact]
