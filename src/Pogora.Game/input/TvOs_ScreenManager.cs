@@ -43,7 +43,10 @@ public sealed class TvOs_ScreenManager : Component
         if (objects.Length == 0)
             return;
         index = Math.Clamp(index, 0, objects.Length - 1);
-        Highlight();
+        if (isLowLevel)
+            isDisabled = aHighLevelIsActive();
+        if (!isDisabled)
+            Highlight();
     }
 
     protected override void OnDisable()
@@ -55,8 +58,15 @@ public sealed class TvOs_ScreenManager : Component
 
     protected override void Update()
     {
-        if (isLowLevel)
-            isDisabled = aHighLevelIsActive();
+        if (isLowLevel && aHighLevelIsActive() != isDisabled)
+        {
+            isDisabled = !isDisabled;
+            // Under an overlay the entry stops bobbing too: the overlay's highlight is the only one.
+            if (isDisabled)
+                OnDisable();
+            else
+                Highlight();
+        }
         if (isDisabled)
             return;
         if (isShop)
