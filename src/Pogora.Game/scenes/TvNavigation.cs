@@ -110,8 +110,9 @@ internal static class TvNavigation
         tv.navigators.Add(root.AddComponent<TvOs_ScreenManager>(n =>
         {
             n.isChallenge = true;
-            n.objects = [Pulse(play.GameObject)];
-            n.methods = [nameof(TvOs_ScreenManager.pressEntry)];
+            // Play, and Back for the pages not yet earned, which have nothing else to press.
+            n.objects = [Pulse(play.GameObject), Pulse(close.GameObject)];
+            n.methods = [nameof(TvOs_ScreenManager.pressEntry), nameof(TvOs_ScreenManager.pressEntry)];
             n.isLowLevel = true;
             n.highLevelObjects = [.. above];
             n._PlManager = player;

@@ -65,11 +65,36 @@ public class LateScreensTvTests
         var f = new ScreensFixture(width: 1280, height: 720);
         f.Host.RunSeconds(1.1f);
         f.Host.Find("ChallengesButton")!.GetComponent<Button>()!.Invoke();
-        OneHighlightOn(f.Host, f.Ui.GetComponent<ScreenNavigator>()!, f.Host.Find("ChallengeScreen")!);
+        var list = f.Host.Find("ChallengeScreen")!;
+        OneHighlightOn(f.Host, f.Ui.GetComponent<ScreenNavigator>()!, list);
+        // An earned page's play button first; down reaches Back.
+        Assert.Equal("PlayLevel", Bobbing(f.Host.Scene)[0].Name);
+        Press(f.Host, Key.DownArrow);
+        Assert.Equal("CloseChallenges", Assert.Single(Bobbing(f.Host.Scene)).Name);
 
         var m = new MissionScene();
         m.Host.Resize(1280, 720);
         m.OpenMissions();
         OneHighlightOn(m.Host, m.Ui.GetComponent<ScreenNavigator>()!, m.Screen);
+    }
+
+    [Fact]
+    public void A_challenge_not_yet_earned_has_the_highlight_on_back_and_the_click_goes_back()
+    {
+        var f = new ScreensFixture(width: 1280, height: 720, best: 0);
+        f.Host.RunSeconds(1.1f);
+        var keys = f.Ui.GetComponent<ScreenNavigator>()!;
+        f.Host.Find("ChallengesButton")!.GetComponent<Button>()!.Invoke();
+        var list = f.Host.Find("ChallengeScreen")!;
+        OneHighlightOn(f.Host, keys, list);
+        Assert.False(f.Host.Find("PlayLevel")!.ActiveInHierarchy);
+        Assert.Equal("CloseChallenges", Assert.Single(Bobbing(f.Host.Scene)).Name);
+        // Paging keeps it there while no page has a play button; the click closes the list.
+        Press(f.Host, Key.RightArrow);
+        OneHighlightOn(f.Host, keys, list);
+        Assert.Equal("CloseChallenges", Assert.Single(Bobbing(f.Host.Scene)).Name);
+        Press(f.Host, Key.Enter);
+        Assert.False(ScreensFixture.Shown(list));
+        Assert.True(ScreensFixture.Shown(f.Ui.mainScreenObjects));
     }
 }
