@@ -50,7 +50,9 @@ public sealed class TvOs_ScreenManager : Component
             Highlight();
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => StopBob();
+
+    private void StopBob()
     {
         foreach (var o in objects)
             if (o is not null)
@@ -64,7 +66,7 @@ public sealed class TvOs_ScreenManager : Component
             isDisabled = !isDisabled;
             // Under an overlay the entry stops bobbing too: the overlay's highlight is the only one.
             if (isDisabled)
-                OnDisable();
+                StopBob();
             else
                 Highlight();
         }
