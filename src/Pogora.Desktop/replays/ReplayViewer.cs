@@ -30,6 +30,12 @@ public sealed class ReplayViewer
     /// <summary>How long a restart's cover may keep the run hidden before the view starts anyway.</summary>
     private const int MaxCoverFrames = 120;
 
+    /// <summary>
+    /// Recorded frames one window frame may play: 4× on a 20 Hz window keeps its pace; after a stall the
+    /// time left over is let go, so a slow frame never leads to a slower one.
+    /// </summary>
+    public const int MaxFramesPerShow = 12;
+
     /// <summary>The run display's buttons, which do nothing in a replay.</summary>
     private static readonly string[] HiddenButtons = ["PauseButton", "ScreenshotButton"];
 
@@ -39,7 +45,13 @@ public sealed class ReplayViewer
     private ReplaySession _session;
     private SpriteRenderer? _cover;
     private Action<DrawList>? _present;
-    private float _due;
+    private readonly TimeProvider _time;
+    private long _tick;
+    private bool _jumped;
+
+    // Recorded seconds the wall clock has run ahead of the shown frame, and the last frame's own time.
+    private double _due;
+    private float _frameTime = 1f / 60f;
     private int _pastEnd;
     private float _coverAlpha;
     private bool _wasDown, _atEnd, _coverless;
@@ -48,9 +60,12 @@ public sealed class ReplayViewer
     private int _width, _height;
 
     /// <param name="term">The player's language: a term's key to its text; the key itself where there is none.</param>
-    public ReplayViewer(RunReplay replay, Func<RunReplay, ReplaySession> open, Func<string, string>? term = null)
+    /// <param name="time">The wall clock the run is paced by.</param>
+    public ReplayViewer(RunReplay replay, Func<RunReplay, ReplaySession> open, Func<string, string>? term = null,
+        TimeProvider? time = null)
     {
         _replay = replay;
+        _time = time ?? TimeProvider.System;
         _open = () => Prepared(open(replay));
         _term = term ?? (key => key == "ReplaysCoins" ? "coins" : key);
         _session = _open();
@@ -120,7 +135,10 @@ public sealed class ReplayViewer
         return Frame;
     }
 
-    /// <summary>One frame of the window: the viewer's controls, then as many frames of the run as the pace asks.</summary>
+    /// <summary>
+    /// One frame of the window: the viewer's controls, then as many frames of the run as the wall clock
+    /// says, each with its own recorded time (none while the window runs ahead of the recording).
+    /// </summary>
     public void Show(InputFrame input, int width, int height, Action<DrawList> present)
     {
         _present = present;
@@ -132,14 +150,24 @@ public sealed class ReplayViewer
             return;
         if (_atEnd && !Paused)
             JumpTo(StartFrame);
+        long now = _time.GetTimestamp();
+        // The frame a jump lands on is shown at once, in place of the time before it.
+        double wall = _jumped ? 0 : Math.Max(0, _time.GetElapsedTime(_tick, now).TotalSeconds);
+        _tick = now;
+        _jumped = false;
         if (!Paused)
-            _due += Speeds[SpeedIndex];
-        int steps = (int)_due;
-        _due -= steps;
-        bool drawn = false;
-        for (int i = 0; i < steps; i++)
+            _due += wall * Speeds[SpeedIndex];
+        int steps = 0;
+        Engine.Presenter = null;
+        // A frame is due once the clock is half way into it: a window at the recording's rate plays one a
+        // frame, with half a frame's slack either way for its frame times' wobble.
+        while (!Paused && _due >= Math.Max(_frameTime, 0.001f) * 0.5f)
         {
-            Engine.Presenter = i == steps - 1 ? Present : null;
+            if (steps == MaxFramesPerShow)
+            {
+                _due = 0;
+                break;
+            }
             if (!_session.Finished)
                 _session.Step();
             else if (_pastEnd < EndFrames)
@@ -157,11 +185,16 @@ public sealed class ReplayViewer
                 Paused = _atEnd = true;
                 break;
             }
+            steps++;
+            // The run's own time for the frame (a stalled frame counts as the game let it).
+            _frameTime = Engine.Time.UnscaledDeltaTime;
+            _due -= _frameTime;
             _coverAlpha = CoverAlpha;
-            drawn |= i == steps - 1;
         }
-        if (!drawn && _last is not null)
-            Present(_last); // paused, or between two frames at half pace: the last picture with the bar
+        if (steps > 0)
+            Present(Engine.DrawList);
+        else if (_last is not null)
+            Present(_last); // paused, or the window ahead of the recording: the last picture with the bar
     }
 
     private void Present(DrawList list)
@@ -331,7 +364,12 @@ public sealed class ReplayViewer
         _session.Step(frame - Frame);
         _coverAlpha = CoverAlpha;
         _atEnd = false;
-        _due = 0;
+        // The frame after the jump is shown next, and the time the jump took is not played up.
+        if (Engine.Time.UnscaledDeltaTime > 0)
+            _frameTime = Engine.Time.UnscaledDeltaTime;
+        _due = _frameTime;
+        _tick = _time.GetTimestamp();
+        _jumped = true;
     }
 
     private void DrawBar(DrawList list, int width, int height)

@@ -35,6 +35,7 @@ public sealed class TvOs_ScreenManager : Component
     public ScreenNavigator? highlight;
 
     private UI_Manager? Ui => _PlManager?._uiManager;
+    private int _challengePage = -1;
 
     protected override void Awake() => Enabled = false;
 
@@ -43,10 +44,15 @@ public sealed class TvOs_ScreenManager : Component
         if (objects.Length == 0)
             return;
         index = Math.Clamp(index, 0, objects.Length - 1);
-        Highlight();
+        if (isLowLevel)
+            isDisabled = aHighLevelIsActive();
+        if (!isDisabled)
+            Highlight();
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => StopBob();
+
+    private void StopBob()
     {
         foreach (var o in objects)
             if (o is not null)
@@ -55,8 +61,15 @@ public sealed class TvOs_ScreenManager : Component
 
     protected override void Update()
     {
-        if (isLowLevel)
-            isDisabled = aHighLevelIsActive();
+        if (isLowLevel && aHighLevelIsActive() != isDisabled)
+        {
+            isDisabled = !isDisabled;
+            // Under an overlay the entry stops bobbing too: the overlay's highlight is the only one.
+            if (isDisabled)
+                StopBob();
+            else
+                Highlight();
+        }
         if (isDisabled)
             return;
         if (isShop)
@@ -78,8 +91,16 @@ public sealed class TvOs_ScreenManager : Component
                 _challengeChecker?.browseChallenges(1);
             else if (swipeLeft())
                 _challengeChecker?.browseChallenges(-1);
-            else if (clicked())
-                _challengeChecker?.PlayThisLevel();
+            else if (objects.Length > 1 && (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.Tab)))
+                Step(1);
+            FollowChallengePage();
+            if (clicked())
+            {
+                if (index == 0)
+                    _challengeChecker?.PlayThisLevel();
+                else
+                    pressEntry();
+            }
             ShowHighlight();
             return;
         }
@@ -91,6 +112,27 @@ public sealed class TvOs_ScreenManager : Component
         if (clicked() && index < methods.Length && methods[index].Length > 0)
             Invoke(methods[index], 0);
         ShowHighlight();
+    }
+
+    // The challenge list's entries are its play button and Back: a page not yet earned has no play button,
+    // so its highlight is on Back; a page that has one takes the highlight back to it.
+    private void FollowChallengePage()
+    {
+        if (objects.Length < 2 || _challengeChecker is null)
+            return;
+        int page = _challengeChecker.challengeIndex;
+        bool playable = objects[0].GameObject.ActiveInHierarchy;
+        int want = index;
+        if (page != _challengePage)
+            want = playable ? 0 : objects.Length - 1;
+        else if (want == 0 && !playable)
+            want = objects.Length - 1;
+        _challengePage = page;
+        if (want != index)
+        {
+            index = want;
+            Highlight();
+        }
     }
 
     private void Step(int dir)

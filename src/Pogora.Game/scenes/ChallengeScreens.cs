@@ -51,6 +51,7 @@ public static class ChallengeScreens
         var book = BuildScoreBook(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 70 }, social, AchievementIds, history);
         history.returnTo = book.GameObject;
         ScreenHistory.AddKeys(ui, history);
+        TvNavigation.AddHistory(ui, player, history);
         book.mode = mode;
         book.namePrompt = BuildNamePrompt(new HudWidgets(new HudKit(scene, content, cam, null)) { Layer = 85 }, book);
         TvNavigation.AddScoreBook(content, ui, player, book);

@@ -110,8 +110,9 @@ internal static class TvNavigation
         tv.navigators.Add(root.AddComponent<TvOs_ScreenManager>(n =>
         {
             n.isChallenge = true;
-            n.objects = [Pulse(play.GameObject)];
-            n.methods = [nameof(TvOs_ScreenManager.pressEntry)];
+            // Play, and Back for the pages not yet earned, which have nothing else to press.
+            n.objects = [Pulse(play.GameObject), Pulse(close.GameObject)];
+            n.methods = [nameof(TvOs_ScreenManager.pressEntry), nameof(TvOs_ScreenManager.pressEntry)];
             n.isLowLevel = true;
             n.highLevelObjects = [.. above];
             n._PlManager = player;
@@ -170,12 +171,7 @@ internal static class TvNavigation
                 above.Add(other.marker);
         }
         // The screens under the book were laid out before it: their remotes give way to it (and to its name prompt).
-        foreach (var below in keyboard.screens.Skip(keyboard.screens.IndexOf(screen) + 1))
-            if (below.marker?.GetComponent<TvOs_ScreenManager>() is { } under)
-            {
-                under.isLowLevel = true;
-                under.highLevelObjects = [.. under.highLevelObjects, root];
-            }
+        GiveWay(keyboard, screen);
         tv.navigators.Add(root.AddComponent<TvOs_ScreenManager>(n =>
         {
             n.objects = Array.ConvertAll(buttons, b => Pulse(b.GameObject));
@@ -186,5 +182,38 @@ internal static class TvNavigation
             n.uiCam = ui.Scene.FindIncludingInactive("UI Camera")?.GetComponent<Camera>();
             n.highlight = keyboard;
         }));
+    }
+
+    /// <summary>
+    /// The run history for the remote: its one button, Back. It opens over the score book or the end
+    /// screens, whose remotes give way to it, or their highlight would stay on the screen under it.
+    /// </summary>
+    public static void AddHistory(UI_Manager ui, PlayerManager player, RunHistoryScreen history)
+    {
+        var keyboard = ui.GetComponent<ScreenNavigator>();
+        if (keyboard?.screens.Find(x => x.marker == history.GameObject) is not { } screen
+            || ui.GetComponent<TvLayout>() is not { } tv || screen.widgets.Length == 0)
+            return;
+        GiveWay(keyboard, screen);
+        tv.navigators.Add(history.GameObject.AddComponent<TvOs_ScreenManager>(n =>
+        {
+            n.objects = Array.ConvertAll(screen.widgets, w => Pulse(w.GameObject));
+            n.methods = Array.ConvertAll(screen.widgets, _ => nameof(TvOs_ScreenManager.pressEntry));
+            n._PlManager = player;
+            n.uiCam = ui.Scene.FindIncludingInactive("UI Camera")?.GetComponent<Camera>();
+            n.highlight = keyboard;
+        }));
+    }
+
+    // The remotes of the screens under one added late (laid out before it) give way while it shows.
+    private static void GiveWay(ScreenNavigator keyboard, NavScreen screen)
+    {
+        var root = screen.marker!;
+        foreach (var below in keyboard.screens.Skip(keyboard.screens.IndexOf(screen) + 1))
+            if (below.marker?.GetComponent<TvOs_ScreenManager>() is { } under && !under.highLevelObjects.Contains(root))
+            {
+                under.isLowLevel = true;
+                under.highLevelObjects = [.. under.highLevelObjects, root];
+            }
     }
 }
