@@ -36,6 +36,9 @@ public sealed partial class PlayerMovement
     /// <summary>What killed the player in this game: a hazard, or null for a fall or while alive.</summary>
     public DeathType? DeathCause { get; private set; }
 
+    /// <summary>This game ended at the top of the course, not by a death.</summary>
+    public bool ReachedTop { get; private set; }
+
     public int GiftCounter => giftCounter;
 
     protected override void Awake()
@@ -68,6 +71,7 @@ public sealed partial class PlayerMovement
         isDead = false;
         Finished = false;
         DeathCause = null;
+        ReachedTop = false;
         _life++;
         if (data is { } d && !(d.chChecker is { } c && c.GameObject.ActiveSelf) && d.availableBackground.Count > 1)
             RandomizeBg();
@@ -209,6 +213,7 @@ public sealed partial class PlayerMovement
         isPlaying = false;
         isDead = true;
         Finished = true;
+        ReachedTop = true;
         _life++;
         if (manager is not null)
             manager.isDead = true;
@@ -332,6 +337,7 @@ public sealed partial class PlayerMovement
         isPlaying = true;
         Finished = false;
         DeathCause = null;
+        ReachedTop = false;
         _life++;
         if (ui is not null)
             ui.setObjects(ui.gameOverObjects, false);

@@ -104,7 +104,11 @@ public sealed class RunRecorder : Component
     }
 
     // The course keeps its game's cause until the next game or continue (a fall as none).
-    private RunEnd CourseCause() => player!.course!.DeathCause is { } cause ? (RunEnd)cause : RunEnd.fall;
+    private RunEnd CourseCause()
+    {
+        var course = player!.course!;
+        return course.ReachedTop ? RunEnd.top : course.DeathCause is { } cause ? (RunEnd)cause : RunEnd.fall;
+    }
 
     private void NoteBest(FinishedRun result)
     {

@@ -81,7 +81,8 @@ internal static class ScreenHistory
         screen.assistLegend = legend;
 
         kit.TermLabel("HistoryCauses", t, "DEATHS BY CAUSE", 0.48f, new Vector2(0, CauseTop + 0.75f), Palette.Teal, 7f);
-        var causes = Enum.GetValues<RunEnd>();
+        // Deaths and runs given up; a course climbed to its top is no death.
+        var causes = Enum.GetValues<RunEnd>().Where(c => c != RunEnd.top).ToArray();
         screen.causeBars = new Transform[causes.Length];
         screen.causeCounts = new TextRenderer[causes.Length];
         for (int i = 0; i < causes.Length; i++)

@@ -1,6 +1,9 @@
 namespace Pogora.Game;
 
-/// <summary>What ended a run: the five death causes in their own order, a fall from a wrong-side tap, or giving up.</summary>
+/// <summary>
+/// What ended a run: the five death causes in their own order, a fall from a wrong-side tap, giving up,
+/// or (the course) reaching its top.
+/// </summary>
 public enum RunEnd
 {
     tnt = DeathType.tnt,
@@ -10,4 +13,5 @@ public enum RunEnd
     fire = DeathType.fire,
     fall,
     quit,
+    top,
 }

@@ -95,6 +95,24 @@ public class CourseDeathTests
     }
 
     [Fact]
+    public void A_game_that_reaches_the_top_goes_into_the_history_as_such_and_the_next_death_as_its_own()
+    {
+        var (f, events) = Course();
+        var history = RunRecorder.For(f.Host.Engine);
+        f.Jump();
+        var anySide = f.Correct;
+        f.Player.posIndex = f.Dots.dotsList.Count - 1;
+        f.Host.PressAction(anySide);
+        f.Host.RunSeconds(1.5f);
+        Assert.Equal(RunEnd.top, Assert.Single(history.Runs).End);
+        Assert.DoesNotContain(events.Events, e => e.StartsWith(PgAnalytics.GameOver + " ", StringComparison.Ordinal));
+
+        Restart(f);
+        Die(f, "wrong side");
+        Assert.Equal([RunEnd.top, RunEnd.fall], history.Runs.Select(r => r.End));
+    }
+
+    [Fact]
     public void A_fall_after_a_hazard_death_is_a_fall_and_a_continue_forgets_the_cause()
     {
         var (f, _) = Course();
