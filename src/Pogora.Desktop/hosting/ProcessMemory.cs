@@ -59,12 +59,12 @@ internal static partial class ProcessMemory
     /// <summary>Once the start-up's garbage is done with: one full, compacting collection that gives the freed pages back.</summary>
     public static void ReturnStartupGarbage(Platform.DebugLog log)
     {
-        long before = Environment.WorkingSet;
+        long before = Environment.WorkingSet, committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimAllocator();
-        log.Info($"memory: the start's garbage collected in {watch.Elapsed.TotalMilliseconds:0.0} ms, resident {before >> 20} → {Environment.WorkingSet >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB in {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed");
+        log.Info($"memory: the start's garbage collected in {watch.Elapsed.TotalMilliseconds:0.0} ms, resident {before >> 20} → {Environment.WorkingSet >> 20} MB, managed {GC.GetTotalMemory(false) >> 20} MB in {committed >> 20} → {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB committed");
     }
 
     /// <summary>
