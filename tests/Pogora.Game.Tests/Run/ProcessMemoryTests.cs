@@ -12,6 +12,7 @@ public sealed class ProcessMemoryTests
         if (!OperatingSystem.IsLinux())
             return;
         Assert.True(ProcessMemory.LimitAllocatorArenas());
+        Assert.True(ProcessMemory.MapLargeBlocks());
         Assert.True(ProcessMemory.TrimAllocator());
     }
 }
