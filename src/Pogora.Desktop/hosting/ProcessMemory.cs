@@ -21,23 +21,17 @@ internal static partial class ProcessMemory
     private const int Arenas = 2;
     private const int MappedFromBytes = 128 << 10;
 
-    /// <summary>Called first thing, before any worker exists: arenas are made per thread as threads first allocate.</summary>
-    public static bool LimitAllocatorArenas() => SetOption(ArenaMaxOption, Arenas);
-
     /// <summary>
-    /// Called once the content is loaded: the art drawn on a cold start reuses its freed buffers
-    /// from the heaps (a fresh mapping each time made that start 5-10 % slower); from the first
-    /// frame's uploads on, every large block is mapped on its own.
+    /// Called first thing, before any worker exists: arenas are made per thread as threads first
+    /// allocate. True when the allocator took both settings.
     /// </summary>
-    public static bool MapLargeBlocks() => SetOption(MappedFromOption, MappedFromBytes);
-
-    private static bool SetOption(int option, int value)
+    public static bool LimitAllocatorArenas()
     {
         if (!OperatingSystem.IsLinux())
             return false;
         try
         {
-            return SetAllocatorOption(option, value) == 1;
+            return SetAllocatorOption(ArenaMaxOption, Arenas) == 1 & SetAllocatorOption(MappedFromOption, MappedFromBytes) == 1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

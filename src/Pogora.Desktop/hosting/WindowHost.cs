@@ -538,7 +538,6 @@ public sealed class WindowHost : IGameHost
         setup.KeyCapture = input.Capture;
         OldCaches.RemoveFrom(data, cache);
         setup.Library = content.GetAwaiter().GetResult();
-        _ = ProcessMemory.MapLargeBlocks();
         foreach (var (level, line) in contentLines)
             log.Add(level, line);
         art.TrySetResult(setup.Library);

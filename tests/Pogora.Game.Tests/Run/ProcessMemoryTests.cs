@@ -12,7 +12,6 @@ public sealed class ProcessMemoryTests
         if (!OperatingSystem.IsLinux())
             return;
         Assert.True(ProcessMemory.LimitAllocatorArenas());
-        Assert.True(ProcessMemory.MapLargeBlocks());
         Assert.True(ProcessMemory.TrimAllocator());
     }
 }
