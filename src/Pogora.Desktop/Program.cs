@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        ProcessMemory.LimitAllocatorArenas();
+        _ = ProcessMemory.LimitAllocatorArenas();
         ParentConsole.Attach();
         GameOptions options;
         try

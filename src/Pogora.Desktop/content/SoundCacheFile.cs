@@ -46,7 +46,9 @@ public sealed class SoundCacheFile
         {
             if (!_fs.FileExists(path))
                 return null;
-            AudioClip? clip = Decode(_fs.ReadAllBytes(path, MaxFileBytes), key, recipe.Name, sampleRate);
+            AudioClip? clip;
+            using (var file = _fs.OpenRead(path))
+                clip = Read(file, key, recipe.Name, sampleRate);
             if (clip is null)
                 problem = $"Sound cache: {Path.GetFileName(path)} for '{recipe.Name}' is damaged; rendering it again.";
             return clip;
@@ -133,37 +135,62 @@ public sealed class SoundCacheFile
         return data;
     }
 
-    /// <summary>The clip in <paramref name="data"/>, or null when it is not a whole, matching entry.</summary>
-    internal static AudioClip? Decode(byte[] data, string key, string name, int sampleRate)
+    /// <summary>
+    /// The clip in <paramref name="file"/>, or null when it is not a whole, matching entry. The
+    /// samples are read straight into the clip's own array: no copy of the whole file is made.
+    /// </summary>
+    internal static AudioClip? Read(IFileReader file, string key, string name, int sampleRate)
     {
-        var r = data.AsSpan();
-        if (r.Length < HeaderBytes + SumBytes || BinaryPrimitives.ReadUInt32LittleEndian(r) != Magic)
+        long length = file.Length;
+        if (length < HeaderBytes + SumBytes || length > MaxFileBytes)
             return null;
-        if (BinaryPrimitives.ReadUInt64LittleEndian(r[^SumBytes..]) != Checksum(r[..^SumBytes]))
+        Span<byte> head = stackalloc byte[HeaderBytes];
+        if (!ReadAll(file, head, 0) || BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic)
             return null;
-        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(r[4..]);
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(r[8..]);
-        int channels = BinaryPrimitives.ReadInt32LittleEndian(r[12..]);
-        long count = BinaryPrimitives.ReadInt64LittleEndian(r[16..]);
+        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(head[4..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
+        int channels = BinaryPrimitives.ReadInt32LittleEndian(head[12..]);
+        long count = BinaryPrimitives.ReadInt64LittleEndian(head[16..]);
         // Each length is checked against what is left before anything is multiplied or allocated, so
         // a crafted count cannot wrap round to a plausible total.
-        int room = r.Length - HeaderBytes - SumBytes;
+        long room = length - HeaderBytes - SumBytes;
         if (keyLength < 0 || keyLength > room || count < 0 || count > (room - keyLength) / sizeof(short)
             || count * sizeof(short) != room - keyLength || channels is not (1 or 2) || rate != sampleRate
             || count % channels != 0)
             return null;
-        // A hash collision or a recipe changed under the same name shows here.
-        if (!r.Slice(HeaderBytes, keyLength).SequenceEqual(Encoding.UTF8.GetBytes(key)))
-            return null;
+        var keyBytes = new byte[keyLength];
         var samples = new short[count];
-        r.Slice(HeaderBytes + keyLength, (int)count * sizeof(short)).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+        var sampleBytes = MemoryMarshal.AsBytes(samples.AsSpan());
+        Span<byte> sum = stackalloc byte[SumBytes];
+        if (!ReadAll(file, keyBytes, HeaderBytes) || !ReadAll(file, sampleBytes, HeaderBytes + keyLength)
+            || !ReadAll(file, sum, length - SumBytes))
+            return null;
+        if (BinaryPrimitives.ReadUInt64LittleEndian(sum) != Checksum(sampleBytes, Checksum(keyBytes, Checksum(head))))
+            return null;
+        // A hash collision or a recipe changed under the same name shows here.
+        if (!keyBytes.AsSpan().SequenceEqual(Encoding.UTF8.GetBytes(key)))
+            return null;
         return new AudioClip(name, samples, rate, channels);
     }
 
-    /// <summary>FNV-1a, 64 bits: the same on every run, unlike string.GetHashCode.</summary>
-    internal static ulong Checksum(ReadOnlySpan<byte> bytes)
+    /// <summary>Fills <paramref name="into"/> from <paramref name="offset"/>; false when the file ends first.</summary>
+    private static bool ReadAll(IFileReader file, Span<byte> into, long offset)
     {
-        ulong hash = 14695981039346656037UL;
+        while (!into.IsEmpty)
+        {
+            int n = file.Read(into, offset);
+            if (n <= 0)
+                return false;
+            into = into[n..];
+            offset += n;
+        }
+        return true;
+    }
+
+    /// <summary>FNV-1a, 64 bits: the same on every run, unlike string.GetHashCode.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> bytes, ulong hash = 14695981039346656037UL)
+    {
+        // Carried on from an earlier part's hash, it is the hash of the parts joined.
         foreach (byte b in bytes)
             hash = (hash ^ b) * 1099511628211UL;
         return hash;

@@ -82,6 +82,7 @@ public sealed class WindowHost : IGameHost
             Theater = new ReplayTheater(shelf),
             MakeViewer = replay => Viewer(replay, setup, fonts, log, Terms(engine)),
             Resizer = ResizerFor(setup, presenter, ArtResolution.ForScreenHeight(settings.Height)),
+            StartPages = setup.Library.Art?.Pages ?? [],
         };
         engine.Services.Set<IReplayTheater>(frames.Theater);
         engine.Services.Set<IGhostRuns>(new ShelfGhosts(shelf));
@@ -338,6 +339,9 @@ public sealed class WindowHost : IGameHost
         /// <summary>Redraws the art for the window's size class; null without art.</summary>
         public ArtResizer? Resizer { get; init; }
 
+        /// <summary>The atlas pages the start loaded: all on the GPU after the first frame, their managed pixels let go.</summary>
+        public IReadOnlyList<Texture> StartPages { get; init; } = [];
+
         /// <summary>True once the frame limit's last frame was captured to the screenshot.</summary>
         public bool Captured { get; private set; }
 
@@ -398,6 +402,7 @@ public sealed class WindowHost : IGameHost
                     // Opened after the first frame: finding a sound device can take a while.
                     if (!o.Mute)
                         audio = RaylibAudioOutput.TryOpen(engine.Audio.SampleRate, log);
+                    ReturnLoadingGarbage();
                 }
                 audio?.Pump(Viewer?.Engine.Audio ?? engine.Audio);
                 if (n == FirstScreensSizedFrame)
@@ -406,6 +411,19 @@ public sealed class WindowHost : IGameHost
                 if (lastFrame || engine.Application.QuitRequested || stop.IsCancellationRequested)
                     break;
             }
+        }
+
+        /// <summary>
+        /// The start's peak is the loading's garbage (the pages' managed pixels, the cache's buffers,
+        /// the warm-up's scene) beside what the first frame puts on the GPU. One collection hands it
+        /// back before play can add to it: a pause of about 30 ms after a first frame that is long
+        /// anyway, before anyone could have pressed a key.
+        /// </summary>
+        private void ReturnLoadingGarbage()
+        {
+            foreach (var page in StartPages)
+                presenter.Prepare(page);
+            ProcessMemory.ReturnStartupGarbage(log);
         }
 
         private void ConnectPresenter()
