@@ -322,14 +322,7 @@ internal static class ScreenMissions
         };
         int at = keyboard.screens.FindIndex(x => x.name == "gameover");
         keyboard.screens.Insert(at < 0 ? keyboard.screens.Count : at, screen);
-        var above = new List<GameObject>();
-        foreach (var other in keyboard.screens)
-        {
-            if (other == screen)
-                break;
-            if (other.marker is not null)
-                above.Add(other.marker);
-        }
+        var above = TvNavigation.Above(keyboard, screen);
         // The remote's entries are the pages' play buttons and Back (all a locked page has to press); its
         // left and right page the list, back is the back key.
         InterfaceWidget[] entries = [.. plays, close];

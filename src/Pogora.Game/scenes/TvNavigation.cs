@@ -24,14 +24,7 @@ internal static class TvNavigation
 
     public static TvOs_ScreenManager Add(HudScreens s, ScreenNavigator keyboard, NavScreen screen)
     {
-        var above = new List<GameObject>();
-        foreach (var other in keyboard.screens)
-        {
-            if (other == screen)
-                break;
-            if (other.marker is not null)
-                above.Add(other.marker);
-        }
+        var above = Above(keyboard, screen);
         var entries = new TvOs_MenuAnim[screen.widgets.Length];
         var methods = new string[entries.Length];
         for (int i = 0; i < entries.Length; i++)
@@ -50,6 +43,20 @@ internal static class TvNavigation
             n.uiCam = s.Kit.Camera;
             n.highlight = keyboard;
         });
+    }
+
+    /// <summary>The markers of the screens more modal than <paramref name="screen"/> (listed before it): its remote's overlays.</summary>
+    public static List<GameObject> Above(ScreenNavigator keyboard, NavScreen screen)
+    {
+        var above = new List<GameObject>();
+        foreach (var other in keyboard.screens)
+        {
+            if (other == screen)
+                break;
+            if (other.marker is not null)
+                above.Add(other.marker);
+        }
+        return above;
     }
 
     public static TvOs_MenuAnim Pulse(GameObject entry)
@@ -99,14 +106,7 @@ internal static class TvNavigation
         // Over the end screens and the menu it opens from.
         int at = keyboard.screens.FindIndex(x => x.name == "gameover");
         keyboard.screens.Insert(at < 0 ? keyboard.screens.Count : at, list);
-        var above = new List<GameObject>();
-        foreach (var other in keyboard.screens)
-        {
-            if (other == list)
-                break;
-            if (other.marker is not null)
-                above.Add(other.marker);
-        }
+        var above = Above(keyboard, list);
         tv.navigators.Add(root.AddComponent<TvOs_ScreenManager>(n =>
         {
             n.isChallenge = true;
@@ -162,14 +162,7 @@ internal static class TvNavigation
         keyboard.screens.Insert(at + 1, screen);
         if (ui.GetComponent<TvLayout>() is not { } tv)
             return;
-        var above = new List<GameObject>();
-        foreach (var other in keyboard.screens)
-        {
-            if (other == screen)
-                break;
-            if (other.marker is not null)
-                above.Add(other.marker);
-        }
+        var above = Above(keyboard, screen);
         // The screens under the book were laid out before it: their remotes give way to it (and to its name prompt).
         GiveWay(keyboard, screen);
         tv.navigators.Add(root.AddComponent<TvOs_ScreenManager>(n =>
